@@ -1,0 +1,6 @@
+namespace StationRun.Platform.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogLine line);
+}

@@ -1,0 +1,8 @@
+namespace StationRun.Platform.Diagnostics;
+
+public enum LogChannel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace StationRun.Platform.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

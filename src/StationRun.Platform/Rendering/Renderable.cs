@@ -1,0 +1,28 @@
+using System.Numerics;
+using StationRun.Platform.Core;
+
+namespace StationRun.Platform.Rendering;
+
+/// <summary>
+/// Something drawn at its object's pose: a unit shape scaled by <see cref="Size"/> and the transform, or
+/// a mesh. Pure data: the renderer reads it after each frame, the simulation never draws.
+/// </summary>
+public sealed class Renderable : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+
+    /// <summary>Extent of the shape in local units (box sides; cylinder/capsule diameter and height).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
+    public Vector3 Offset { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Glows at full colour whatever the light: lamps, screens, headlights.</summary>
+    public bool Emissive { get; set; }
+
+    public bool CastsShadows { get; set; } = true;
+
+    public MeshData? Mesh { get; set; }
+}

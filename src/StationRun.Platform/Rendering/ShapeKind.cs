@@ -1,0 +1,12 @@
+namespace StationRun.Platform.Rendering;
+
+public enum ShapeKind
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Plane,
+    Capsule,
+    Cone,
+    Mesh,
+}
