@@ -40,7 +40,7 @@ public sealed class GameWorld
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Random = new Random(seed);
-        Os = new SystemOs(Log);
+        Os = new SystemOs(Log) { DryRun = true };
     }
 
     public GameTime Time { get; }

@@ -15,6 +15,8 @@ public sealed class InputState
     public const string Horizontal = "Horizontal";
 
     private readonly HashSet<Key> _down = [];
+    private readonly HashSet<Key> _deviceDown = [];
+    private readonly HashSet<Key> _scriptDown = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
     private readonly Dictionary<string, float> _axes = [];
@@ -41,15 +43,21 @@ public sealed class InputState
 
     public void SetAxis(string name, float value) => _axes[name] = value;
 
+    /// <summary>The keyboard's own state of a key, as the host reads it each frame.</summary>
     public void SetKey(Key key, bool down)
     {
-        if (down && _down.Add(key))
+        if (down ? _deviceDown.Add(key) : _deviceDown.Remove(key))
         {
-            _pressed.Add(key);
+            Refresh(key);
         }
-        else if (!down && _down.Remove(key))
+    }
+
+    /// <summary>A key held by a script; kept apart so the host's polling of the real keyboard cannot release it.</summary>
+    public void SetScriptedKey(Key key, bool down)
+    {
+        if (down ? _scriptDown.Add(key) : _scriptDown.Remove(key))
         {
-            _released.Add(key);
+            Refresh(key);
         }
     }
 
@@ -60,6 +68,19 @@ public sealed class InputState
         _pointer.Pressed |= down && !_pointer.Down;
         _pointer.Released |= !down && _pointer.Down;
         _pointer.Down = down;
+    }
+
+    private void Refresh(Key key)
+    {
+        var down = _deviceDown.Contains(key) || _scriptDown.Contains(key);
+        if (down && _down.Add(key))
+        {
+            _pressed.Add(key);
+        }
+        else if (!down && _down.Remove(key))
+        {
+            _released.Add(key);
+        }
     }
 
     /// <summary>Clears this frame's edges and relative axes; held keys and the pointer stay.</summary>

@@ -1,0 +1,122 @@
+using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
+using StationRun.Platform.Os;
+using StationRun.Platform.Storage;
+
+namespace StationRun.Platform.Hosting;
+
+/// <summary>
+/// Everything a run needs around the world: data folder, log files, the store, the command line's
+/// preferences, the script and the stop conditions. The headless and the desktop host both drive it,
+/// so a script runs the same way with or without a window.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly SqlitePreferenceStore _store;
+    private readonly FileLogSink _fileLog;
+    private readonly ScriptRunner? _script;
+
+    private GameHost(LaunchOptions options, string dataFolder, Log log, SqlitePreferenceStore store, FileLogSink fileLog, GameWorld world, ScriptRunner? script)
+    {
+        Options = options;
+        DataFolder = dataFolder;
+        Log = log;
+        _store = store;
+        _fileLog = fileLog;
+        World = world;
+        _script = script;
+        if (_script is not null)
+        {
+            _script.ScreenshotRequested += path => ScreenshotRequested?.Invoke(path);
+        }
+    }
+
+    public LaunchOptions Options { get; }
+
+    public string DataFolder { get; }
+
+    public Log Log { get; }
+
+    public GameWorld World { get; }
+
+    /// <summary>Raised when the script asks for a screenshot; the desktop host writes it.</summary>
+    public event Action<string>? ScreenshotRequested;
+
+    public bool IsFinished =>
+        World.Os.QuitRequested
+        || (_script is { } s && (s.QuitRequested || s.ExitCode != 0 || s.IsDone))
+        || (Options.Frames is { } frames && World.Time.FrameCount >= frames)
+        || (Options.Seconds is { } seconds && World.Time.UnscaledTime >= seconds);
+
+    /// <summary>0 normally; the script's failure code (2 or 3) when it failed.</summary>
+    public int ExitCode => _script?.ExitCode ?? 0;
+
+    /// <summary>Sets up a run. Throws <see cref="LaunchOptionsException"/> or <see cref="ScriptException"/> for bad input.</summary>
+    public static GameHost Create(LaunchOptions options, Action<GameWorld> registerScenes, bool openAddresses)
+    {
+        string folder;
+        try
+        {
+            folder = Storage.DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchOptionsException($"Cannot use data folder: {ex.Message}");
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var fileLog = new FileLogSink(Path.Combine(folder, "logs", "latest.log"));
+        log.AddSink(fileLog);
+        var store = SqlitePreferenceStore.Open(Path.Combine(folder, Storage.DataFolder.PreferencesFileName), log.Error);
+        foreach (var pref in options.Prefs)
+        {
+            pref.ApplyTo(store);
+        }
+
+        var world = new GameWorld(store, log, options.Seed) { Os = new SystemOs(log) { DryRun = !openAddresses } };
+        try
+        {
+            registerScenes(world);
+            if (!world.Scenes.IsRegistered(options.Scene))
+            {
+                throw new LaunchOptionsException($"--scene {options.Scene}: there is no scene with that build index");
+            }
+
+            var script = options.Script is { } path ? ScriptRunner.Load(world, path) : null;
+            var host = new GameHost(options, folder, log, store, fileLog, world, script);
+            world.Scenes.LoadScene(options.Scene);
+            return host;
+        }
+        catch
+        {
+            store.Dispose();
+            fileLog.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>One frame: the script's next step, then the world's frame.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        _script?.Tick();
+        if (!IsFinished)
+        {
+            World.Step(realDeltaSeconds);
+        }
+    }
+
+    public void PrintPrefs(TextWriter output)
+    {
+        foreach (var entry in _store.Entries())
+        {
+            output.WriteLine($"{entry.Key}\t{entry.Type.ToString().ToLowerInvariant()}\t{entry.Value}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _store.Dispose();
+        _fileLog.Dispose();
+    }
+}
