@@ -345,11 +345,11 @@ public sealed class GameWorld
 
         try
         {
-            c.Awake();
+            c.CallAwake();
         }
         catch (Exception ex)
         {
-            ReportHookFailure(c, nameof(Component.Awake), ex);
+            ReportHookFailure(c, "Awake", ex);
         }
     }
 
@@ -363,11 +363,11 @@ public sealed class GameWorld
 
         try
         {
-            c.OnEnable();
+            c.CallOnEnable();
         }
         catch (Exception ex)
         {
-            ReportHookFailure(c, nameof(Component.OnEnable), ex);
+            ReportHookFailure(c, "OnEnable", ex);
         }
     }
 
@@ -381,11 +381,11 @@ public sealed class GameWorld
         c.Live = false;
         try
         {
-            c.OnDisable();
+            c.CallOnDisable();
         }
         catch (Exception ex)
         {
-            ReportHookFailure(c, nameof(Component.OnDisable), ex);
+            ReportHookFailure(c, "OnDisable", ex);
         }
     }
 
@@ -408,11 +408,11 @@ public sealed class GameWorld
                 c.Started = true;
                 try
                 {
-                    c.Start();
+                    c.CallStart();
                 }
                 catch (Exception ex)
                 {
-                    ReportHookFailure(c, nameof(Component.Start), ex);
+                    ReportHookFailure(c, "Start", ex);
                 }
             }
         }
@@ -456,13 +456,13 @@ public sealed class GameWorld
                 switch (hook)
                 {
                     case Hook.Update:
-                        c.Update();
+                        c.CallUpdate();
                         break;
                     case Hook.LateUpdate:
-                        c.LateUpdate();
+                        c.CallLateUpdate();
                         break;
                     default:
-                        c.FixedUpdate();
+                        c.CallFixedUpdate();
                         break;
                 }
             }
@@ -515,11 +515,11 @@ public sealed class GameWorld
         {
             try
             {
-                c.OnDestroy();
+                c.CallOnDestroy();
             }
             catch (Exception ex)
             {
-                ReportHookFailure(c, nameof(Component.OnDestroy), ex);
+                ReportHookFailure(c, "OnDestroy", ex);
             }
         }
 

@@ -10,13 +10,13 @@ internal sealed class HookSet
 
     private HookSet(Type type)
     {
-        Update = Overrides(type, nameof(Component.Update));
-        LateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        FixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
-        Contacts = Overrides(type, nameof(Component.OnTriggerEnter))
-            || Overrides(type, nameof(Component.OnTriggerStay))
-            || Overrides(type, nameof(Component.OnTriggerExit))
-            || Overrides(type, nameof(Component.OnCollisionEnter));
+        Update = Overrides(type, "Update");
+        LateUpdate = Overrides(type, "LateUpdate");
+        FixedUpdate = Overrides(type, "FixedUpdate");
+        Contacts = Overrides(type, "OnTriggerEnter")
+            || Overrides(type, "OnTriggerStay")
+            || Overrides(type, "OnTriggerExit")
+            || Overrides(type, "OnCollisionEnter");
         Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
     }
 
