@@ -1,0 +1,8 @@
+namespace StationRun.Platform.AdNetworks;
+
+internal enum AdLoadResult
+{
+    None,
+    Loaded,
+    Failed,
+}

@@ -1,0 +1,7 @@
+namespace StationRun.Platform.AdNetworks;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
