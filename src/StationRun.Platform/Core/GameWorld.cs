@@ -1,3 +1,4 @@
+using StationRun.Platform.Audio;
 using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Input;
 using StationRun.Platform.Os;
@@ -41,6 +42,7 @@ public sealed class GameWorld
         Scenes = new SceneManager(this);
         Random = new Random(seed);
         Os = new SystemOs(Log) { DryRun = true };
+        Audio = new AudioSystem(this);
     }
 
     public GameTime Time { get; }
@@ -64,6 +66,8 @@ public sealed class GameWorld
     public IOsServices Os { get; set; }
 
     public RenderSettings Render { get; } = new();
+
+    public AudioSystem Audio { get; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
 

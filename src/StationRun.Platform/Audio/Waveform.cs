@@ -1,0 +1,9 @@
+namespace StationRun.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
