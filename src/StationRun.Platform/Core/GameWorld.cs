@@ -6,6 +6,7 @@ using StationRun.Platform.Physics;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Storage;
 using StationRun.Platform.Timing;
+using StationRun.Platform.UI;
 
 namespace StationRun.Platform.Core;
 
@@ -42,6 +43,7 @@ public sealed class GameWorld
         Scenes = new SceneManager(this);
         Random = new Random(seed);
         Os = new SystemOs(Log) { DryRun = true };
+        Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
     }
 
@@ -66,6 +68,8 @@ public sealed class GameWorld
     public IOsServices Os { get; set; }
 
     public RenderSettings Render { get; } = new();
+
+    public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
 

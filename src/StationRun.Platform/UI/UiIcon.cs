@@ -1,0 +1,37 @@
+namespace StationRun.Platform.UI;
+
+/// <summary>Simple vector icons, drawn from shapes to fill the largest square inside an image's rectangle.</summary>
+public enum UiIcon
+{
+    None,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Play,
+    Pause,
+    Gear,
+    Lock,
+    Horn,
+    Door,
+    Camera,
+    Radio,
+    Brake,
+    IndicatorLeft,
+    IndicatorRight,
+    Hazard,
+    Speaker,
+    SpeakerOff,
+    Music,
+    Close,
+    Star,
+    Cash,
+    Home,
+    Restart,
+    Map,
+    FastForward,
+    Fuel,
+    Check,
+    Light,
+    Info,
+}
