@@ -24,6 +24,9 @@ public sealed class BannerNetwork
     /// <summary>The banner views not yet destroyed, oldest first; the overlay draws the visible ones.</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 
+    /// <summary>The interstitial objects not yet destroyed, oldest first.</summary>
+    public IReadOnlyList<InterstitialAd> Interstitials => _interstitials;
+
     internal AdStage Stage { get; }
 
     public void Initialize(string appId)
