@@ -1,0 +1,260 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+
+namespace StationRun.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world through its current camera: sky, the sun's shadow map at the high quality level,
+/// every renderable with the surface shader (opaque first, see-through ones back to front), then rain.
+/// Call between Raylib's BeginDrawing and EndDrawing; it leaves the state as 2D drawing expects.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    public const int ShadowMapSize = 2048;
+
+    private const int ShadowTextureSlot = 1;
+
+    private readonly MeshCache _meshes;
+    private readonly SceneGatherer _gatherer;
+    private readonly LitShader _lit = new();
+    private readonly DepthShader _depth = new();
+    private readonly SkyShader _sky = new();
+    private readonly Frustum _frustum = new();
+    private readonly List<int> _seeThrough = [];
+    private readonly Comparison<int> _farthestFirst;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsUnavailable;
+    private long _frame;
+
+    public SceneRenderer()
+    {
+        _meshes = new MeshCache();
+        _gatherer = new SceneGatherer(_meshes);
+        _farthestFirst = (a, b) => _gatherer.Items[b].DistanceSquared.CompareTo(_gatherer.Items[a].DistanceSquared);
+    }
+
+    /// <summary>Items drawn in the last frame, after culling; shown by diagnostics and checked by tests.</summary>
+    public int DrawnCount { get; private set; }
+
+    /// <summary>Set when the driver could not give a depth texture; the game then runs without shadows.</summary>
+    public string? ShadowProblem { get; private set; }
+
+    public void Render(GameWorld world, int width, int height)
+    {
+        _frame++;
+        var settings = world.Render;
+        Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
+        var aspect = height > 0 ? width / (float)height : 1f;
+        var camera = Camera.Current(world);
+        var eye = camera?.Transform.Position ?? Vector3.Zero;
+        var rotation = camera?.Transform.Rotation ?? Quaternion.Identity;
+        var view = GlMatrix.View(eye, rotation);
+        var projection = camera is null ? GlMatrix.Perspective(60f, aspect, 0.1f, 1000f) : Projection(camera, aspect);
+
+        Rlgl.DrawRenderBatchActive();
+        DrawSky(settings, rotation, camera, aspect);
+        if (camera is null)
+        {
+            DrawnCount = 0;
+            return;
+        }
+
+        _gatherer.Gather(world, eye, _frame);
+        _meshes.Sweep(_frame);
+        var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
+            && EnsureShadowMap() is { } map;
+        if (shadows)
+        {
+            _shadowMap!.Fit(_gatherer.SunDirection, eye, camera.Transform.Forward, camera.FarClip);
+            DrawShadowMap(_shadowMap, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        }
+
+        DrawSurfaces(settings, view * projection, eye, shadows);
+        RainOverlay.Draw(settings.Rain, world.Time.Time, width, height);
+    }
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        _lit.Dispose();
+        _depth.Dispose();
+        _sky.Dispose();
+        _meshes.Dispose();
+    }
+
+    private static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        var near = MathF.Max(camera.NearClip, 0.001f);
+        var far = MathF.Max(camera.FarClip, near + 0.01f);
+        if (!camera.Orthographic)
+        {
+            return GlMatrix.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        }
+
+        var h = MathF.Max(camera.OrthographicSize, 0.001f);
+        return GlMatrix.Orthographic(-h * aspect, h * aspect, -h, h, near, far);
+    }
+
+    private static Raylib_cs.Color ToRaylib(StationRun.Platform.Rendering.Color c) =>
+        new((byte)Math.Clamp(c.R * 255f, 0f, 255f), (byte)Math.Clamp(c.G * 255f, 0f, 255f), (byte)Math.Clamp(c.B * 255f, 0f, 255f), (byte)Math.Clamp(c.A * 255f, 0f, 255f));
+
+    private static Vector3 Rgb(StationRun.Platform.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    private ShadowMap? EnsureShadowMap()
+    {
+        if (_shadowMap is null && !_shadowsUnavailable)
+        {
+            try
+            {
+                _shadowMap = new ShadowMap(ShadowMapSize);
+            }
+            catch (InvalidOperationException ex)
+            {
+                _shadowsUnavailable = true;
+                ShadowProblem = ex.Message;
+            }
+        }
+
+        return _shadowMap;
+    }
+
+    private void DrawSky(RenderSettings settings, Quaternion rotation, Camera? camera, float aspect)
+    {
+        // An orthographic view has no perspective to read directions from; a normal lens stands in.
+        var fov = camera is { Orthographic: false } ? Math.Clamp(camera.FieldOfView, 1f, 179f) : 60f;
+        Matrix4x4.Invert(GlMatrix.View(Vector3.Zero, rotation) * GlMatrix.Perspective(fov, aspect, 0.1f, 10f), out var inverse);
+        _sky.Program.Bind();
+        ShaderProgram.SetMatrix(_sky.InverseViewRotationProjection, inverse);
+        ShaderProgram.SetVector3(_sky.Top, Rgb(settings.SkyTop));
+        ShaderProgram.SetVector3(_sky.Horizon, Rgb(settings.SkyHorizon));
+        Raylib.BeginShaderMode(_sky.Program.Shader);
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawShadowMap(ShadowMap map, int screenWidth, int screenHeight)
+    {
+        _frustum.Set(map.LightViewProjection);
+        map.Begin();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        _depth.Program.Bind();
+        ShaderProgram.SetMatrix(_depth.LightViewProjection, map.LightViewProjection);
+        var items = _gatherer.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.CastsShadows || !_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            {
+                continue;
+            }
+
+            ShaderProgram.SetMatrix(_depth.Model, item.Model);
+            item.Mesh.Draw();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        ShadowMap.End(screenWidth, screenHeight);
+    }
+
+    private void DrawSurfaces(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
+    {
+        _frustum.Set(viewProjection);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+
+        _lit.Program.Bind();
+        ShaderProgram.SetMatrix(_lit.ViewProjection, viewProjection);
+        ShaderProgram.SetVector3(_lit.SunDirection, _gatherer.SunDirection);
+        ShaderProgram.SetVector3(_lit.SunColor, _gatherer.SunColor);
+        ShaderProgram.SetVector3(_lit.Ambient, Rgb(settings.Ambient));
+        ShaderProgram.SetVector3(_lit.FogColor, Rgb(settings.FogColor));
+        ShaderProgram.SetFloat(_lit.FogDensity, MathF.Max(settings.FogDensity, 0f));
+        ShaderProgram.SetVector3(_lit.CameraPosition, eye);
+        ShaderProgram.SetInt(_lit.ShadowsOn, shadows ? 1 : 0);
+        ShaderProgram.SetInt(_lit.ShadowMap, ShadowTextureSlot);
+        var lamps = _gatherer.PointLights;
+        ShaderProgram.SetInt(_lit.PointCount, lamps.Count);
+        if (lamps.Count > 0)
+        {
+            ShaderProgram.SetVector4Array(_lit.PointPositionRange, lamps.PositionRange);
+            ShaderProgram.SetVector4Array(_lit.PointColor, lamps.Color);
+        }
+
+        if (shadows)
+        {
+            ShaderProgram.SetMatrix(_lit.ShadowMatrix, _shadowMap!.TextureMatrix);
+            ShaderProgram.SetFloat(_lit.ShadowTexel, 1f / _shadowMap.Size);
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.EnableTexture(_shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        var emissive = -1;
+        var items = _gatherer.Items;
+        var drawn = 0;
+        _seeThrough.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            {
+                continue;
+            }
+
+            drawn++;
+            if (item.Color.W < 0.999f)
+            {
+                _seeThrough.Add(i);
+                continue;
+            }
+
+            DrawSurface(item, ref emissive);
+        }
+
+        if (_seeThrough.Count > 0)
+        {
+            _seeThrough.Sort(_farthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var i in _seeThrough)
+            {
+                DrawSurface(items[i], ref emissive);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawnCount = drawn;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawSurface(in DrawItem item, ref int emissive)
+    {
+        ShaderProgram.SetMatrix(_lit.Model, item.Model);
+        ShaderProgram.SetNormalMatrix(_lit.NormalMatrix, item.Model);
+        ShaderProgram.SetVector4(_lit.Color, item.Color);
+        var e = item.Emissive ? 1 : 0;
+        if (e != emissive)
+        {
+            ShaderProgram.SetInt(_lit.Emissive, e);
+            emissive = e;
+        }
+
+        item.Mesh.Draw();
+    }
+}
