@@ -1,0 +1,205 @@
+using System.Numerics;
+using StationRun.Platform.UI;
+
+namespace StationRun.Platform.Tests.UI;
+
+public class ButtonTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1160, 660)]
+    [InlineData(1920, 1080, 1740, 990)]
+    [InlineData(800, 600, 725, 562.5f)]
+    [InlineData(2560, 720, 2440, 660)]
+    public void Press_release_and_click_reach_the_handlers_with_the_pressed_object(float w, float h, float x, float y)
+    {
+        var ui = new UiFixture(w, h);
+        var button = ui.AddButton("Horn", ui.Canvas, RectTransform.BottomRight, new Vector2(-20, -20), new Vector2(200, 80));
+        var log = new EventRecorder().Watch(button);
+
+        ui.Down(x, y);
+
+        Assert.Equal(["press:Horn"], log.Lines);
+        Assert.True(button.IsPressed);
+
+        ui.Up(x, y);
+
+        Assert.Equal(["press:Horn", "release:Horn", "click:Horn"], log.Lines);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void Release_away_from_the_button_releases_without_a_click()
+    {
+        var ui = new UiFixture();
+        var button = ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        var log = new EventRecorder().Watch(button);
+
+        ui.Down(640, 360);
+        ui.Down(900, 360);
+        ui.Up(900, 360);
+
+        Assert.Equal(["press:B", "release:B"], log.Lines);
+    }
+
+    [Fact]
+    public void Press_and_release_between_two_frames_still_clicks()
+    {
+        var ui = new UiFixture();
+        var log = new EventRecorder().Watch(ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
+
+        ui.World.Input.SetPointer(new Vector2(640, 360), true);
+        ui.World.Input.SetPointer(new Vector2(640, 360), false);
+        ui.Step();
+
+        Assert.Equal(["press:B", "release:B", "click:B"], log.Lines);
+    }
+
+    [Fact]
+    public void A_hit_on_a_child_widget_works_the_button_above_it_and_bound_methods_scale_it()
+    {
+        var ui = new UiFixture();
+        var button = ui.AddButton("Door", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        ui.Add("Icon", button.GameObject, RectTransform.Center, Vector2.Zero, new Vector2(60, 60)).AddComponent<Image>().Icon = UiIcon.Door;
+        var script = ui.Canvas.AddComponent<LevelSelectionScript>();
+        button.OnPress.Bind(script, nameof(LevelSelectionScript.OnPressButton));
+        button.OnRelease.Bind(script, nameof(LevelSelectionScript.OnReleaseButton));
+
+        ui.Down(640, 360);
+
+        Assert.Equal(new Vector3(0.8f), button.Transform.LocalScale);
+        ui.Ui.Refresh(new Vector2(1280, 720));
+        Assert.All(ui.Ui.DrawList, item => Assert.True(item.Pressed && item.Tint == button.PressedColor));
+
+        ui.Up(640, 360);
+
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Inactive_and_see_through_widgets_are_not_hit_but_a_raycast_target_on_top_blocks()
+    {
+        var ui = new UiFixture();
+        var log = new EventRecorder().Watch(ui.AddButton("Under", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
+        var cover = ui.Add("Cover", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(300, 300));
+        cover.AddComponent<Image>();
+        ui.Add("Label", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(300, 300)).AddComponent<Text>().Value = "over everything";
+
+        ui.Tap(640, 360);
+        Assert.Empty(log.Lines);
+
+        cover.SetActive(false);
+        ui.Tap(640, 360);
+        Assert.Equal(["press:Under", "release:Under", "click:Under"], log.Lines);
+
+        cover.SetActive(true);
+        cover.GetComponent<Image>()!.RaycastTarget = false;
+        log.Lines.Clear();
+        ui.Tap(640, 360);
+        Assert.Equal(["press:Under", "release:Under", "click:Under"], log.Lines);
+    }
+
+    [Fact]
+    public void Topmost_canvas_wins_whatever_order_the_canvases_were_made_in()
+    {
+        var ui = new UiFixture();
+        var front = ui.AddCanvas("Front", 5);
+        var back = ui.AddCanvas("Back", 1);
+        var log = new EventRecorder()
+            .Watch(ui.AddButton("FrontButton", front, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)))
+            .Watch(ui.AddButton("BackButton", back, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
+
+        ui.Tap(640, 360);
+
+        Assert.Equal(["press:FrontButton", "release:FrontButton", "click:FrontButton"], log.Lines);
+
+        front.SetActive(false);
+        log.Lines.Clear();
+        ui.Tap(640, 360);
+
+        Assert.Equal(["press:BackButton", "release:BackButton", "click:BackButton"], log.Lines);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_blocks_the_pointer_and_ignores_it()
+    {
+        var ui = new UiFixture();
+        var log = new EventRecorder().Watch(ui.AddButton("Under", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
+        var off = ui.AddButton("Off", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        off.Interactable = false;
+        log.Watch(off);
+
+        ui.Tap(640, 360);
+        ui.Ui.Click(off.GameObject);
+
+        Assert.Empty(log.Lines);
+        ui.Ui.Refresh(new Vector2(1280, 720));
+        Assert.Equal(off.DisabledColor, ui.Ui.DrawList[^1].Tint);
+    }
+
+    [Fact]
+    public void Pointer_is_over_the_ui_for_the_whole_of_a_drag_that_began_on_a_widget()
+    {
+        var ui = new UiFixture();
+        ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+
+        ui.Down(640, 360);
+        Assert.True(ui.Ui.IsPointerOverUi);
+        ui.Down(100, 100);
+        Assert.True(ui.Ui.IsPointerOverUi);
+        ui.Up(100, 100);
+        Assert.False(ui.Ui.IsPointerOverUi);
+
+        ui.Down(100, 100);
+        Assert.False(ui.Ui.IsPointerOverUi);
+        ui.Down(640, 360);
+        Assert.True(ui.Ui.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_next_handler_still_runs()
+    {
+        var ui = new UiFixture();
+        var button = ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        var script = ui.Canvas.AddComponent<LevelSelectionScript>();
+        button.OnClick.Bind(script, nameof(LevelSelectionScript.Broken)).Bind(script, nameof(LevelSelectionScript.Back));
+
+        ui.Tap(640, 360);
+
+        Assert.Equal(["Back"], script.Calls);
+        Assert.True(ui.World.Log.Contains("B: LevelSelectionScript.Broken failed: InvalidOperationException: boom"));
+    }
+
+    [Fact]
+    public void Script_press_hold_and_release_run_the_pointer_handlers_and_keep_the_button_held_between()
+    {
+        var ui = new UiFixture();
+        var horn = ui.AddButton("Horn", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        var log = new EventRecorder().Watch(horn);
+
+        ui.Ui.Hold(horn.GameObject);
+        ui.Step();
+        ui.Step();
+
+        Assert.Equal(["press:Horn"], log.Lines);
+        Assert.True(horn.IsPressed);
+
+        ui.Ui.Release(horn.GameObject);
+        ui.Ui.Click(horn.GameObject);
+
+        Assert.Equal(["press:Horn", "release:Horn", "click:Horn", "press:Horn", "release:Horn", "click:Horn"], log.Lines);
+    }
+
+    [Fact]
+    public void A_button_hidden_by_its_own_press_handler_does_not_click_later()
+    {
+        var ui = new UiFixture();
+        var door = ui.AddButton("Door", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        var log = new EventRecorder().Watch(door);
+        door.OnPress.Add("hide", go => go.SetActive(false));
+
+        ui.Tap(640, 360);
+
+        Assert.Equal(["press:Door"], log.Lines);
+        Assert.False(door.IsPressed);
+    }
+}
