@@ -28,7 +28,7 @@ public sealed class AdNetworkHub
 
     public VideoNetwork Video { get; }
 
-    /// <summary>The world's networks, installed on first use.</summary>
+    /// <summary>The world's networks, installed with their overlay on first use.</summary>
     public static AdNetworkHub For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -40,6 +40,7 @@ public sealed class AdNetworkHub
         hub = new AdNetworkHub();
         world.SetService(hub);
         world.FrameStarted += () => hub.Tick(world.Time.UnscaledDeltaTime);
+        AdOverlay.Create(world, hub);
         return hub;
     }
 

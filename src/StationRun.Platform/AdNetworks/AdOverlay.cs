@@ -1,0 +1,182 @@
+using System.Numerics;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
+
+namespace StationRun.Platform.AdNetworks;
+
+/// <summary>
+/// Draws the networks' ads above every other canvas: the banner strip at the top of the window, which
+/// the game's layouts leave free, and the full-window ad with its countdown and close button. It only
+/// mirrors the networks' state after each frame; the networks decide everything.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    public const string ObjectName = "AdOverlay";
+
+    /// <summary>Height of the banner strip in reference pixels, the band the game's layouts keep free.</summary>
+    public const float BannerHeight = 56f;
+
+    /// <summary>Above any canvas the game builds.</summary>
+    public const int SortOrder = 10_000;
+
+    private static readonly Color Backdrop = new(0.06f, 0.08f, 0.12f, 0.97f);
+    private static readonly Color Accent = new(0.98f, 0.76f, 0.18f);
+
+    private AdNetworkHub _hub = null!;
+    private GameObject _banner = null!;
+    private RectTransform _bannerRect = null!;
+    private Text _bannerText = null!;
+    private GameObject _screen = null!;
+    private Text _source = null!;
+    private Text _headline = null!;
+    private Text _body = null!;
+    private Text _countdown = null!;
+    private GameObject _learnMore = null!;
+    private AdPresentation? _shown;
+    private int _shows;
+
+    /// <summary>Closes the ad on screen early: what the close button does.</summary>
+    public void Close() => _hub.Stage.Close();
+
+    /// <summary>Follows the advert on screen: what the "Learn more" button does.</summary>
+    public void LearnMore() => _hub.Stage.Click();
+
+    internal static AdOverlay Create(GameWorld world, AdNetworkHub hub)
+    {
+        var root = world.CreateObject(ObjectName);
+        root.KeepAcrossLoads = true;
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay._hub = hub;
+        overlay.BuildBanner(world, root);
+        overlay.BuildScreen(world, root);
+        return overlay;
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    private static Text AddText(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, float fontSize)
+    {
+        var go = world.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(RectTransform.TopCenter, position, size);
+        var text = go.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Wrap = true;
+        return text;
+    }
+
+    private static GameObject AddButton(GameWorld world, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = world.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        var image = go.AddComponent<Image>();
+        image.CornerRadius = size.Y / 2f;
+        image.Color = Accent;
+        go.AddComponent<Button>();
+        return go;
+    }
+
+    private void BuildBanner(GameWorld world, GameObject root)
+    {
+        _banner = world.CreateObject("AdBanner", root);
+        _bannerRect = _banner.AddComponent<RectTransform>();
+        _banner.AddComponent<Image>().Color = Backdrop;
+        var text = world.CreateObject("AdBannerText", _banner);
+        text.AddComponent<RectTransform>().Stretch(8f);
+        _bannerText = text.AddComponent<Text>();
+        _bannerText.FontSize = 26f;
+        _bannerText.Color = Accent;
+        _banner.SetActive(false);
+    }
+
+    private void BuildScreen(GameWorld world, GameObject root)
+    {
+        _screen = world.CreateObject("AdScreen", root);
+        _screen.AddComponent<RectTransform>().Stretch();
+        _screen.AddComponent<Image>().Color = Backdrop;
+
+        _source = AddText(world, _screen, "AdSource", new Vector2(0f, 24f), new Vector2(900f, 30f), 20f);
+        var title = AddText(world, _screen, "AdTitle", new Vector2(0f, 120f), new Vector2(1000f, 110f), 96f);
+        title.Value = HouseAdvert.Title;
+        title.Bold = true;
+        title.Color = Accent;
+        _headline = AddText(world, _screen, "AdHeadline", new Vector2(0f, 260f), new Vector2(1000f, 60f), 48f);
+        _headline.Bold = true;
+        _body = AddText(world, _screen, "AdBody", new Vector2(0f, 340f), new Vector2(900f, 120f), 30f);
+        AddText(world, _screen, "AdFooter", new Vector2(0f, 500f), new Vector2(1000f, 40f), 24f).Value = HouseAdvert.Footer;
+        _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 580f), new Vector2(900f, 40f), 28f);
+
+        var close = AddButton(world, _screen, "AdClose", RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f));
+        close.GetComponent<Image>()!.Icon = UiIcon.Close;
+        close.GetComponent<Button>()!.OnClick.Add(this, nameof(Close), Close);
+
+        _learnMore = AddButton(world, _screen, "AdLearnMore", RectTransform.BottomCenter, new Vector2(0f, -40f), new Vector2(320f, 72f));
+        _learnMore.GetComponent<Button>()!.OnClick.Add(this, nameof(LearnMore), LearnMore);
+        var label = world.CreateObject("AdLearnMoreText", _learnMore);
+        label.AddComponent<RectTransform>().Stretch();
+        var labelText = label.AddComponent<Text>();
+        labelText.Value = "Learn more";
+        labelText.Color = Color.Black;
+        labelText.FontSize = 30f;
+        _screen.SetActive(false);
+    }
+
+    private void Refresh()
+    {
+        RefreshBanner();
+        RefreshScreen();
+    }
+
+    private void RefreshBanner()
+    {
+        BannerView? visible = null;
+        foreach (var view in _hub.Banner.Banners)
+        {
+            if (view.IsVisible)
+            {
+                visible = view;
+                break;
+            }
+        }
+
+        _banner.SetActive(visible is not null);
+        if (visible is null)
+        {
+            return;
+        }
+
+        var edge = visible.Position == AdPosition.Top ? 0f : 1f;
+        _bannerRect.AnchorMin = new Vector2(0f, edge);
+        _bannerRect.AnchorMax = new Vector2(1f, edge);
+        _bannerRect.Pivot = new Vector2(0.5f, edge);
+        _bannerRect.AnchoredPosition = Vector2.Zero;
+        _bannerRect.SizeDelta = new Vector2(0f, BannerHeight);
+        _bannerText.Value = HouseAdvert.BannerLine(visible.AdsReceived - 1);
+    }
+
+    private void RefreshScreen()
+    {
+        var shown = _hub.Stage.Current;
+        _screen.SetActive(shown is not null);
+        if (shown is null)
+        {
+            _shown = null;
+            return;
+        }
+
+        if (shown != _shown)
+        {
+            _shown = shown;
+            (_headline.Value, _body.Value) = HouseAdvert.Page(_shows++);
+            _source.Value = $"Advertisement · {shown.NetworkName}";
+            _learnMore.SetActive(shown.Kind == AdKind.Interstitial);
+        }
+
+        var seconds = (int)MathF.Ceiling(shown.RemainingSeconds);
+        _countdown.Value = shown.Kind == AdKind.Video
+            ? $"Video ends in {seconds} s · closing it now skips it"
+            : $"Ad closes in {seconds} s";
+    }
+}
