@@ -1,0 +1,138 @@
+using System.Numerics;
+using StationRun.Platform.Core;
+
+namespace StationRun.Platform.Tracks;
+
+/// <summary>
+/// Carries its object along a track at <see cref="Speed"/> metres per second of scaled time; the sign of
+/// the speed is the direction (positive = the way the object faces). It takes junctions whose use flag is
+/// set, stops with speed 0 at the end of an open track, and turns its object with the track. When it
+/// belongs to a <see cref="TrainConsist"/>, the consist moves it together with the other cars. Open for
+/// the game to add its own speed input (subscribe in <see cref="Component"/>'s enable hook).
+/// </summary>
+public class SplineFollower : Component
+{
+    private readonly TrackPath _ownPath = new();
+    private TrackSpline? _track;
+    private float _distance;
+    private TrackDirection _heading = TrackDirection.Forward;
+
+    /// <summary>Speed in metres per second; positive runs the way the object faces.</summary>
+    public float Speed { get; set; }
+
+    /// <summary>
+    /// The track under the object's centre. Setting it places the object at <see cref="Distance"/> on it;
+    /// on a follower of a consist it only reports, the consist places its cars.
+    /// </summary>
+    public TrackSpline? Track
+    {
+        get => _track;
+        set
+        {
+            _track = value;
+            PlaceOwn();
+        }
+    }
+
+    /// <summary>Metres along <see cref="Track"/> of the object's centre.</summary>
+    public float Distance
+    {
+        get => _distance;
+        set
+        {
+            _distance = value;
+            PlaceOwn();
+        }
+    }
+
+    /// <summary>Whether the object faces towards growing track distance or back towards the track's start.</summary>
+    public TrackDirection Heading
+    {
+        get => _heading;
+        set
+        {
+            _heading = value;
+            PlaceOwn();
+        }
+    }
+
+    /// <summary>
+    /// Distance between the car's two bogies. With bogies the object sits on the chord between the two
+    /// track points, as a rail vehicle does, instead of on the curve at its centre.
+    /// </summary>
+    public float BogieSpacing { get; set; }
+
+    /// <summary>Optional bogie objects, turned to the track's direction at their own points.</summary>
+    public Transform? FrontBogie { get; set; }
+
+    public Transform? RearBogie { get; set; }
+
+    public TrainConsist? Consist { get; internal set; }
+
+    /// <summary>Sets the object's pose from a path: its centre <paramref name="centreBehindHead"/> metres behind the head.</summary>
+    internal void PlaceOn(TrackPath path, float centreBehindHead)
+    {
+        var half = BogieSpacing / 2f;
+        var centre = path.SampleBehindHead(centreBehindHead, out var cursor);
+        _track = cursor.Track;
+        _distance = cursor.Distance;
+        _heading = cursor.Heading > 0 ? TrackDirection.Forward : TrackDirection.Backward;
+        if (half <= 0f)
+        {
+            Transform.Position = centre.Position;
+            Transform.Rotation = MathUtil.LookRotation(centre.Tangent, centre.Up);
+            return;
+        }
+
+        var front = path.SampleBehindHead(centreBehindHead - half, out _);
+        var rear = path.SampleBehindHead(centreBehindHead + half, out _);
+        var chord = front.Position - rear.Position;
+        var forward = chord.LengthSquared() > 1e-8f ? chord : centre.Tangent;
+        Transform.Position = (front.Position + rear.Position) / 2f;
+        Transform.Rotation = MathUtil.LookRotation(forward, Vector3.Normalize(front.Up + rear.Up));
+        if (FrontBogie is not null)
+        {
+            FrontBogie.Rotation = MathUtil.LookRotation(front.Tangent, front.Up);
+        }
+
+        if (RearBogie is not null)
+        {
+            RearBogie.Rotation = MathUtil.LookRotation(rear.Tangent, rear.Up);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Consist is not null || _track is null)
+        {
+            return;
+        }
+
+        var delta = Speed * Time.DeltaTime;
+        if (delta == 0f)
+        {
+            return;
+        }
+
+        var moved = _ownPath.Move(delta);
+        if (MathF.Abs(moved) < MathF.Abs(delta) - 1e-5f)
+        {
+            Speed = 0f;
+        }
+
+        PlaceOn(_ownPath, BogieSpacing / 2f);
+    }
+
+    private void PlaceOwn()
+    {
+        if (Consist is not null || _track is null)
+        {
+            return;
+        }
+
+        var half = BogieSpacing / 2f;
+        var heading = (int)_heading;
+        _ownPath.Reset(_track, _distance + (heading * half), heading, BogieSpacing);
+        PlaceOn(_ownPath, half);
+    }
+}

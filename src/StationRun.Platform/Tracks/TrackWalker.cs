@@ -1,0 +1,63 @@
+namespace StationRun.Platform.Tracks;
+
+/// <summary>Moves a cursor along tracks, taking the junctions whose use flag is set and stopping at open ends.</summary>
+internal static class TrackWalker
+{
+    /// <summary>Bounds the switches of one walk, so junctions that point at each other cannot trap it.</summary>
+    private const int MaxLegs = 32;
+
+    private const float Epsilon = 1e-5f;
+
+    /// <summary>Walks <paramref name="delta"/> metres in train-forward terms; returns the signed distance covered.</summary>
+    public static float Advance(ref TrackCursor cursor, float delta, ITrackSwitchListener? listener)
+    {
+        if (delta == 0f)
+        {
+            return 0f;
+        }
+
+        var sign = delta > 0f ? 1 : -1;
+        var remaining = MathF.Abs(delta);
+        var travelled = 0f;
+        for (var leg = 0; leg < MaxLegs && remaining > Epsilon; leg++)
+        {
+            var track = cursor.Track;
+            var length = track.Length;
+            var direction = sign * cursor.Heading;
+            if (track.Closed && direction < 0 && cursor.Distance <= 0f)
+            {
+                cursor.Distance = length;
+            }
+
+            var end = direction > 0
+                ? MathF.Min(cursor.Distance + remaining, length)
+                : MathF.Max(cursor.Distance - remaining, 0f);
+            if (track.FindJunction(cursor.Distance, end, direction, out var stop))
+            {
+                var step = MathF.Abs(stop.Distance - cursor.Distance);
+                travelled += step;
+                remaining -= step;
+                var junction = stop.Junction;
+                cursor = new TrackCursor(junction.ConnectedTrack!, junction.EntryDistance, (int)junction.EntryDirection * sign);
+                listener?.OnSwitched(sign * travelled, cursor);
+                continue;
+            }
+
+            var covered = MathF.Abs(end - cursor.Distance);
+            travelled += covered;
+            remaining -= covered;
+            cursor.Distance = end;
+            if (!track.Closed)
+            {
+                break;
+            }
+
+            if (direction > 0 && cursor.Distance >= length)
+            {
+                cursor.Distance = 0f;
+            }
+        }
+
+        return sign * travelled;
+    }
+}
