@@ -200,14 +200,6 @@ public sealed class AdsManager : Component
 
     protected override void Start() => InitAllAds();
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
-
     private void RemoveDuplicate()
     {
         var go = GameObject;

@@ -3,6 +3,4 @@ namespace StationRun.Platform.AdNetworks;
 public sealed class AdFailedToLoadEventArgs(string adUnitId, string message) : AdEventArgs(adUnitId)
 {
     public string Message { get; } = message;
-
-    public override string ToString() => $"{base.ToString()}: {Message}";
 }

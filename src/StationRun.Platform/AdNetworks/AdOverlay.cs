@@ -32,6 +32,7 @@ public sealed class AdOverlay : Component
     private Text _headline = null!;
     private Text _body = null!;
     private Text _countdown = null!;
+    private Image _progress = null!;
     private GameObject _learnMore = null!;
     private AdPresentation? _shown;
     private int _shows;
@@ -106,7 +107,12 @@ public sealed class AdOverlay : Component
         _headline.Bold = true;
         _body = AddText(world, _screen, "AdBody", new Vector2(0f, 340f), new Vector2(900f, 120f), 30f);
         AddText(world, _screen, "AdFooter", new Vector2(0f, 500f), new Vector2(1000f, 40f), 24f).Value = HouseAdvert.Footer;
-        _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 580f), new Vector2(900f, 40f), 28f);
+        _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 560f), new Vector2(900f, 40f), 28f);
+        var progress = world.CreateObject("AdProgress", _screen);
+        progress.AddComponent<RectTransform>().Place(RectTransform.TopCenter, new Vector2(0f, 610f), new Vector2(600f, 8f));
+        _progress = progress.AddComponent<Image>();
+        _progress.Color = Accent;
+        _progress.CornerRadius = 4f;
 
         var close = AddButton(world, _screen, "AdClose", RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f));
         close.GetComponent<Image>()!.Icon = UiIcon.Close;
@@ -174,6 +180,7 @@ public sealed class AdOverlay : Component
             _learnMore.SetActive(shown.Kind == AdKind.Interstitial);
         }
 
+        _progress.FillAmount = shown.LengthSeconds > 0f ? 1f - (shown.RemainingSeconds / shown.LengthSeconds) : 1f;
         var seconds = (int)MathF.Ceiling(shown.RemainingSeconds);
         _countdown.Value = shown.Kind == AdKind.Video
             ? $"Video ends in {seconds} s · closing it now skips it"

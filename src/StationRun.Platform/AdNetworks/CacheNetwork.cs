@@ -38,8 +38,6 @@ public sealed class CacheNetwork
 
     public bool HasCachedInterstitial(CacheLocation location) => _cache.TryGetValue(location, out var load) && load.IsReady;
 
-    public bool IsCaching(CacheLocation location) => _cache.TryGetValue(location, out var load) && load.IsLoading;
-
     /// <summary>Turning caching on starts the network and fetches an ad for the default location.</summary>
     public void SetAutoCacheAds(bool autoCache)
     {

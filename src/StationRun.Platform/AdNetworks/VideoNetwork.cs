@@ -24,8 +24,6 @@ public sealed class VideoNetwork
 
     public AdNetworkSettings Settings { get; }
 
-    public bool IsInitialized { get; private set; }
-
     public string GameId { get; private set; } = string.Empty;
 
     public bool IsLoading => _load.IsLoading;
@@ -34,7 +32,6 @@ public sealed class VideoNetwork
     public void Initialize(string gameId)
     {
         GameId = gameId;
-        IsInitialized = true;
         _load.Begin();
     }
 
