@@ -11,6 +11,8 @@ public sealed class CacheNetwork
     private readonly AdStage _stage;
     private readonly Dictionary<CacheLocation, AdLoad> _cache = [];
     private readonly List<KeyValuePair<CacheLocation, AdLoad>> _tickList = [];
+    private bool _autoCache;
+    private bool _started;
 
     internal CacheNetwork(AdStage stage, AdNetworkSettings settings)
     {
@@ -32,24 +34,20 @@ public sealed class CacheNetwork
 
     public AdNetworkSettings Settings { get; }
 
-    public bool AutoCacheAds { get; private set; }
-
-    public bool IsStarted { get; private set; }
-
     public bool HasCachedInterstitial(CacheLocation location) => _cache.TryGetValue(location, out var load) && load.IsReady;
 
     /// <summary>Turning caching on starts the network and fetches an ad for the default location.</summary>
     public void SetAutoCacheAds(bool autoCache)
     {
-        AutoCacheAds = autoCache;
+        _autoCache = autoCache;
         if (!autoCache)
         {
             return;
         }
 
-        if (!IsStarted)
+        if (!_started)
         {
-            IsStarted = true;
+            _started = true;
             DidInitialize?.Invoke(true);
         }
 
@@ -62,7 +60,7 @@ public sealed class CacheNetwork
         if (!HasCachedInterstitial(location))
         {
             DidFailToLoadInterstitial?.Invoke(location, CacheError.NoAdCached);
-            if (AutoCacheAds)
+            if (_autoCache)
             {
                 Fetch(location);
             }
@@ -114,7 +112,7 @@ public sealed class CacheNetwork
 
         DidDismissInterstitial?.Invoke(location);
         DidCloseInterstitial?.Invoke(location);
-        if (AutoCacheAds)
+        if (_autoCache)
         {
             Fetch(location);
         }
