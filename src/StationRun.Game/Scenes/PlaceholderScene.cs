@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Scenes;
 
@@ -22,14 +23,58 @@ public static class PlaceholderScene
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
         camera.AddComponent<Camera>();
 
-        Shape(world, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f), new Color(0.35f, 0.55f, 0.3f));
-        Shape(world, "Red box", ShapeKind.Box, new Vector3(-4f, 1f, 0f), new Vector3(2f, 2f, 2f), new Color(0.85f, 0.2f, 0.15f));
-        Shape(world, "Yellow cylinder", ShapeKind.Cylinder, new Vector3(0f, 1.25f, -1f), new Vector3(1.8f, 2.5f, 1.8f), new Color(0.95f, 0.8f, 0.2f));
-        Shape(world, "Blue sphere", ShapeKind.Sphere, new Vector3(4f, 1.2f, 0.5f), new Vector3(2.4f, 2.4f, 2.4f), new Color(0.2f, 0.4f, 0.9f));
-        Shape(world, "White capsule", ShapeKind.Capsule, new Vector3(1.5f, 1f, 3f), new Vector3(1f, 2f, 1f), new Color(0.92f, 0.92f, 0.9f));
+        var controls = world.CreateObject("Placeholder").AddComponent<PlaceholderControls>();
+        _ = Shape(world, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f), new Color(0.35f, 0.55f, 0.3f));
+        controls.Shapes.Add(Shape(world, "Red box", ShapeKind.Box, new Vector3(-4f, 1f, 0f), new Vector3(2f, 2f, 2f), new Color(0.85f, 0.2f, 0.15f)));
+        controls.Shapes.Add(Shape(world, "Yellow cylinder", ShapeKind.Cylinder, new Vector3(0f, 1.25f, -1f), new Vector3(1.8f, 2.5f, 1.8f), new Color(0.95f, 0.8f, 0.2f)));
+        controls.Shapes.Add(Shape(world, "Blue sphere", ShapeKind.Sphere, new Vector3(4f, 1.2f, 0.5f), new Vector3(2.4f, 2.4f, 2.4f), new Color(0.2f, 0.4f, 0.9f)));
+        controls.Shapes.Add(Shape(world, "White capsule", ShapeKind.Capsule, new Vector3(1.5f, 1f, 3f), new Vector3(1f, 2f, 1f), new Color(0.92f, 0.92f, 0.9f)));
+        BuildUi(world, controls);
     }
 
-    private static void Shape(GameWorld world, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
+    private static void BuildUi(GameWorld world, PlaceholderControls controls)
+    {
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var title = Widget(world, canvas, "Title", RectTransform.TopCenter, new Vector2(0f, 24f), new Vector2(900f, 60f));
+        var text = title.AddComponent<Text>();
+        text.Value = "StationRun — engine check";
+        text.FontSize = 44f;
+        text.Bold = true;
+
+        var label = Widget(world, canvas, "Turn label", RectTransform.BottomLeft, new Vector2(40f, -110f), new Vector2(360f, 36f));
+        var labelText = label.AddComponent<Text>();
+        labelText.Value = "Turn speed";
+        labelText.Alignment = TextAlignment.MiddleLeft;
+
+        var sliderObject = Widget(world, canvas, "Turn slider", RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(360f, 44f));
+        var slider = sliderObject.AddComponent<Slider>();
+        slider.MaxValue = 180f;
+        slider.FieldName = "PlaceholderControls.turnSlider";
+        slider.OnValueChanged.Bind(controls, nameof(PlaceholderControls.SpeedChanged));
+
+        var buttonObject = Widget(world, canvas, "Log button", RectTransform.BottomRight, new Vector2(-40f, -40f), new Vector2(220f, 64f));
+        var background = buttonObject.AddComponent<Image>();
+        background.Color = new Color(0.95f, 0.55f, 0.1f);
+        background.CornerRadius = 14f;
+        var button = buttonObject.AddComponent<Button>();
+        button.OnClick.Bind(controls, nameof(PlaceholderControls.ButtonPressed));
+        var caption = Widget(world, buttonObject, "Caption", RectTransform.Center, Vector2.Zero, new Vector2(200f, 50f));
+        var captionText = caption.AddComponent<Text>();
+        captionText.Value = "Press me";
+        captionText.Bold = true;
+        captionText.RaycastTarget = false;
+    }
+
+    private static GameObject Widget(GameWorld world, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = world.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        return go;
+    }
+
+    private static Transform Shape(GameWorld world, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
     {
         var go = world.CreateObject(name);
         go.Transform.Position = position;
@@ -37,5 +82,6 @@ public static class PlaceholderScene
         renderable.Shape = kind;
         renderable.Size = size;
         renderable.Color = color;
+        return go.Transform;
     }
 }

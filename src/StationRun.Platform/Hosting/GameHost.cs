@@ -85,7 +85,7 @@ public sealed class GameHost : IDisposable
 
             var script = options.Script is { } path ? ScriptRunner.Load(world, path) : null;
             var host = new GameHost(options, folder, log, store, fileLog, world, script);
-            world.Scenes.LoadScene(options.Scene);
+            world.Scenes.LoadSceneNow(options.Scene);
             return host;
         }
         catch

@@ -61,7 +61,8 @@ public sealed class ScriptRunner
     /// <summary>Advances the script; call once before each frame.</summary>
     public void Tick()
     {
-        if (ExitCode != 0 || QuitRequested)
+        // The first scene's first-frame hooks must have run before a script can work its widgets.
+        if (ExitCode != 0 || QuitRequested || _world.Time.FrameCount == 0)
         {
             return;
         }

@@ -67,6 +67,7 @@ public class ScriptTests
     {
         var world = new GameWorld();
         var seen = new ScriptRunner(world, ScriptParser.Parse("until \"door opened\" 5"));
+        world.Step(0.1f);
         seen.Tick();
         world.Step(0.1f);
         world.Log.Info("the door opened at last");
@@ -92,6 +93,7 @@ public class ScriptTests
         var driver = new FakeDriver { OnClick = () => world.Log.Info("pressed!") };
         world.SetService<IWidgetDriver>(driver);
         var runner = new ScriptRunner(world, ScriptParser.Parse("press Go\nuntil \"pressed!\" 1"));
+        world.Step(0.1f);
 
         runner.Tick();
         runner.Tick();
