@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Platform.UI;
+using UiImage = StationRun.Platform.UI.Image;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI's widget list over the 3D frame, back to front. It only reads the widgets: layout,
+/// input and state live in <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass.
+/// </summary>
+public sealed class UiPainter(Font regular, Font bold)
+{
+    /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
+    private const float PressedScale = 0.95f;
+
+    private readonly TextPainter _text = new();
+
+    public void Draw(UiSystem ui, int windowWidth, int windowHeight)
+    {
+        ui.Refresh(new Vector2(windowWidth, windowHeight));
+        foreach (var item in ui.DrawList)
+        {
+            var rect = item.Pressed ? item.Rect.ScaledAboutCenter(PressedScale) : item.Rect;
+            switch (item.Widget)
+            {
+                case UiImage image:
+                    DrawImage(image, rect, item);
+                    break;
+                case Text text:
+                    _text.Draw(text.Bold ? bold : regular, text, rect, item.Scale * (item.Pressed ? PressedScale : 1f), UiColors.ToRaylib(text.Color, item.Tint));
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, rect, item);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawImage(UiImage image, UiRect rect, UiDrawItem item)
+    {
+        var color = UiColors.ToRaylib(image.Color, item.Tint);
+        if (image.Icon != UiIcon.None)
+        {
+            IconPainter.Draw(image.Icon, rect, color);
+            return;
+        }
+
+        var radius = image.CornerRadius * item.Scale;
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            ShapePainter.RadialFill(rect, radius, image.FillOrigin, image.FillClockwise, image.FillAmount, color);
+        }
+        else if (image.FillAmount > 0f)
+        {
+            var filled = ShapePainter.LinearFill(rect, image.FillMethod, image.FillOrigin, image.FillAmount);
+            ShapePainter.RoundedRect(filled, MathF.Min(radius, MathF.Min(filled.Width, filled.Height) * 0.5f), color);
+        }
+
+        if (image.OutlineWidth > 0f)
+        {
+            ShapePainter.RoundedOutline(rect, radius, image.OutlineWidth * item.Scale, UiColors.ToRaylib(image.OutlineColor, item.Tint));
+        }
+    }
+
+    private static void DrawSlider(Slider slider, UiRect rect, UiDrawItem item)
+    {
+        var dim = slider.Interactable ? item.Tint : item.Tint with { A = item.Tint.A * 0.5f };
+        var track = rect;
+        if (slider.TrackThickness > 0f)
+        {
+            var thickness = slider.TrackThickness * item.Scale;
+            track = slider.IsVertical
+                ? new UiRect(rect.Center.X - (thickness * 0.5f), rect.Y, thickness, rect.Height)
+                : new UiRect(rect.X, rect.Center.Y - (thickness * 0.5f), rect.Width, thickness);
+        }
+
+        var radius = MathF.Min(track.Width, track.Height) * 0.5f;
+        ShapePainter.RoundedRect(track, radius, UiColors.ToRaylib(slider.TrackColor, dim));
+        var fillMethod = slider.IsVertical ? FillMethod.Vertical : FillMethod.Horizontal;
+        var origin = slider.Direction switch
+        {
+            SliderDirection.RightToLeft => FillOrigin.Right,
+            SliderDirection.TopToBottom => FillOrigin.Top,
+            SliderDirection.BottomToTop => FillOrigin.Bottom,
+            _ => FillOrigin.Left,
+        };
+        var filled = ShapePainter.LinearFill(track, fillMethod, origin, slider.NormalizedValue);
+        ShapePainter.RoundedRect(filled, MathF.Min(radius, MathF.Min(filled.Width, filled.Height) * 0.5f), UiColors.ToRaylib(slider.FillColor, dim));
+        if (slider.HandleSize > 0f)
+        {
+            var centre = slider.PointAt(track);
+            var handle = slider.HandleSize * item.Scale * 0.5f * (slider.IsHeld ? 1.1f : 1f);
+            Raylib.DrawCircleV(centre, handle + MathF.Max(1f, item.Scale), UiColors.ToRaylib(new StationRun.Platform.Rendering.Color(0f, 0f, 0f, 0.35f), dim));
+            Raylib.DrawCircleV(centre, handle, UiColors.ToRaylib(slider.HandleColor, dim));
+        }
+    }
+}
