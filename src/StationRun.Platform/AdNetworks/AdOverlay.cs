@@ -20,7 +20,8 @@ public sealed class AdOverlay : Component
     /// <summary>Above any canvas the game builds.</summary>
     public const int SortOrder = 10_000;
 
-    private static readonly Color Backdrop = new(0.06f, 0.08f, 0.12f, 0.97f);
+    private static readonly Color Backdrop = new(0.06f, 0.08f, 0.12f);
+    private static readonly Color Track = new(0.22f, 0.25f, 0.3f);
     private static readonly Color Accent = new(0.98f, 0.76f, 0.18f);
 
     private AdNetworkHub _hub = null!;
@@ -108,8 +109,13 @@ public sealed class AdOverlay : Component
         _body = AddText(world, _screen, "AdBody", new Vector2(0f, 340f), new Vector2(900f, 120f), 30f);
         AddText(world, _screen, "AdFooter", new Vector2(0f, 500f), new Vector2(1000f, 40f), 24f).Value = HouseAdvert.Footer;
         _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 560f), new Vector2(900f, 40f), 28f);
-        var progress = world.CreateObject("AdProgress", _screen);
-        progress.AddComponent<RectTransform>().Place(RectTransform.TopCenter, new Vector2(0f, 610f), new Vector2(600f, 8f));
+        var track = world.CreateObject("AdProgressTrack", _screen);
+        track.AddComponent<RectTransform>().Place(RectTransform.TopCenter, new Vector2(0f, 610f), new Vector2(600f, 8f));
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Color = Track;
+        trackImage.CornerRadius = 4f;
+        var progress = world.CreateObject("AdProgress", track);
+        progress.AddComponent<RectTransform>().Stretch();
         _progress = progress.AddComponent<Image>();
         _progress.Color = Accent;
         _progress.CornerRadius = 4f;
