@@ -19,8 +19,10 @@ public sealed class UiPainter(Font regular, Font bold)
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         ui.Refresh(new Vector2(windowWidth, windowHeight));
-        foreach (var item in ui.DrawList)
+        var items = ui.DrawList;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var rect = item.Pressed ? item.Rect.ScaledAboutCenter(PressedScale) : item.Rect;
             switch (item.Widget)
             {

@@ -311,6 +311,14 @@ public sealed class UiSystem : IWidgetDriver
 
     private void HandlePointer()
     {
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            if (_held[i].IsDestroyed)
+            {
+                _held.RemoveAt(i);
+            }
+        }
+
         var input = _world.Input;
         Refresh(input.WindowSize);
         var pointer = input.Pointer;

@@ -118,6 +118,29 @@ public class RectLayoutTests
         Assert.Null(ui.Ui.HitTest(Vector2.Zero));
     }
 
+    [Fact]
+    public void Steady_state_layout_and_hit_testing_allocate_nothing()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Add("panel", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(400, 300));
+        panel.AddComponent<Image>();
+        for (var i = 0; i < 20; i++)
+        {
+            ui.AddButton($"b{i}", panel, RectTransform.TopLeft, new Vector2(i * 10, 0), new Vector2(10, 10));
+        }
+
+        var size = new Vector2(1920, 1080);
+        ui.Ui.Refresh(size);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ui.Ui.Refresh(size);
+            ui.Ui.HitTest(new Vector2(960, 540));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void AssertRect(UiRect expected, UiRect actual)
     {
         Assert.Equal(expected.X, actual.X, 0.01f);
