@@ -133,9 +133,10 @@ public sealed class Animator : Component
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (GetBool(condition.Flag) != condition.Value)
+            if (GetBool(conditions[i].Flag) != conditions[i].Value)
             {
                 return false;
             }

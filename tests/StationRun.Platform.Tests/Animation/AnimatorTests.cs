@@ -165,6 +165,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void SteadyStateUpdatesAllocateNothing()
+    {
+        Open();
+        _animator.Advance(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 500; i++)
+        {
+            _animator.SetBool("salute", i % 100 == 50);
+            _animator.Advance(Frame);
+            _ = _animator.Pose;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AControllerRejectsDuplicateStatesAndTransitionsToUnknownStates()
     {
         var controller = new AnimatorController("c").AddState("a", 1f);

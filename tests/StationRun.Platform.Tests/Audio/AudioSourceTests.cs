@@ -139,7 +139,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsItAndPauseHoldsThePosition()
+    public void PauseHoldsThePositionSeekingMovesItAndChangingTheClipStopsIt()
     {
         _f.Source.Clip = _halfSecond;
         _f.Source.Play();
@@ -155,7 +155,15 @@ public sealed class AudioSourceTests
         _f.Run(0.1);
         Assert.Equal(0.2f, _f.Source.Time, 3);
 
+        _f.Source.Time = 0.45f;
+        _f.Run(0.04);
+        Assert.True(_f.Source.IsPlaying);
+        _f.Run(0.02);
+        Assert.False(_f.Source.IsPlaying);
+
         _f.Source.Clip = AudioFixture.Constant(0.5f, 1);
+        _f.Source.Play();
+        _f.Source.Clip = _halfSecond;
         Assert.False(_f.Source.IsPlaying);
     }
 
