@@ -168,7 +168,9 @@ public sealed class AudioSource : Component
     internal void Render(Span<float> stereo, int sampleRate, float masterVolume)
     {
         var gain = _volume * masterVolume;
-        if (Mute || gain <= 0f)
+
+        // At pitch 0 the clip stands still; holding one sample would only add a click and an offset.
+        if (Mute || gain <= 0f || _pitch <= 0f)
         {
             return;
         }

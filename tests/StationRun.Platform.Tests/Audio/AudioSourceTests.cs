@@ -58,7 +58,7 @@ public sealed class AudioSourceTests
         Assert.False(_f.Source.IsPlaying);
     }
 
-    public static TheoryData<string> Silencers => new() { "mute", "disable", "deactivate", "master" };
+    public static TheoryData<string> Silencers => new() { "mute", "disable", "deactivate", "master", "stall" };
 
     [Theory]
     [MemberData(nameof(Silencers))]
@@ -73,7 +73,7 @@ public sealed class AudioSourceTests
         _f.Run(0.1);
 
         Assert.All(_f.Mix(), s => Assert.Equal(0f, s));
-        Assert.Equal(silencer == "mute" || silencer == "master", _f.Source.IsPlaying);
+        Assert.Equal(silencer is "mute" or "master" or "stall", _f.Source.IsPlaying);
     }
 
     [Theory]
@@ -190,6 +190,9 @@ public sealed class AudioSourceTests
                 break;
             case "deactivate":
                 _f.Object.SetActive(false);
+                break;
+            case "stall":
+                _f.Source.Pitch = 0f;
                 break;
             default:
                 _f.World.Audio.MasterVolume = 0f;
