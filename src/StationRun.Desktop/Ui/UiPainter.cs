@@ -24,6 +24,15 @@ public sealed class UiPainter(Font regular, Font bold)
         {
             var item = items[i];
             var rect = item.Pressed ? item.Rect.ScaledAboutCenter(PressedScale) : item.Rect;
+            var turned = item.Rotation != 0f;
+            if (turned)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(item.Pivot.X, item.Pivot.Y, 0f);
+                Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-item.Pivot.X, -item.Pivot.Y, 0f);
+            }
+
             switch (item.Widget)
             {
                 case UiImage image:
@@ -35,6 +44,11 @@ public sealed class UiPainter(Font regular, Font bold)
                 case Slider slider:
                     DrawSlider(slider, rect, item);
                     break;
+            }
+
+            if (turned)
+            {
+                Rlgl.PopMatrix();
             }
         }
     }

@@ -7,7 +7,9 @@ namespace StationRun.Platform.UI;
 /// Where a widget sits inside its parent's rectangle, in reference pixels of the 1280×720 canvas with y
 /// growing down. The anchors pick a point (or, when they differ, a stretched area) of the parent; the
 /// pivot is the point of this rectangle placed at <see cref="AnchoredPosition"/> from the anchors, and the
-/// object's local scale shrinks or grows the rectangle about the pivot, children included.
+/// object's local scale shrinks or grows the rectangle about the pivot, children included; a turn of the
+/// object about its local z axis turns it about the pivot (negative degrees turn clockwise, as on a dial).
+/// <see cref="WindowRect"/> is the rectangle before that turn.
 /// </summary>
 /// <example>
 /// A 200×80 button 20 px in from the bottom-right corner, and a panel filling its parent with a 10 px margin:
@@ -41,6 +43,9 @@ public sealed class RectTransform : Component
 
     /// <summary>The rectangle in window pixels as of the UI's last layout pass.</summary>
     public UiRect WindowRect { get; internal set; }
+
+    /// <summary>Degrees clockwise on screen that the rectangle is turned about its pivot, parents' turns included.</summary>
+    public float WindowRotation { get; internal set; }
 
     /// <summary>Window pixels per reference pixel at the last layout pass, local scale included.</summary>
     public float WindowScale { get; internal set; }

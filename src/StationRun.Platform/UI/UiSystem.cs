@@ -52,7 +52,7 @@ public sealed class UiSystem : IWidgetDriver
 
         SortCanvases();
         var scale = Canvas.ScaleFactor(windowSize);
-        var frame = new Frame(Vector2.Zero, new Vector2(scale), Vector2.Zero, windowSize / scale);
+        var frame = new Frame(Vector2.Zero, new Vector2(scale), 0f, Vector2.Zero, windowSize / scale);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -83,7 +83,7 @@ public sealed class UiSystem : IWidgetDriver
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             var item = _items[i];
-            if (item.Widget.RaycastTarget && item.Rect.Contains(point))
+            if (item.Widget.RaycastTarget && item.Contains(point))
             {
                 return item.Widget;
             }
@@ -270,7 +270,8 @@ public sealed class UiSystem : IWidgetDriver
         {
             var (pivotPoint, min, size) = rectTransform.Resolve(parent.Min, parent.Size);
             var localScale = go.Transform.LocalScale;
-            frame = new Frame(parent.ToWindow(pivotPoint), parent.Scale * new Vector2(localScale.X, localScale.Y), min, size);
+            var angle = parent.Angle + ScreenAngle(go.Transform.LocalRotation);
+            frame = new Frame(parent.ToWindow(pivotPoint), parent.Scale * new Vector2(localScale.X, localScale.Y), angle, min, size);
         }
 
         var rect = frame.WindowRect();
@@ -279,6 +280,7 @@ public sealed class UiSystem : IWidgetDriver
         {
             rectTransform.WindowRect = rect;
             rectTransform.WindowScale = pixelScale;
+            rectTransform.WindowRotation = frame.Angle;
         }
 
         var button = go.GetComponent<Button>();
@@ -295,7 +297,7 @@ public sealed class UiSystem : IWidgetDriver
         {
             if (widget.Enabled)
             {
-                _items.Add(new UiDrawItem(widget, rect, pixelScale, tint, pressed));
+                _items.Add(new UiDrawItem(widget, rect, pixelScale, tint, pressed, frame.Angle, frame.Origin));
             }
         }
 
@@ -307,6 +309,21 @@ public sealed class UiSystem : IWidgetDriver
                 LayOut(child, frame, owner, isRoot: false);
             }
         }
+    }
+
+    /// <summary>
+    /// A turn about the local z axis, as the world sees it with y up, becomes degrees clockwise on a screen
+    /// whose y grows down: a dial needle at −45° about z turns 45° clockwise.
+    /// </summary>
+    private static float ScreenAngle(Quaternion q)
+    {
+        if (q.Z == 0f)
+        {
+            return 0f;
+        }
+
+        var radians = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+        return -radians * (180f / MathF.PI);
     }
 
     private void HandlePointer()
@@ -390,15 +407,29 @@ public sealed class UiSystem : IWidgetDriver
         }
     }
 
-    /// <summary>A coordinate frame: local reference pixels map to window pixels as origin + local × scale.</summary>
-    private readonly record struct Frame(Vector2 Origin, Vector2 Scale, Vector2 Min, Vector2 Size)
+    /// <summary>
+    /// A coordinate frame: local reference pixels map to window pixels as origin + turn(local × scale),
+    /// the turn being <see cref="Angle"/> degrees clockwise about the origin, the frame's pivot.
+    /// </summary>
+    private readonly record struct Frame(Vector2 Origin, Vector2 Scale, float Angle, Vector2 Min, Vector2 Size)
     {
-        public Vector2 ToWindow(Vector2 local) => Origin + (local * Scale);
+        public Vector2 ToWindow(Vector2 local)
+        {
+            var v = local * Scale;
+            if (Angle == 0f)
+            {
+                return Origin + v;
+            }
 
+            var (sin, cos) = MathF.SinCos(Angle * (MathF.PI / 180f));
+            return Origin + new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+        }
+
+        /// <summary>The frame's rectangle before its turn.</summary>
         public UiRect WindowRect()
         {
-            var a = ToWindow(Min);
-            var b = ToWindow(Min + Size);
+            var a = Origin + (Min * Scale);
+            var b = Origin + ((Min + Size) * Scale);
             var lo = Vector2.Min(a, b);
             var hi = Vector2.Max(a, b);
             return new UiRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);

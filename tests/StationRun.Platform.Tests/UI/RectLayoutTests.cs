@@ -82,6 +82,32 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_needle_turned_about_z_turns_clockwise_about_its_pivot_and_carries_its_children()
+    {
+        var ui = new UiFixture();
+        var needle = ui.World.CreateObject("needle", ui.Canvas);
+        var rect = needle.AddComponent<RectTransform>();
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(10, 100);
+        needle.AddComponent<Image>();
+        var tip = ui.Add("tip", needle, RectTransform.TopCenter, Vector2.Zero, new Vector2(20, 20));
+        tip.GetComponent<RectTransform>()!.Pivot = RectTransform.Center;
+        tip.AddComponent<Image>();
+
+        needle.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        ui.Ui.Refresh(new Vector2(1280, 720));
+
+        Assert.Equal(90f, rect.WindowRotation, 0.01f);
+        Assert.Equal("needle", ui.Ui.HitTest(new Vector2(700, 360))?.Name);
+        Assert.Null(ui.Ui.HitTest(new Vector2(640, 300)));
+        Assert.Equal("tip", ui.Ui.HitTest(new Vector2(745, 362))?.Name);
+        var tipItem = ui.Ui.DrawList.Single(i => i.Widget.Name == "tip");
+        Assert.Equal(740f, tipItem.Pivot.X, 0.01f);
+        Assert.Equal(360f, tipItem.Pivot.Y, 0.01f);
+        Assert.Equal(90f, tipItem.Rotation, 0.01f);
+    }
+
+    [Fact]
     public void Draw_list_follows_canvas_order_then_hierarchy_and_leaves_out_inactive_and_disabled_widgets()
     {
         var ui = new UiFixture();
