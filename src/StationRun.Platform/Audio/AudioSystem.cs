@@ -10,6 +10,8 @@ public sealed class AudioSystem
 {
     public const string SilentLogLine = "No audio device: running silent";
 
+    internal const float SoftClipKnee = 0.6f;
+
     private readonly List<AudioSource> _sources = [];
     private float _masterVolume = 1f;
 
@@ -64,21 +66,21 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Nearly linear for quiet signals, bending smoothly to ±1 for loud ones.</summary>
+    /// <summary>
+    /// Untouched up to <see cref="SoftClipKnee"/>, so one source at a normal level plays as built; above it
+    /// the curve bends smoothly (slope 1 at the knee) towards ±1 and never reaches past it.
+    /// </summary>
     internal static float SoftClip(float x)
     {
-        if (x >= 3f)
+        var magnitude = Math.Abs(x);
+        if (magnitude <= SoftClipKnee)
         {
-            return 1f;
+            return x;
         }
 
-        if (x <= -3f)
-        {
-            return -1f;
-        }
-
-        var x2 = x * x;
-        return x * (27f + x2) / (27f + (9f * x2));
+        var over = (magnitude - SoftClipKnee) / (1f - SoftClipKnee);
+        var bent = over >= 3f ? 1f : over * (27f + (over * over)) / (27f + (9f * over * over));
+        return MathF.CopySign(SoftClipKnee + ((1f - SoftClipKnee) * bent), x);
     }
 
     internal void Register(AudioSource source)

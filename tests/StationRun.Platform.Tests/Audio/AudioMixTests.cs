@@ -60,11 +60,16 @@ public sealed class AudioMixTests
     [Fact]
     public void LoudOverlapsSaturateSmoothlyInsteadOfWrapping()
     {
-        Assert.Equal(0.1f, AudioSystem.SoftClip(0.1f), 2);
-        for (var x = -5f; x < 5f; x += 0.25f)
+        Assert.Equal(0.5f, AudioSystem.SoftClip(0.5f));
+        Assert.Equal(-0.6f, AudioSystem.SoftClip(-0.6f));
+        Assert.InRange(AudioSystem.SoftClip(0.61f), 0.605f, 0.61f);
+        Assert.InRange(AudioSystem.SoftClip(1f), 0.85f, 0.95f);
+        for (var x = -5f; x < 5f; x += 0.05f)
         {
             Assert.InRange(AudioSystem.SoftClip(x), -1f, 1f);
-            Assert.True(AudioSystem.SoftClip(x + 0.25f) >= AudioSystem.SoftClip(x));
+            Assert.True(AudioSystem.SoftClip(x + 0.05f) > AudioSystem.SoftClip(x) || Math.Abs(x) > 1.5f);
+            Assert.True(AudioSystem.SoftClip(x + 0.05f) >= AudioSystem.SoftClip(x));
+            Assert.Equal(-AudioSystem.SoftClip(x), AudioSystem.SoftClip(-x));
         }
     }
 
