@@ -73,12 +73,13 @@ public class SplineFollower : Component
     internal void PlaceOn(TrackPath path, float centreBehindHead)
     {
         var half = BogieSpacing / 2f;
-        var centre = path.SampleBehindHead(centreBehindHead, out var cursor);
+        var cursor = path.CursorBehindHead(centreBehindHead);
         _track = cursor.Track;
         _distance = cursor.Distance;
         _heading = cursor.Heading > 0 ? TrackDirection.Forward : TrackDirection.Backward;
         if (half <= 0f)
         {
+            var centre = path.SampleBehindHead(centreBehindHead, out _);
             Transform.Position = centre.Position;
             Transform.Rotation = MathUtil.LookRotation(centre.Tangent, centre.Up);
             return;
@@ -87,7 +88,7 @@ public class SplineFollower : Component
         var front = path.SampleBehindHead(centreBehindHead - half, out _);
         var rear = path.SampleBehindHead(centreBehindHead + half, out _);
         var chord = front.Position - rear.Position;
-        var forward = chord.LengthSquared() > 1e-8f ? chord : centre.Tangent;
+        var forward = chord.LengthSquared() > 1e-8f ? chord : front.Tangent + rear.Tangent;
         Transform.Position = (front.Position + rear.Position) / 2f;
         Transform.Rotation = MathUtil.LookRotation(forward, Vector3.Normalize(front.Up + rear.Up));
         if (FrontBogie is not null)

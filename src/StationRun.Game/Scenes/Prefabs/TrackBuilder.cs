@@ -1,0 +1,117 @@
+using System.Numerics;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.Tracks;
+
+namespace StationRun.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Lays a track in a scene: the <see cref="TrackSpline"/> through its control points with its rails,
+/// sleepers and ballast built once as meshes below it, and junctions with a switch stand whose lamp
+/// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast".
+/// </summary>
+public static class TrackBuilder
+{
+    private static readonly Color StandColor = new(0.25f, 0.26f, 0.28f);
+    private static readonly Color LeverColor = new(0.95f, 0.8f, 0.15f);
+    private static readonly Color BufferColor = new(0.8f, 0.12f, 0.1f);
+
+    public static TrackSpline Build(GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, TrackStyle? style = null, Transform? parent = null)
+    {
+        var go = world.CreateObject(name, parent);
+        var track = go.AddComponent<TrackSpline>();
+        foreach (var point in points)
+        {
+            track.AddControlPoint(point);
+        }
+
+        track.Closed = closed;
+        AddMeshes(world, go, "Ballast", TrackMeshBuilder.BuildBallast(track, style));
+        AddMeshes(world, go, "Rails", TrackMeshBuilder.BuildRails(track, style));
+        if (!closed)
+        {
+            BufferStop(world, track, 0f, -1f);
+            BufferStop(world, track, track.Length, 1f);
+        }
+
+        return track;
+    }
+
+    /// <summary>Puts a junction on a control point of <paramref name="track"/>, leading onto a control point of <paramref name="branch"/>.</summary>
+    public static TJunction AddJunction<TJunction>(TrackSpline track, int pointIndex, TrackSpline branch, int branchPoint, TrackDirection direction)
+        where TJunction : JunctionSwitch, new()
+    {
+        var point = track.GetControlPoint(pointIndex);
+        var junction = point.GameObject.AddComponent<TJunction>();
+        junction.Connect(branch, branchPoint, direction);
+        track.Invalidate();
+        Stand(track.World, track, junction, track.GetControlPointDistance(pointIndex));
+        return junction;
+    }
+
+    public static JunctionSwitch AddJunction(TrackSpline track, int pointIndex, TrackSpline branch, int branchPoint, TrackDirection direction) =>
+        AddJunction<JunctionSwitch>(track, pointIndex, branch, branchPoint, direction);
+
+    private static void AddMeshes(GameWorld world, GameObject track, string name, IReadOnlyList<MeshData> meshes)
+    {
+        var group = world.CreateObject(name, track);
+        foreach (var mesh in meshes)
+        {
+            ToLocal(mesh, track.Transform);
+            var part = world.CreateObject(name, group).AddComponent<Renderable>();
+            part.Shape = ShapeKind.Mesh;
+            part.Mesh = mesh;
+            part.CastsShadows = name != "Ballast";
+        }
+    }
+
+    /// <summary>The builder works in world space; the meshes hang under the track object, so they move into its space.</summary>
+    private static void ToLocal(MeshData mesh, Transform space)
+    {
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            mesh.Positions[i] = space.InverseTransformPoint(mesh.Positions[i]);
+            mesh.Normals[i] = space.InverseTransformDirection(mesh.Normals[i]);
+        }
+    }
+
+    private static void Stand(GameWorld world, TrackSpline track, JunctionSwitch junction, float distance)
+    {
+        var sample = track.Sample(distance);
+        var side = Vector3.Normalize(Vector3.Cross(sample.Tangent, sample.Up));
+        var stand = world.CreateObject("Switch Stand", junction.GameObject);
+        stand.Transform.Position = sample.Position - (side * 2.4f);
+        stand.Transform.Rotation = MathUtil.LookRotation(sample.Tangent, sample.Up);
+        Part(world, stand, "Post", ShapeKind.Box, new(0f, 0.2f, 0f), new(0.35f, 1.2f, 0.35f), StandColor);
+        var lever = Part(world, stand, "Lever", ShapeKind.Box, new(0.1f, 0.95f, 0f), new(0.08f, 0.7f, 0.08f), LeverColor);
+        lever.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, -25f));
+        var lamp = Part(world, stand, "Lamp", ShapeKind.Sphere, new(0f, 1.0f, 0f), new(0.3f, 0.3f, 0.3f), Color.White);
+        var lampRenderable = lamp.GetComponent<Renderable>()!;
+        lampRenderable.Emissive = true;
+        var indicator = stand.AddComponent<JunctionIndicator>();
+        indicator.Junction = junction;
+        indicator.Lamp = lampRenderable;
+    }
+
+    private static void BufferStop(GameWorld world, TrackSpline track, float distance, float outward)
+    {
+        var sample = track.Sample(distance);
+        var stop = world.CreateObject("Buffer Stop", track.GameObject);
+        stop.Transform.Position = sample.Position + (sample.Tangent * (outward * 0.6f));
+        stop.Transform.Rotation = MathUtil.LookRotation(sample.Tangent * outward, sample.Up);
+        Part(world, stop, "Frame", ShapeKind.Box, new(0f, 0.45f, 0f), new(2.4f, 1.1f, 0.6f), StandColor);
+        Part(world, stop, "Beam", ShapeKind.Box, new(0f, 1.0f, 0.32f), new(2.9f, 0.4f, 0.12f), BufferColor);
+        Part(world, stop, "Stripe", ShapeKind.Box, new(0f, 1.0f, 0.39f), new(0.8f, 0.41f, 0.02f), Color.White);
+    }
+
+    private static GameObject Part(GameWorld world, GameObject parent, string name, ShapeKind shape, Vector3 position, Vector3 size, Color color)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var renderable = go.AddComponent<Renderable>();
+        renderable.Shape = shape;
+        renderable.Size = size;
+        renderable.Color = color;
+        return go;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using StationRun.Platform.Rendering;
+
+namespace StationRun.Platform.Tracks;
+
+/// <summary>
+/// Lays rails, sleepers and ballast along a track as meshes in world space, built once when a scene is
+/// made. The result is split into meshes of at most <see cref="MaxVertices"/> vertices so that every
+/// piece fits 16-bit indices.
+/// </summary>
+public sealed class TrackMeshBuilder
+{
+    public const int MaxVertices = 60000;
+
+    private readonly TrackStyle _style;
+    private readonly List<MeshData> _meshes = [];
+    private MeshData _current = new();
+
+    private TrackMeshBuilder(TrackStyle style)
+    {
+        _style = style;
+        _meshes.Add(_current);
+    }
+
+    /// <summary>Rails and sleepers of a track, in world space.</summary>
+    public static IReadOnlyList<MeshData> BuildRails(TrackSpline track, TrackStyle? style = null)
+    {
+        var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard);
+        builder.AddSleepers(track);
+        builder.AddRails(track);
+        return builder._meshes;
+    }
+
+    /// <summary>The ballast bed of a track, in world space.</summary>
+    public static IReadOnlyList<MeshData> BuildBallast(TrackSpline track, TrackStyle? style = null)
+    {
+        var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard);
+        builder.AddBallast(track);
+        return builder._meshes;
+    }
+
+    private static int Sections(TrackSpline track, float step) => Math.Max(1, (int)MathF.Ceiling(track.Length / step));
+
+    private static Frame FrameAt(TrackSpline track, float distance)
+    {
+        var s = track.Sample(distance);
+        var side = Vector3.Normalize(Vector3.Cross(s.Tangent, s.Up));
+        return new Frame(s.Position, s.Tangent, s.Up, side);
+    }
+
+    private void Reserve(int vertices)
+    {
+        if (_current.VertexCount + vertices <= MaxVertices)
+        {
+            return;
+        }
+
+        _current = new MeshData();
+        _meshes.Add(_current);
+    }
+
+    private void AddRails(TrackSpline track)
+    {
+        var st = _style;
+        var centre = (st.Gauge + st.RailHeadWidth) / 2f;
+        var head = st.RailHeadWidth / 2f;
+        var web = 0.01f;
+        var foot = st.RailFootWidth / 2f;
+        var headBottom = -st.RailHeight * 0.3f;
+        var footTop = -st.RailHeight * 0.85f;
+        var bottom = -st.RailHeight;
+        var sections = Sections(track, st.Step);
+        for (var i = 0; i < sections; i++)
+        {
+            var a = FrameAt(track, track.Length * i / sections);
+            var b = FrameAt(track, track.Length * (i + 1) / sections);
+            foreach (var rail in new[] { -centre, centre })
+            {
+                Reserve(8 * 4);
+                Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
+                Strip(a, b, rail + head, 0f, rail + head, headBottom, st.Rail);
+                Strip(a, b, rail - head, headBottom, rail - head, 0f, st.Rail);
+                Strip(a, b, rail + web, headBottom, rail + web, footTop, st.Rail);
+                Strip(a, b, rail - web, footTop, rail - web, headBottom, st.Rail);
+                Strip(a, b, rail - foot, footTop, rail + foot, footTop, st.Rail);
+                Strip(a, b, rail + foot, footTop, rail + foot, bottom, st.Rail);
+                Strip(a, b, rail - foot, bottom, rail - foot, footTop, st.Rail);
+            }
+        }
+    }
+
+    private void AddSleepers(TrackSpline track)
+    {
+        var st = _style;
+        var count = Math.Max(1, (int)MathF.Floor(track.Length / st.SleeperSpacing));
+        var top = -st.RailHeight;
+        for (var i = 0; i < count; i++)
+        {
+            var f = FrameAt(track, (i + 0.5f) * track.Length / count);
+            var shade = 0.9f + (0.2f * Hash(i));
+            Reserve(5 * 4);
+            OrientedBlock(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, top - st.SleeperDepth, st.Sleeper.Scaled(shade));
+        }
+    }
+
+    private void AddBallast(TrackSpline track)
+    {
+        var st = _style;
+        var top = -st.RailHeight - (st.SleeperDepth * 0.6f);
+        var bottom = top - st.BallastDepth;
+        var topHalf = st.BallastTopWidth / 2f;
+        var bottomHalf = st.BallastBottomWidth / 2f;
+        var sections = Sections(track, st.Step * 2f);
+        for (var i = 0; i < sections; i++)
+        {
+            var a = FrameAt(track, track.Length * i / sections);
+            var b = FrameAt(track, track.Length * (i + 1) / sections);
+            var colour = st.Ballast.Scaled(0.92f + (0.16f * Hash(i)));
+            Reserve(3 * 4);
+            Strip(a, b, -topHalf, top, topHalf, top, colour);
+            Strip(a, b, topHalf, top, bottomHalf, bottom, colour.Scaled(0.85f));
+            Strip(a, b, -bottomHalf, bottom, -topHalf, top, colour.Scaled(0.85f));
+        }
+    }
+
+    /// <summary>
+    /// A quad swept from cross-section <paramref name="a"/> to <paramref name="b"/> between two profile
+    /// points (side offset, height); it faces the side that lies to the left of the profile's direction.
+    /// </summary>
+    private void Strip(Frame a, Frame b, float side0, float up0, float side1, float up1, Color color) =>
+        _current.AddQuad(a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
+
+    private void OrientedBlock(Frame f, float halfLength, float halfWidth, float top, float bottom, Color color)
+    {
+        Vector3 P(float x, float y, float z) => f.At(x, y, z);
+        var l = halfLength;
+        var w = halfWidth;
+        _current.AddQuad(P(-l, top, -w), P(l, top, -w), P(l, top, w), P(-l, top, w), color);
+        _current.AddQuad(P(-l, bottom, w), P(-l, top, w), P(l, top, w), P(l, bottom, w), color.Scaled(0.8f));
+        _current.AddQuad(P(l, bottom, -w), P(l, top, -w), P(-l, top, -w), P(-l, bottom, -w), color.Scaled(0.8f));
+        _current.AddQuad(P(l, bottom, w), P(l, top, w), P(l, top, -w), P(l, bottom, -w), color.Scaled(0.7f));
+        _current.AddQuad(P(-l, bottom, -w), P(-l, top, -w), P(-l, top, w), P(-l, bottom, w), color.Scaled(0.7f));
+    }
+
+    /// <summary>A steady pseudo-random value in [0, 1) per index, so colour variation is the same every run.</summary>
+    private static float Hash(int i)
+    {
+        var h = (uint)i * 2654435761u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65536f;
+    }
+
+    /// <summary>A cross-section of the track: where it is and its along, up and side directions.</summary>
+    private readonly record struct Frame(Vector3 Origin, Vector3 Along, Vector3 Up, Vector3 Side)
+    {
+        public Vector3 At(float side, float up, float along) => Origin + (Side * side) + (Up * up) + (Along * along);
+    }
+}
