@@ -23,7 +23,7 @@ public sealed class UiPainter(Font regular, Font bold)
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var rect = item.Pressed ? item.Rect.ScaledAboutCenter(PressedScale) : item.Rect;
+            var rect = item.Pressed ? Shrunk(item) : item.Rect;
             var turned = item.Rotation != 0f;
             if (turned)
             {
@@ -51,6 +51,13 @@ public sealed class UiPainter(Font regular, Font bold)
                 Rlgl.PopMatrix();
             }
         }
+    }
+
+    /// <summary>A held button shrinks as one piece, about its own centre, whatever widget of it this is.</summary>
+    private static UiRect Shrunk(UiDrawItem item)
+    {
+        var centre = item.Owner?.GetComponent<RectTransform>()?.WindowRect.Center ?? item.Rect.Center;
+        return item.Rect.ScaledAbout(centre, PressedScale);
     }
 
     private static void DrawImage(UiImage image, UiRect rect, UiDrawItem item)

@@ -18,12 +18,11 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>Half-open on the far edges, so two widgets that touch never both claim the same pixel.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
 
-    /// <summary>The rectangle scaled by <paramref name="factor"/> about its centre.</summary>
-    public UiRect ScaledAboutCenter(float factor)
+    /// <summary>The rectangle scaled by <paramref name="factor"/> about a point.</summary>
+    public UiRect ScaledAbout(Vector2 centre, float factor)
     {
-        var w = Width * factor;
-        var h = Height * factor;
-        return new UiRect(X + ((Width - w) * 0.5f), Y + ((Height - h) * 0.5f), w, h);
+        var position = centre + ((Position - centre) * factor);
+        return new UiRect(position.X, position.Y, Width * factor, Height * factor);
     }
 
     /// <summary>The rectangle shrunk by <paramref name="amount"/> on every side (never below zero size).</summary>

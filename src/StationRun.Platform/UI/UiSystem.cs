@@ -297,7 +297,7 @@ public sealed class UiSystem : IWidgetDriver
         {
             if (widget.Enabled)
             {
-                _items.Add(new UiDrawItem(widget, rect, pixelScale, tint, pressed, frame.Angle, frame.Origin));
+                _items.Add(new UiDrawItem(widget, rect, pixelScale, tint, pressed, frame.Angle, frame.Origin, owner));
             }
         }
 
