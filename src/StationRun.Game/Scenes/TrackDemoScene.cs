@@ -32,7 +32,7 @@ public static class TrackDemoScene
         Shape(world, null, "Ground", ShapeKind.Plane, new Vector3(0f, -0.56f, 0f), new Vector3(400f, 1f, 400f), new Color(0.36f, 0.52f, 0.28f));
 
         var loop = TrackBuilder.Build(world, "Loop", LoopPoints(), closed: true);
-        var siding = TrackBuilder.Build(world, "Siding", SidingPoints(), closed: false);
+        var siding = TrackBuilder.Build(world, "Siding", SidingPoints(), closed: false, branchesOffAtStart: true);
         var junction = TrackBuilder.AddJunction(loop, 2, siding, 0, TrackDirection.Forward);
 
         var train = TrainBuilder.Build(world, "Train", TrainStyle.RedExpress, 3);
@@ -95,9 +95,9 @@ public static class TrackDemoScene
     private static ChaseCamera ChaseCamera(GameWorld world, GameObject loco)
     {
         var chasePoint = world.CreateObject("Chase Point", loco);
-        chasePoint.Transform.LocalPosition = new Vector3(4f, 6f, 18f);
+        chasePoint.Transform.LocalPosition = new Vector3(-8f, 8.5f, 21f);
         var lookPoint = world.CreateObject("Look Point", loco);
-        lookPoint.Transform.LocalPosition = new Vector3(0f, 2f, -8f);
+        lookPoint.Transform.LocalPosition = new Vector3(0f, 1.5f, -14f);
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 55f;
         var chase = camera.AddComponent<ChaseCamera>();

@@ -9,6 +9,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// Lays a track in a scene: the <see cref="TrackSpline"/> through its control points with its rails,
 /// sleepers and ballast built once as meshes below it, and junctions with a switch stand whose lamp
 /// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast".
+/// An open track ends in a buffer stop; its start gets one too unless it leaves another track there.
 /// </summary>
 public static class TrackBuilder
 {
@@ -16,7 +17,8 @@ public static class TrackBuilder
     private static readonly Color LeverColor = new(0.95f, 0.8f, 0.15f);
     private static readonly Color BufferColor = new(0.8f, 0.12f, 0.1f);
 
-    public static TrackSpline Build(GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, TrackStyle? style = null, Transform? parent = null)
+    public static TrackSpline Build(
+        GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, bool branchesOffAtStart = false, TrackStyle? style = null, Transform? parent = null)
     {
         var go = world.CreateObject(name, parent);
         var track = go.AddComponent<TrackSpline>();
@@ -28,9 +30,13 @@ public static class TrackBuilder
         track.Closed = closed;
         AddMeshes(world, go, "Ballast", TrackMeshBuilder.BuildBallast(track, style));
         AddMeshes(world, go, "Rails", TrackMeshBuilder.BuildRails(track, style));
-        if (!closed)
+        if (!closed && !branchesOffAtStart)
         {
             BufferStop(world, track, 0f, -1f);
+        }
+
+        if (!closed)
+        {
             BufferStop(world, track, track.Length, 1f);
         }
 
@@ -82,10 +88,11 @@ public static class TrackBuilder
         var stand = world.CreateObject("Switch Stand", junction.GameObject);
         stand.Transform.Position = sample.Position - (side * 2.4f);
         stand.Transform.Rotation = MathUtil.LookRotation(sample.Tangent, sample.Up);
-        Part(world, stand, "Post", ShapeKind.Box, new(0f, 0.2f, 0f), new(0.35f, 1.2f, 0.35f), StandColor);
-        var lever = Part(world, stand, "Lever", ShapeKind.Box, new(0.1f, 0.95f, 0f), new(0.08f, 0.7f, 0.08f), LeverColor);
-        lever.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, -25f));
-        var lamp = Part(world, stand, "Lamp", ShapeKind.Sphere, new(0f, 1.0f, 0f), new(0.3f, 0.3f, 0.3f), Color.White);
+        Part(world, stand, "Base", ShapeKind.Box, new(0f, -0.3f, 0f), new(0.7f, 0.5f, 0.5f), StandColor);
+        Part(world, stand, "Post", ShapeKind.Cylinder, new(0f, 0.4f, 0f), new(0.12f, 1.0f, 0.12f), StandColor);
+        var lever = Part(world, stand, "Lever", ShapeKind.Box, new(0.25f, 0.0f, 0f), new(0.06f, 0.6f, 0.06f), LeverColor);
+        lever.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, -30f));
+        var lamp = Part(world, stand, "Lamp", ShapeKind.Sphere, new(0f, 1.0f, 0f), new(0.26f, 0.26f, 0.26f), Color.White);
         var lampRenderable = lamp.GetComponent<Renderable>()!;
         lampRenderable.Emissive = true;
         var indicator = stand.AddComponent<JunctionIndicator>();
