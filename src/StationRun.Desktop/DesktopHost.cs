@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
     private readonly FrameRateMeter _meter = new();
+    private readonly FramePacer _pacer = new(TargetFramesPerSecond);
     private readonly Queue<string> _screenshots = new();
 
     private DesktopHost(GameHost host)
@@ -66,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        Raylib.SetTargetFPS(0);
 
         // Escape belongs to the game (back, pause); the window closes from its title bar or the game's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -109,6 +110,7 @@ public sealed class DesktopHost : IDisposable
 
             _meter.EndWork();
             Raylib.EndDrawing();
+            _pacer.Wait();
             if (finished)
             {
                 break;

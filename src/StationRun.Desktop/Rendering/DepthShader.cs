@@ -6,12 +6,15 @@ public sealed class DepthShader : IDisposable
     public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        layout(location = 8) in vec4 instanceRow0;
+        layout(location = 9) in vec4 instanceRow1;
+        layout(location = 10) in vec4 instanceRow2;
         uniform mat4 uLightViewProjection;
-        uniform mat4 uModel;
 
         void main()
         {
-            gl_Position = uLightViewProjection * (uModel * vec4(vertexPosition, 1.0));
+            vec4 local = vec4(vertexPosition, 1.0);
+            gl_Position = uLightViewProjection * vec4(dot(instanceRow0, local), dot(instanceRow1, local), dot(instanceRow2, local), 1.0);
         }
         """;
 
@@ -29,14 +32,11 @@ public sealed class DepthShader : IDisposable
     {
         Program = new ShaderProgram("shadow depth", VertexSource, FragmentSource);
         LightViewProjection = Program.Location("uLightViewProjection");
-        Model = Program.Location("uModel");
     }
 
     public ShaderProgram Program { get; }
 
     public int LightViewProjection { get; }
-
-    public int Model { get; }
 
     public void Dispose() => Program.Dispose();
 }

@@ -9,6 +9,7 @@ namespace StationRun.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GpuMesh
 {
+    private static int _nextId;
     private Mesh _mesh;
 
     private GpuMesh(Mesh mesh, bool indexed, Vector3 center, float radius)
@@ -18,7 +19,11 @@ public sealed unsafe class GpuMesh
         ElementCount = indexed ? mesh.TriangleCount * 3 : mesh.VertexCount;
         BoundsCenter = center;
         BoundsRadius = radius;
+        Id = Interlocked.Increment(ref _nextId);
     }
+
+    /// <summary>Distinct per mesh; the renderer groups instances by it.</summary>
+    public int Id { get; }
 
     public bool Indexed { get; }
 
@@ -28,14 +33,6 @@ public sealed unsafe class GpuMesh
     public Vector3 BoundsCenter { get; }
 
     public float BoundsRadius { get; }
-
-    /// <summary>Takes over a mesh made by one of Raylib's generators, which uploads as it builds.</summary>
-    public static GpuMesh FromGenerated(Mesh mesh, Vector3 center, float radius)
-    {
-        var indexed = mesh.Indices != null;
-        ReleaseCpuCopies(ref mesh);
-        return new GpuMesh(mesh, indexed, center, radius);
-    }
 
     /// <summary>Uploads arrays already in Raylib's layout (positions and normals xyz, colours RGBA bytes).</summary>
     public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius)
@@ -55,16 +52,18 @@ public sealed unsafe class GpuMesh
         return new GpuMesh(mesh, indexed, center, radius);
     }
 
-    public void Draw()
+    /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>
+    public void DrawInstances(InstanceBuffer instances, int first, int count)
     {
         Rlgl.EnableVertexArray(_mesh.VaoId);
+        instances.Bind(first);
         if (Indexed)
         {
-            Rlgl.DrawVertexArrayElements(0, ElementCount, null);
+            Rlgl.DrawVertexArrayElementsInstanced(0, ElementCount, null, count);
         }
         else
         {
-            Rlgl.DrawVertexArray(0, ElementCount);
+            Rlgl.DrawVertexArrayInstanced(0, ElementCount, count);
         }
     }
 
@@ -90,8 +89,6 @@ public sealed unsafe class GpuMesh
     {
         Free(ref mesh.Vertices);
         Free(ref mesh.Normals);
-        Free(ref mesh.TexCoords);
-        Free(ref mesh.Tangents);
         Free(ref mesh.Colors);
         Free(ref mesh.Indices);
     }

@@ -1,7 +1,7 @@
 namespace StationRun.Desktop.Rendering;
 
 /// <summary>
-/// The scene's surface shader: vertex colour × material colour lit by the sun (diffuse and a soft
+/// The scene's surface shader: vertex colour × instance colour lit by the sun (diffuse and a soft
 /// highlight), the ambient colour and up to <see cref="MaxPointLights"/> point lights; shadowed by the
 /// sun's depth map when shadows are on; faded into exponential fog. Emissive surfaces skip lighting.
 /// </summary>
@@ -14,23 +14,32 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        layout(location = 8) in vec4 instanceRow0;
+        layout(location = 9) in vec4 instanceRow1;
+        layout(location = 10) in vec4 instanceRow2;
+        layout(location = 11) in vec4 instanceColor;
+        layout(location = 12) in float instanceEmissive;
+        layout(location = 13) in vec3 instanceNormalRow0;
+        layout(location = 14) in vec3 instanceNormalRow1;
+        layout(location = 15) in vec3 instanceNormalRow2;
 
         uniform mat4 uViewProjection;
-        uniform mat4 uModel;
-        uniform mat4 uNormalMatrix;
         uniform mat4 uShadowMatrix;
 
         out vec3 vWorldPosition;
         out vec3 vNormal;
         out vec4 vColor;
         out vec4 vShadowPosition;
+        flat out int vEmissive;
 
         void main()
         {
-            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(instanceRow0, local), dot(instanceRow1, local), dot(instanceRow2, local), 1.0);
+            vNormal = vec3(dot(instanceNormalRow0, vertexNormal), dot(instanceNormalRow1, vertexNormal), dot(instanceNormalRow2, vertexNormal));
             vWorldPosition = world.xyz;
-            vNormal = mat3(uNormalMatrix) * vertexNormal;
-            vColor = vertexColor;
+            vColor = vertexColor * instanceColor;
+            vEmissive = int(instanceEmissive + 0.5);
             vShadowPosition = uShadowMatrix * world;
             gl_Position = uViewProjection * world;
         }
@@ -42,9 +51,8 @@ public sealed class LitShader : IDisposable
         in vec3 vNormal;
         in vec4 vColor;
         in vec4 vShadowPosition;
+        flat in int vEmissive;
 
-        uniform vec4 uColor;
-        uniform int uEmissive;
         uniform vec3 uSunDirection;
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
@@ -84,9 +92,9 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 base = vColor * uColor;
+            vec4 base = vColor;
             vec3 rgb = base.rgb;
-            if (uEmissive == 0)
+            if (vEmissive == 0)
             {
                 vec3 n = normalize(vNormal);
                 vec3 toSun = -uSunDirection;
@@ -116,11 +124,7 @@ public sealed class LitShader : IDisposable
     {
         Program = new ShaderProgram("surface", VertexSource, FragmentSource);
         ViewProjection = Program.Location("uViewProjection");
-        Model = Program.Location("uModel");
-        NormalMatrix = Program.Location("uNormalMatrix");
         ShadowMatrix = Program.Location("uShadowMatrix");
-        Color = Program.Location("uColor");
-        Emissive = Program.Location("uEmissive");
         SunDirection = Program.Location("uSunDirection");
         SunColor = Program.Location("uSunColor");
         Ambient = Program.Location("uAmbient");
@@ -139,15 +143,7 @@ public sealed class LitShader : IDisposable
 
     public int ViewProjection { get; }
 
-    public int Model { get; }
-
-    public int NormalMatrix { get; }
-
     public int ShadowMatrix { get; }
-
-    public int Color { get; }
-
-    public int Emissive { get; }
 
     public int SunDirection { get; }
 

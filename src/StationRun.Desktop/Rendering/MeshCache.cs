@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Rendering;
@@ -22,28 +21,21 @@ public sealed class MeshCache : IDisposable
 
     public MeshCache()
     {
-        var half = 0.5f;
-        _shapes[(int)ShapeKind.Box] = GpuMesh.FromGenerated(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero, MathF.Sqrt(3f) * half);
-        _shapes[(int)ShapeKind.Sphere] = GpuMesh.FromGenerated(Raylib.GenMeshSphere(half, 14, 20), Vector3.Zero, half);
-        _shapes[(int)ShapeKind.Plane] = GpuMesh.FromGenerated(Raylib.GenMeshPlane(1f, 1f, 1, 1), Vector3.Zero, MathF.Sqrt(2f) * half);
-        _shapes[(int)ShapeKind.Cylinder] = GpuMesh.FromGenerated(Raylib.GenMeshCylinder(half, 1f, 20), new Vector3(0f, half, 0f), MathF.Sqrt(2f) * half);
-        _shapes[(int)ShapeKind.Cone] = GpuMesh.FromGenerated(Raylib.GenMeshCone(half, 1f, 20), new Vector3(0f, half, 0f), MathF.Sqrt(2f) * half);
+        _shapes[(int)ShapeKind.Box] = UnitShapes.Box();
+        _shapes[(int)ShapeKind.Sphere] = UnitShapes.Sphere();
+        _shapes[(int)ShapeKind.Plane] = UnitShapes.Plane();
+        _shapes[(int)ShapeKind.Cylinder] = UnitShapes.Cylinder();
+        _shapes[(int)ShapeKind.Cone] = UnitShapes.Cone();
         _shapes[(int)ShapeKind.Capsule] = _shapes[(int)ShapeKind.Cylinder];
     }
 
     public int UploadCount => _uploads.Count;
 
     /// <summary>
-    /// The unit mesh of a shape kind (centred, extent 1 on each axis once <see cref="ShapeBase"/> is applied).
+    /// The unit mesh of a shape kind, centred, extent 1 on each axis.
     /// A capsule is drawn as its cylinder and two spheres.
     /// </summary>
     public GpuMesh Shape(ShapeKind kind) => _shapes[(int)kind];
-
-    /// <summary>Raylib's cylinder and cone stand on the origin; this centres them like the other shapes.</summary>
-    public static Matrix4x4 ShapeBase(ShapeKind kind) =>
-        kind is ShapeKind.Cylinder or ShapeKind.Cone or ShapeKind.Capsule
-            ? Matrix4x4.CreateTranslation(0f, -0.5f, 0f)
-            : Matrix4x4.Identity;
 
     /// <summary>The upload of a scene mesh, refreshed when its version moved on; null while it has no triangles.</summary>
     public GpuMesh? For(MeshData data, long frame)

@@ -88,7 +88,7 @@ public sealed class SceneGatherer(MeshCache meshes)
                 var cap = MathF.Min(MathF.Min(size.X, size.Z), size.Y);
                 var straight = size.Y - cap;
                 var centre = offset * world;
-                Add(renderable, meshes.Shape(ShapeKind.Cylinder), MeshCache.ShapeBase(ShapeKind.Cylinder) * Matrix4x4.CreateScale(size.X, straight, size.Z) * centre, cameraPosition);
+                Add(renderable, meshes.Shape(ShapeKind.Cylinder), Matrix4x4.CreateScale(size.X, straight, size.Z) * centre, cameraPosition);
                 var capScale = Matrix4x4.CreateScale(size.X, cap, size.Z);
                 var sphere = meshes.Shape(ShapeKind.Sphere);
                 Add(renderable, sphere, capScale * Matrix4x4.CreateTranslation(0f, straight / 2f, 0f) * centre, cameraPosition);
@@ -96,7 +96,7 @@ public sealed class SceneGatherer(MeshCache meshes)
                 break;
             default:
                 var kind = renderable.Shape;
-                Add(renderable, meshes.Shape(kind), MeshCache.ShapeBase(kind) * Matrix4x4.CreateScale(size) * offset * world, cameraPosition);
+                Add(renderable, meshes.Shape(kind), Matrix4x4.CreateScale(size) * offset * world, cameraPosition);
                 break;
         }
     }

@@ -23,6 +23,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyShader _sky = new();
     private readonly Frustum _frustum = new();
     private readonly List<int> _seeThrough = [];
+    private readonly MeshBatch _batch = new();
+    private readonly InstanceBuffer _shadowInstances = new();
+    private readonly InstanceBuffer _surfaceInstances = new();
     private readonly Comparison<int> _farthestFirst;
     private ShadowMap? _shadowMap;
     private bool _shadowsUnavailable;
@@ -78,6 +81,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadowMap?.Dispose();
+        _shadowInstances.Dispose();
+        _surfaceInstances.Dispose();
         _lit.Dispose();
         _depth.Dispose();
         _sky.Dispose();
@@ -137,24 +142,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadowMap(ShadowMap map, int screenWidth, int screenHeight)
     {
         _frustum.Set(map.LightViewProjection);
+        var items = _gatherer.Items;
+        _batch.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.CastsShadows && _frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            {
+                _batch.Add(item.Mesh.Id, i);
+            }
+        }
+
+        _batch.SortByMesh();
+        FillInstances(_shadowInstances, _batch.Indices, withNormals: false);
+        _shadowInstances.Upload();
         map.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         _depth.Program.Bind();
         ShaderProgram.SetMatrix(_depth.LightViewProjection, map.LightViewProjection);
-        var items = _gatherer.Items;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (!item.CastsShadows || !_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
-            {
-                continue;
-            }
-
-            ShaderProgram.SetMatrix(_depth.Model, item.Model);
-            item.Mesh.Draw();
-        }
-
+        DrawRuns(_shadowInstances, _batch.Indices, 0);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         ShadowMap.End(screenWidth, screenHeight);
@@ -163,12 +170,71 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSurfaces(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
     {
         _frustum.Set(viewProjection);
+        var items = _gatherer.Items;
+        _batch.Clear();
+        _seeThrough.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            {
+                continue;
+            }
+
+            if (item.Color.W < 0.999f)
+            {
+                _seeThrough.Add(i);
+            }
+            else
+            {
+                _batch.Add(item.Mesh.Id, i);
+            }
+        }
+
+        DrawnCount = _batch.Count + _seeThrough.Count;
+        _batch.SortByMesh();
+        _seeThrough.Sort(_farthestFirst);
+        FillInstances(_surfaceInstances, _batch.Indices, withNormals: true);
+        foreach (var i in _seeThrough)
+        {
+            _surfaceInstances.Add(items[i], withNormals: true);
+        }
+
+        _surfaceInstances.Upload();
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        BindSurfaceShader(settings, viewProjection, eye, shadows);
+        DrawRuns(_surfaceInstances, _batch.Indices, 0);
+        if (_seeThrough.Count > 0)
+        {
+            // Back to front, one at a time, without writing depth, so what lies behind glass shows through.
+            Rlgl.DisableDepthMask();
+            for (var k = 0; k < _seeThrough.Count; k++)
+            {
+                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, _batch.Count + k, 1);
+            }
 
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        Rlgl.DisableDepthTest();
+    }
+
+    private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
+    {
         _lit.Program.Bind();
         ShaderProgram.SetMatrix(_lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(_lit.SunDirection, _gatherer.SunDirection);
@@ -195,66 +261,34 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-
-        var emissive = -1;
-        var items = _gatherer.Items;
-        var drawn = 0;
-        _seeThrough.Clear();
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (!_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
-            {
-                continue;
-            }
-
-            drawn++;
-            if (item.Color.W < 0.999f)
-            {
-                _seeThrough.Add(i);
-                continue;
-            }
-
-            DrawSurface(item, ref emissive);
-        }
-
-        if (_seeThrough.Count > 0)
-        {
-            _seeThrough.Sort(_farthestFirst);
-            Rlgl.DisableDepthMask();
-            foreach (var i in _seeThrough)
-            {
-                DrawSurface(items[i], ref emissive);
-            }
-
-            Rlgl.EnableDepthMask();
-        }
-
-        DrawnCount = drawn;
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        if (shadows)
-        {
-            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
-        }
-
-        Rlgl.DisableDepthTest();
     }
 
-    private void DrawSurface(in DrawItem item, ref int emissive)
+    private void FillInstances(InstanceBuffer instances, ReadOnlySpan<int> order, bool withNormals)
     {
-        ShaderProgram.SetMatrix(_lit.Model, item.Model);
-        ShaderProgram.SetNormalMatrix(_lit.NormalMatrix, item.Model);
-        ShaderProgram.SetVector4(_lit.Color, item.Color);
-        var e = item.Emissive ? 1 : 0;
-        if (e != emissive)
+        var items = _gatherer.Items;
+        instances.Clear();
+        foreach (var i in order)
         {
-            ShaderProgram.SetInt(_lit.Emissive, e);
-            emissive = e;
+            instances.Add(items[i], withNormals);
         }
+    }
 
-        item.Mesh.Draw();
+    /// <summary>One instanced call per run of items sharing a mesh; <paramref name="order"/> is grouped by mesh.</summary>
+    private void DrawRuns(InstanceBuffer instances, ReadOnlySpan<int> order, int firstInstance)
+    {
+        var items = _gatherer.Items;
+        var start = 0;
+        while (start < order.Length)
+        {
+            var mesh = items[order[start]].Mesh;
+            var end = start + 1;
+            while (end < order.Length && items[order[end]].Mesh == mesh)
+            {
+                end++;
+            }
+
+            mesh.DrawInstances(instances, firstInstance + start, end - start);
+            start = end;
+        }
     }
 }

@@ -1,0 +1,39 @@
+namespace StationRun.Desktop.Rendering;
+
+/// <summary>
+/// The items of one pass, ordered so that those sharing a mesh sit together and draw as one call.
+/// Sorting packed integer keys keeps the order allocation-free and stable within a mesh.
+/// </summary>
+public sealed class MeshBatch
+{
+    private long[] _keys = new long[1024];
+    private int[] _indices = new int[1024];
+
+    public int Count { get; private set; }
+
+    /// <summary>Item numbers, grouped by mesh after <see cref="SortByMesh"/>.</summary>
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(int meshId, int itemIndex)
+    {
+        if (Count == _keys.Length)
+        {
+            Array.Resize(ref _keys, Count * 2);
+            Array.Resize(ref _indices, Count * 2);
+        }
+
+        _keys[Count++] = ((long)meshId << 32) | (uint)itemIndex;
+    }
+
+    public void SortByMesh()
+    {
+        var keys = _keys.AsSpan(0, Count);
+        keys.Sort();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            _indices[i] = (int)(keys[i] & 0xFFFFFFFF);
+        }
+    }
+}
