@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using StationRun.Bench.Frame;
+using StationRun.Bench.Tracks;
 
 namespace StationRun.Bench;
 
@@ -18,6 +19,7 @@ public static class Program
         }
 
         FrameLoopBenchmark.Run();
+        ConsistBenchmark.Run();
         return 0;
     }
 }
