@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace StationRun.Platform.Physics;
+
+/// <summary>A contact message waiting for delivery; both sides get it, each with the other collider.</summary>
+internal struct ContactEvent
+{
+    public ContactEventKind Kind;
+    public Collider First;
+    public Collider Second;
+    public Vector3 Point;
+    public Vector3 Normal;
+}

@@ -1,0 +1,9 @@
+namespace StationRun.Platform.Physics;
+
+internal enum ContactEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+}
