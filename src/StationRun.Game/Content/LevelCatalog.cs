@@ -1,0 +1,67 @@
+using System.Reflection;
+
+namespace StationRun.Game.Content;
+
+/// <summary>
+/// The levels shipped inside the game assembly (Content/Levels/*.json), in level order. Numbers must run
+/// 1, 2, 3 … without gaps, because a level is picked by its position in the list.
+/// </summary>
+public static class LevelCatalog
+{
+    private const string Folder = ".Content.Levels.";
+
+    private static IReadOnlyList<LevelData>? _levels;
+
+    public static IReadOnlyList<LevelData> Levels => _levels ??= Load();
+
+    private static List<LevelData> Load()
+    {
+        var assembly = typeof(LevelCatalog).Assembly;
+        var files = assembly.GetManifestResourceNames()
+            .Where(n => n.Contains(Folder, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .Select(n => (Resource: n, File: "Content/Levels/" + n[(n.IndexOf(Folder, StringComparison.Ordinal) + Folder.Length)..]))
+            .ToList();
+        return FromFiles(files.Select(f => (f.File, Read(assembly, f.Resource))));
+    }
+
+    /// <summary>Parses and orders a set of level files; the error of the first bad one stops the lot.</summary>
+    public static List<LevelData> FromFiles(IEnumerable<(string File, string Json)> files)
+    {
+        var byNumber = new SortedDictionary<int, (string File, LevelData Level)>();
+        foreach (var (file, json) in files)
+        {
+            var level = LevelFileParser.Parse(file, json);
+            if (byNumber.TryGetValue(level.Number, out var other))
+            {
+                throw new LevelContentException($"{file}: level {level.Number}: field 'level' repeats the number of {other.File}");
+            }
+
+            byNumber.Add(level.Number, (file, level));
+        }
+
+        var expected = 1;
+        foreach (var (number, entry) in byNumber)
+        {
+            if (number != expected)
+            {
+                throw new LevelContentException($"{entry.File}: level {number}: field 'level' leaves a gap: level {expected} is missing");
+            }
+
+            expected++;
+        }
+
+        if (byNumber.Count == 0)
+        {
+            throw new LevelContentException("Content/Levels: no level files found");
+        }
+
+        return byNumber.Values.Select(v => v.Level).ToList();
+    }
+
+    private static string Read(Assembly assembly, string resource)
+    {
+        using var stream = assembly.GetManifestResourceStream(resource)!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

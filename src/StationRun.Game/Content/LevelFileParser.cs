@@ -1,0 +1,292 @@
+using System.Numerics;
+using System.Text.Json;
+using StationRun.Platform.Rendering;
+
+namespace StationRun.Game.Content;
+
+/// <summary>
+/// Reads one level file. Every field is checked by hand rather than by a serializer so the error can say
+/// which file, which level and which field is wrong, and a bad file stops the level instead of playing a
+/// half-built one.
+/// </summary>
+public sealed class LevelFileParser
+{
+    private readonly string _file;
+    private string _level = "?";
+
+    private LevelFileParser(string file) => _file = file;
+
+    public static LevelData Parse(string file, string json)
+    {
+        var parser = new LevelFileParser(file);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            throw new LevelContentException($"{file}: not valid JSON: {ex.Message}", ex);
+        }
+
+        using (document)
+        {
+            return parser.Read(document.RootElement);
+        }
+    }
+
+    private LevelData Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail("(root)", "must be an object");
+        }
+
+        var number = Int(root, "level", 1, 99);
+        _level = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var track = Track(Field(root, "track", JsonValueKind.Object));
+        var length = TrackLength(track);
+        var start = Float(root, "start", 0f, length, "start");
+        return new LevelData(
+            number,
+            Text(root, "name"),
+            Float(root, "minutes", 0.1f, 60f, "minutes"),
+            start,
+            track,
+            Stations(root, length),
+            Look(Field(root, "look", JsonValueKind.Object)),
+            Scenery(Field(root, "scenery", JsonValueKind.Object)));
+    }
+
+    private TrackData Track(JsonElement track)
+    {
+        var pointsElement = Field(track, "points", JsonValueKind.Array, "track.points");
+        var points = new List<Vector3>();
+        var i = 0;
+        foreach (var p in pointsElement.EnumerateArray())
+        {
+            points.Add(Vec3(p, $"track.points[{i}]"));
+            i++;
+        }
+
+        if (points.Count < 2)
+        {
+            throw Fail("track.points", "needs at least 2 points");
+        }
+
+        for (var k = 1; k < points.Count; k++)
+        {
+            if (Vector3.Distance(points[k - 1], points[k]) < 0.5f)
+            {
+                throw Fail($"track.points[{k}]", "lies on the point before it (closer than 0.5 m)");
+            }
+        }
+
+        return new TrackData(points, Bool(track, "closed", "track.closed"));
+    }
+
+    private static float TrackLength(TrackData track)
+    {
+        var length = 0f;
+        for (var k = 1; k < track.Points.Count; k++)
+        {
+            length += Vector3.Distance(track.Points[k - 1], track.Points[k]);
+        }
+
+        return track.Closed ? length + Vector3.Distance(track.Points[^1], track.Points[0]) : length;
+    }
+
+    private List<float> Stations(JsonElement root, float length)
+    {
+        var list = new List<float>();
+        var i = 0;
+        foreach (var s in Field(root, "stations", JsonValueKind.Array).EnumerateArray())
+        {
+            var path = $"stations[{i}]";
+            list.Add(Range(Number(s, path), 0f, length, path));
+            i++;
+        }
+
+        return list;
+    }
+
+    private LevelLook Look(JsonElement look) => new(
+        Colour(look, "skyTop", "look"),
+        Colour(look, "skyHorizon", "look"),
+        Colour(look, "ambient", "look"),
+        Colour(look, "fog", "look"),
+        Float(look, "fogDensity", 0f, 0.1f, "look.fogDensity"),
+        Colour(look, "sun", "look"),
+        SunDirection(look),
+        Float(look, "sunIntensity", 0f, 4f, "look.sunIntensity"),
+        Colour(look, "ground", "look"),
+        Colour(look, "ballast", "look"));
+
+    private Vector3 SunDirection(JsonElement look)
+    {
+        var direction = Vec3(Field(look, "sunDirection", JsonValueKind.Array, "look.sunDirection"), "look.sunDirection");
+        if (direction.Y >= 0f)
+        {
+            throw Fail("look.sunDirection", "must point downwards (negative y)");
+        }
+
+        return Vector3.Normalize(direction);
+    }
+
+    private SceneryData Scenery(JsonElement scenery)
+    {
+        var houses = new List<Color>();
+        var i = 0;
+        foreach (var c in Field(scenery, "houseColors", JsonValueKind.Array, "scenery.houseColors").EnumerateArray())
+        {
+            houses.Add(ColourValue(c, $"scenery.houseColors[{i}]"));
+            i++;
+        }
+
+        if (houses.Count == 0)
+        {
+            throw Fail("scenery.houseColors", "needs at least one colour");
+        }
+
+        return new SceneryData(
+            Int(scenery, "seed", int.MinValue, int.MaxValue, "scenery.seed"),
+            Int(scenery, "trees", 0, 2000, "scenery.trees"),
+            Int(scenery, "houses", 0, 500, "scenery.houses"),
+            Int(scenery, "hills", 0, 100, "scenery.hills"),
+            Colour(scenery, "treeColor", "scenery"),
+            houses,
+            Colour(scenery, "hillColor", "scenery"));
+    }
+
+    private JsonElement Field(JsonElement parent, string name, JsonValueKind kind, string? path = null)
+    {
+        path ??= name;
+        if (!parent.TryGetProperty(name, out var value))
+        {
+            throw Fail(path, "is missing");
+        }
+
+        if (value.ValueKind != kind)
+        {
+            throw Fail(path, $"must be {Describe(kind)}, not {Describe(value.ValueKind)}");
+        }
+
+        return value;
+    }
+
+    private string Text(JsonElement parent, string name)
+    {
+        var text = Field(parent, name, JsonValueKind.String).GetString()!;
+        if (text.Trim().Length == 0)
+        {
+            throw Fail(name, "must not be empty");
+        }
+
+        return text;
+    }
+
+    private bool Bool(JsonElement parent, string name, string path)
+    {
+        if (!parent.TryGetProperty(name, out var value))
+        {
+            throw Fail(path, "is missing");
+        }
+
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail(path, $"must be true or false, not {Describe(value.ValueKind)}"),
+        };
+    }
+
+    private int Int(JsonElement parent, string name, int min, int max, string? path = null)
+    {
+        path ??= name;
+        var value = Field(parent, name, JsonValueKind.Number, path);
+        if (!value.TryGetInt32(out var n))
+        {
+            throw Fail(path, $"must be a whole number, not {value.GetRawText()}");
+        }
+
+        if (n < min || n > max)
+        {
+            throw Fail(path, $"must lie between {min} and {max}, not {n}");
+        }
+
+        return n;
+    }
+
+    private float Float(JsonElement parent, string name, float min, float max, string path) =>
+        Range(Number(Field(parent, name, JsonValueKind.Number, path), path), min, max, path);
+
+    private float Number(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Fail(path, $"must be a number, not {Describe(value.ValueKind)}");
+        }
+
+        var f = value.GetSingle();
+        if (!float.IsFinite(f))
+        {
+            throw Fail(path, "must be a finite number");
+        }
+
+        return f;
+    }
+
+    private float Range(float value, float min, float max, string path)
+    {
+        if (value < min || value > max)
+        {
+            throw Fail(path, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"must lie between {min:0.###} and {max:0.###}, not {value:0.###}"));
+        }
+
+        return value;
+    }
+
+    private Vector3 Vec3(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+        {
+            throw Fail(path, "must be an array of three numbers [x, y, z]");
+        }
+
+        return new Vector3(Number(value[0], path), Number(value[1], path), Number(value[2], path));
+    }
+
+    private Color Colour(JsonElement parent, string name, string section) =>
+        ColourValue(Field(parent, name, JsonValueKind.String, $"{section}.{name}"), $"{section}.{name}");
+
+    private Color ColourValue(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw Fail(path, $"must be a colour text \"#RRGGBB\", not {Describe(value.ValueKind)}");
+        }
+
+        try
+        {
+            return Color.FromHex(value.GetString()!);
+        }
+        catch (FormatException ex)
+        {
+            throw Fail(path, ex.Message);
+        }
+    }
+
+    private LevelContentException Fail(string field, string problem) =>
+        new($"{_file}: level {_level}: field '{field}' {problem}");
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        _ => "missing",
+    };
+}

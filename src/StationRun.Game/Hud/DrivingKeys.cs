@@ -1,0 +1,159 @@
+using StationRun.Platform.Core;
+using StationRun.Platform.Input;
+
+namespace StationRun.Game.Hud;
+
+/// <summary>
+/// Keyboard shortcuts for the driver's panel. Each key calls the handler its on-screen control calls,
+/// with that control's object, so the panel shows the same press feedback and stays the one source of truth.
+/// </summary>
+public sealed class DrivingKeys : Component
+{
+    /// <summary>Throttle travel per second of holding the key, as a share of the slider's range.</summary>
+    public const float ThrottleRatePerSecond = 0.35f;
+
+    public GameControl? controls;
+    public CameraController? cameras;
+    public GameObject? brakeButton;
+    public GameObject? hornButton;
+    public GameObject? leftButton;
+    public GameObject? rightButton;
+    public GameObject? hazardButton;
+    public GameObject? cameraButton;
+    public GameObject? pauseButton;
+    public float fastForwardScale = 3f;
+
+    private bool _fastForward;
+
+    protected override void Update()
+    {
+        if (controls is null)
+        {
+            return;
+        }
+
+        Throttle(controls);
+        Held(Key.Space, brakeButton, b =>
+        {
+            controls.ReverseButtonPressed();
+            controls.BreakButtonPressed();
+            controls.LeftButtonPressed(b);
+        }, b =>
+        {
+            controls.ReverseButtonReleased();
+            controls.BreakButtonReleased();
+            controls.ButtonReleased(b);
+        });
+        Held(Key.H, hornButton, controls.HornBtnClick, controls.HornBtnOff);
+        Pressed(Key.Q, leftButton, controls.leftSignal);
+        Pressed(Key.E, rightButton, controls.rightSignal);
+        Pressed(Key.X, hazardButton, controls.ParkingSignal);
+        if (Input.WasKeyPressed(Key.Enter) && controls.busdoorbtn is { ActiveInHierarchy: true })
+        {
+            controls.BusDoor();
+        }
+
+        if (Input.WasKeyPressed(Key.R))
+        {
+            controls.radiobtn();
+        }
+
+        Held(Key.C, cameraButton, controls.CameraSwitchPressed, b =>
+        {
+            controls.CameraSwitchReleased(b);
+            cameras?.CamBtnClick();
+        });
+        Junction(controls);
+        Pause(controls);
+        FastForward(controls);
+    }
+
+    private void Throttle(GameControl c)
+    {
+        if (c.trainSlider is not { } slider)
+        {
+            return;
+        }
+
+        var direction = (Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up) ? 1f : 0f) - (Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down) ? 1f : 0f);
+        if (direction != 0f && slider.Interactable && slider.GameObject.ActiveInHierarchy)
+        {
+            // Unscaled, so the throttle answers the same at fast-forward as at normal speed.
+            slider.Value += direction * (slider.MaxValue - slider.MinValue) * ThrottleRatePerSecond * Time.UnscaledDeltaTime;
+        }
+    }
+
+    // Holding J pushes the junction slider to its left end; letting go springs it back, as a drag does.
+    private void Junction(GameControl c)
+    {
+        if (c.trainSliderLeftRight is not { } slider)
+        {
+            return;
+        }
+
+        if (Input.WasKeyPressed(Key.J))
+        {
+            c.SliderEnter();
+            slider.Value = slider.MinValue;
+        }
+        else if (Input.WasKeyReleased(Key.J))
+        {
+            c.sliderReset(slider);
+        }
+    }
+
+    private void Pause(GameControl c)
+    {
+        if (!Input.WasKeyPressed(Key.P) && !Input.WasKeyPressed(Key.Escape))
+        {
+            return;
+        }
+
+        var button = pauseButton ?? GameObject;
+        if (c.isGamePause)
+        {
+            c.ResumeButtonClicked(button);
+        }
+        else if (Time.TimeScale > 0f)
+        {
+            c.PauseButtonClicked(button);
+        }
+    }
+
+    private void FastForward(GameControl c)
+    {
+        if (Input.WasKeyPressed(Key.F) && Time.TimeScale > 0f)
+        {
+            _fastForward = true;
+            c.FastForward(fastForwardScale);
+        }
+        else if (Input.WasKeyReleased(Key.F) && _fastForward)
+        {
+            _fastForward = false;
+            if (Time.TimeScale > 0f)
+            {
+                c.FastForward(1f);
+            }
+        }
+    }
+
+    private void Held(Key key, GameObject? button, Action<GameObject> press, Action<GameObject> release)
+    {
+        if (Input.WasKeyPressed(key))
+        {
+            press(button ?? GameObject);
+        }
+        else if (Input.WasKeyReleased(key))
+        {
+            release(button ?? GameObject);
+        }
+    }
+
+    private void Pressed(Key key, GameObject? button, Action<GameObject> handler)
+    {
+        if (Input.WasKeyPressed(key))
+        {
+            handler(button ?? GameObject);
+        }
+    }
+}

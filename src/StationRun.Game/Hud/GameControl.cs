@@ -1,0 +1,342 @@
+using System.Collections;
+using System.Numerics;
+using StationRun.Game.Ads;
+using StationRun.Game.Presentation;
+using StationRun.Game.State;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.Tracks;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Hud;
+
+/// <summary>
+/// The driver's panel: throttle to speed, the junction slider to every junction, and the buttons to lamps,
+/// sounds and the static events that the train, its doors, the passengers and the junctions listen to.
+/// </summary>
+public sealed class GameControl : Component
+{
+    private static readonly Vector3 PressedScale = new(0.8f, 0.8f, 0.8f);
+
+    public static event Action<bool>? door;
+    public static event Action<bool>? BusDoorEvent;
+    public static event Action<float>? speedChangeEvent;
+    public static event Action<bool>? junctionControllerEvent;
+
+    public Slider? trainSlider;
+    public Slider? trainSliderLeftRight;
+    public SoundManager? sound;
+    public TimeerScript? timersScript;
+    public GameObject? backlights;
+    public GameObject? carsignals;
+    public GameObject? leftSignalActiveBtn;
+    public GameObject? rightSignalActiveBtn;
+    public GameObject? parkingSignalActiveBtn;
+    public GameObject? busdoorbtn;
+    public GameObject? SpeedUppassengers;
+    public GameObject? gearDrive;
+    public GameObject? gearReverse;
+    public GameObject? gearDriveActive;
+    public GameObject? gearReverseActive;
+    public GameObject? vehicleUiControls;
+    public Light? directionalLight;
+    public GameObject? pauseDialoge;
+    public GameObject? ObjectiveDialoge;
+    public GameObject? fuelDialoge;
+
+    public float currentSpeed;
+    public float trainBrakeRatio = 0.6f;
+    public TrainConsist? trainControls;
+    public bool isMove;
+    public bool isactive;
+    public bool temp;
+    public bool isGamePause;
+
+    /// <summary>Lets the station stop, which does not own the event, tell the train's followers to halt.</summary>
+    public static void RaiseSpeedChange(float speed) => speedChangeEvent?.Invoke(speed);
+
+    /// <summary>Lets the station logic close the doors through the same event the door button opens them with.</summary>
+    public static void RaiseBusDoor(bool open) => BusDoorEvent?.Invoke(open);
+
+    /// <summary>
+    /// Takes the train the throttle drives. Its lamp groups come with it: every train carries its own
+    /// indicator and brake lamps, and only the chosen one is known when the level starts.
+    /// </summary>
+    public void setDefaultControls(GameObject obj)
+    {
+        trainControls = obj.GetComponent<TrainConsist>();
+        if (obj.GetComponent<TrainLamps>() is { } lamps)
+        {
+            carsignals = lamps.indicators ?? carsignals;
+            backlights = lamps.brakeLights ?? backlights;
+        }
+    }
+
+    public void BreakButtonPressed() => backlights?.SetActive(true);
+
+    public void BreakButtonReleased() => backlights?.SetActive(false);
+
+    public void JunctionController(Slider slider) => junctionControllerEvent?.Invoke(slider.Value < 0f);
+
+    public void SliderEnter()
+    {
+        isMove = false;
+        Log.Info("slider enter");
+        CancelInvoke(nameof(ResetVariable));
+    }
+
+    public void sliderReset(Slider slider) => isMove = true;
+
+    public void ResetVariable() => isMove = false;
+
+    public void ReverseButtonPressed()
+    {
+        if (trainSlider is not null)
+        {
+            trainSlider.Value = 0f;
+        }
+
+        trainBrakeRatio *= 3f;
+        sound?.trainBrakeSounds(LeadFollower()?.Speed ?? 0f);
+    }
+
+    public void ReverseButtonReleased()
+    {
+        trainBrakeRatio /= 3f;
+    }
+
+    public void ReverseGearPress(GameObject obj)
+    {
+        if (trainSlider is not null)
+        {
+            trainSlider.Value = 0f;
+        }
+
+        trainBrakeRatio *= 2f;
+    }
+
+    public void DriveGearPress(GameObject obj)
+    {
+        gearDrive?.SetActive(false);
+        gearReverse?.SetActive(true);
+    }
+
+    public void DriveGearActivePress(GameObject obj)
+    {
+        gearDrive?.SetActive(true);
+        gearDriveActive?.SetActive(false);
+        gearReverseActive?.SetActive(true);
+        gearReverse?.SetActive(false);
+    }
+
+    public void HornBtnClick(GameObject obj)
+    {
+        obj.Transform.LocalScale = PressedScale;
+        sound?.HornSound();
+    }
+
+    public void HornBtnOff(GameObject obj)
+    {
+        obj.Transform.LocalScale = Vector3.One;
+        sound?.HornSoundoff();
+    }
+
+    public void radiobtn()
+    {
+        sound?.ButtonClickSound();
+        sound?.RadioSounds();
+    }
+
+    public void ResetSignalLights()
+    {
+        StopAllCoroutines();
+        isactive = !isactive;
+        if (carsignals is not null && carsignals.Transform.ChildCount >= 2)
+        {
+            carsignals.Transform.GetChild(0).GameObject.SetActive(false);
+            carsignals.Transform.GetChild(1).GameObject.SetActive(false);
+        }
+
+        leftSignalActiveBtn?.SetActive(false);
+        rightSignalActiveBtn?.SetActive(false);
+        parkingSignalActiveBtn?.SetActive(false);
+    }
+
+    public void leftSignal(GameObject btn) => SideSignal(1, leftSignalActiveBtn);
+
+    public void rightSignal(GameObject btn) => SideSignal(0, rightSignalActiveBtn);
+
+    public void ParkingSignal(GameObject btn)
+    {
+        ResetSignalLights();
+        if (!isactive || carsignals is null || carsignals.Transform.ChildCount < 2)
+        {
+            return;
+        }
+
+        carsignals.Transform.GetChild(0).GameObject.SetActive(true);
+        carsignals.Transform.GetChild(1).GameObject.SetActive(true);
+        carsignals.SetActive(false);
+        StartCoroutine(Signalactivated(carsignals, parkingSignalActiveBtn));
+    }
+
+    public void BusDoor()
+    {
+        temp = !temp;
+        door?.Invoke(temp);
+        BusDoorEvent?.Invoke(true);
+        busdoorbtn?.SetActive(false);
+        SpeedUppassengers?.SetActive(true);
+    }
+
+    public void VehicleControlsActive(bool isActive) => vehicleUiControls?.SetActive(isActive);
+
+    public void FastForward(float speed)
+    {
+        if (!Constants.LevelOver)
+        {
+            Time.TimeScale = speed;
+        }
+    }
+
+    public void LeftButtonPressed(GameObject obj) => obj.Transform.LocalScale = PressedScale;
+
+    public void RightButtonPressed(GameObject obj) => obj.Transform.LocalScale = PressedScale;
+
+    public void CameraSwitchPressed(GameObject obj) => obj.Transform.LocalScale = PressedScale;
+
+    public void LeftButtonReleased(GameObject obj) => obj.Transform.LocalScale = Vector3.One;
+
+    public void RightButtonReleased(GameObject obj) => obj.Transform.LocalScale = Vector3.One;
+
+    public void CameraSwitchReleased(GameObject obj) => obj.Transform.LocalScale = Vector3.One;
+
+    public void ButtonReleased(GameObject obj) => obj.Transform.LocalScale = Vector3.One;
+
+    public void PauseButtonClicked(GameObject obj)
+    {
+        isGamePause = true;
+        sound?.ButtonClickSound();
+        Time.TimeScale = 0f;
+        pauseDialoge?.SetActive(true);
+        sound?.pauseSounds(false);
+        AdsManager.instance?.ShowBannerNetworkInterstitial();
+    }
+
+    public void ResumeButtonClicked(GameObject obj)
+    {
+        isGamePause = false;
+        sound?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        pauseDialoge?.SetActive(false);
+        sound?.pauseSounds(true);
+    }
+
+    public void objectiveok()
+    {
+        sound?.ButtonClickSound();
+        ObjectiveDialoge?.SetActive(false);
+        Constants.starttime = true;
+        if (!isGamePause)
+        {
+            timersScript?.settime();
+        }
+    }
+
+    public void FuelDialogeNo()
+    {
+        sound?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        fuelDialoge?.SetActive(false);
+        timersScript?.StartTimeAgain();
+    }
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt(PrefKeys.Shadows) == 0 && directionalLight is not null)
+        {
+            directionalLight.Shadows = false;
+        }
+
+        currentSpeed = 0f;
+        if (trainSlider is not null)
+        {
+            trainSlider.Value = 0f;
+        }
+    }
+
+    protected override void Update()
+    {
+        ApproachThrottle();
+        SpringBackJunctionSlider();
+    }
+
+    private void ApproachThrottle()
+    {
+        if (trainSlider is null)
+        {
+            return;
+        }
+
+        var target = trainSlider.Value;
+        if (currentSpeed == target)
+        {
+            return;
+        }
+
+        var f = Math.Clamp(trainBrakeRatio * Time.SmoothDeltaTime, 0f, 1f);
+        currentSpeed += (target - currentSpeed) * f;
+        if (trainControls is not null)
+        {
+            trainControls.Speed = currentSpeed;
+        }
+
+        speedChangeEvent?.Invoke(currentSpeed);
+    }
+
+    private void SpringBackJunctionSlider()
+    {
+        if (isMove && trainSliderLeftRight is not null && trainSliderLeftRight.Value != 0f)
+        {
+            var v = trainSliderLeftRight.Value;
+            trainSliderLeftRight.Value = v + ((0f - v) * Math.Clamp(Time.DeltaTime * 1.5f, 0f, 1f));
+            return;
+        }
+
+        isMove = false;
+    }
+
+    private void SideSignal(int lampGroup, GameObject? overlay)
+    {
+        ResetSignalLights();
+        if (!isactive || carsignals is null || carsignals.Transform.ChildCount < 2)
+        {
+            return;
+        }
+
+        carsignals.SetActive(true);
+        StartCoroutine(Signalactivated(carsignals.Transform.GetChild(lampGroup).GameObject, overlay));
+    }
+
+    private SplineFollower? LeadFollower()
+    {
+        var root = trainControls?.Transform;
+        return root is { ChildCount: > 0 } && root.GetChild(0).ChildCount > 0
+            ? root.GetChild(0).GetChild(0).GameObject.GetComponent<SplineFollower>()
+            : null;
+    }
+
+    private IEnumerator Signalactivated(GameObject temp, GameObject? signalbtn)
+    {
+        while (true)
+        {
+            temp.SetActive(true);
+            signalbtn?.SetActive(true);
+            sound?.signalBlinkSounds();
+            yield return WaitSeconds(0.3f);
+            temp.SetActive(false);
+            signalbtn?.SetActive(false);
+            yield return WaitSeconds(0.5f);
+        }
+    }
+}

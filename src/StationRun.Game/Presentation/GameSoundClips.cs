@@ -1,0 +1,203 @@
+using StationRun.Platform.Audio;
+
+namespace StationRun.Game.Presentation;
+
+/// <summary>
+/// Every clip the game plays, synthesised at start-up so no sound file ships with it. Built once per
+/// process: a level reload reuses them instead of spending a few milliseconds of synthesis again.
+/// </summary>
+public sealed class GameSoundClips
+{
+    private const int Rate = AudioClip.SampleRate;
+
+    private static GameSoundClips? _shared;
+
+    private GameSoundClips()
+    {
+        Click = Build("click", 0.05, t => (float)Math.Sin(2 * Math.PI * 1800 * t) * Envelope.Percussive(0.001, 0.04).Level(t, 0.05) * 0.6f);
+        Blink = Build("blink", 0.06, t => Oscillator.Sample(Waveform.Square, 950 * t) * Envelope.Percussive(0.001, 0.05).Level(t, 0.06) * 0.25f);
+        Horn = BuildHorn();
+        Door = BuildDoor();
+        WalkieTalkie = BuildWalkieTalkie();
+        Brake = BuildBrake();
+        Passengers = BuildChatter();
+        Radio = [BuildTune("radio: morning line", 112, Waveform.Triangle, MorningLine), BuildTune("radio: night express", 96, Waveform.Square, NightExpress), BuildTune("radio: country halt", 132, Waveform.Saw, CountryHalt)];
+        Engine = BuildEngine();
+    }
+
+    public static GameSoundClips Shared => _shared ??= new GameSoundClips();
+
+    public AudioClip Click { get; }
+
+    public AudioClip Horn { get; }
+
+    public AudioClip Blink { get; }
+
+    public AudioClip Door { get; }
+
+    public AudioClip WalkieTalkie { get; }
+
+    public AudioClip Brake { get; }
+
+    public AudioClip Passengers { get; }
+
+    public IReadOnlyList<AudioClip> Radio { get; }
+
+    /// <summary>A seamless loop: whole cycles of every partial and of the chug fit its length.</summary>
+    public AudioClip Engine { get; }
+
+    private static readonly MusicNote[] MorningLine =
+    [
+        new(67, 1), new(72, 1), new(76, 1), new(74, 0.5), new(72, 0.5), new(69, 1), new(72, 1), new(74, 2),
+        new(76, 1), new(79, 1), new(77, 1), new(76, 0.5), new(74, 0.5), new(72, 1), new(74, 1), new(72, 2),
+    ];
+
+    private static readonly MusicNote[] NightExpress =
+    [
+        new(57, 0.5), new(60, 0.5), new(64, 0.5), new(69, 1.5), MusicNote.Rest(0.5), new(67, 0.5), new(64, 1), new(62, 1),
+        new(60, 0.5), new(62, 0.5), new(64, 1), new(57, 2), MusicNote.Rest(0.5), new(55, 0.5), new(57, 2),
+    ];
+
+    private static readonly MusicNote[] CountryHalt =
+    [
+        new(62, 0.5), new(66, 0.5), new(69, 0.5), new(66, 0.5), new(71, 1), new(69, 1), new(66, 0.5), new(64, 0.5),
+        new(62, 1), new(64, 0.5), new(66, 0.5), new(67, 1), new(66, 1), new(64, 1), new(62, 2),
+    ];
+
+    private static AudioClip Build(string name, double seconds, Func<double, float> sample)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = sample((double)i / Rate);
+        }
+
+        return new AudioClip(name, samples);
+    }
+
+    // A two-chime air horn: the minor-third chord that rail horns are tuned to, saw waves softened by a low-pass.
+    private static AudioClip BuildHorn()
+    {
+        var filter = OnePoleFilter.LowPass(1400);
+        var envelope = new Envelope(0.04, 0.1, 0.85f, 0.15);
+        return Build("horn", 2.5, t =>
+        {
+            var s = (Oscillator.Sample(Waveform.Saw, 311 * t) + Oscillator.Sample(Waveform.Saw, 370 * t) + Oscillator.Sample(Waveform.Saw, 466 * t)) / 3f;
+            return filter.Process(s) * envelope.Level(t, 2.3) * 0.7f;
+        });
+    }
+
+    // A pneumatic door: a burst of hissing air and a soft thump as the leaves meet.
+    private static AudioClip BuildDoor()
+    {
+        var noise = new Noise(11);
+        var hiss = OnePoleFilter.HighPass(2500);
+        return Build("door", 1.1, t =>
+        {
+            var air = hiss.Process(noise.Next()) * new Envelope(0.02, 0.7, 0f, 0).Level(t, 0.8) * 0.45f;
+            var thump = (float)Math.Sin(2 * Math.PI * 70 * t) * Envelope.Percussive(0.005, 0.2).Level(t - 0.8, 0.3) * 0.8f;
+            return air + thump;
+        });
+    }
+
+    private static AudioClip BuildWalkieTalkie()
+    {
+        var noise = new Noise(23);
+        var band = OnePoleFilter.HighPass(600);
+        var top = OnePoleFilter.LowPass(3000);
+        return Build("walkie-talkie", 2.2, t =>
+        {
+            var hissLevel = t < 0.15 || t > 2.0 ? 0.35f : 0.08f;
+            var hiss = top.Process(band.Process(noise.Next())) * hissLevel;
+            // A clipped voice-like buzz that rises and falls like speech.
+            var syllable = Math.Max(0, Math.Sin(2 * Math.PI * 3.5 * t));
+            var voice = Oscillator.Sample(Waveform.Square, (180 + (40 * Math.Sin(2 * Math.PI * 1.3 * t))) * t) * (float)syllable * 0.18f;
+            var beep = t > 2.0 ? Oscillator.Sample(Waveform.Sine, 1400 * t) * 0.3f : 0f;
+            return hiss + (t is > 0.2 and < 1.9 ? voice : 0f) + beep;
+        });
+    }
+
+    // Steel on steel: a high screech with a wobble, over rail noise.
+    private static AudioClip BuildBrake()
+    {
+        var noise = new Noise(37);
+        var hiss = OnePoleFilter.HighPass(1500);
+        var wobble = new Vibrato(7, 0.3);
+        double phase = 0;
+        var envelope = new Envelope(0.08, 0.3, 0.6f, 0.5);
+        return Build("brake", 1.8, t =>
+        {
+            phase += 2800 * wobble.FactorAt(t) / Rate;
+            var squeal = Oscillator.Sample(Waveform.Sine, phase) * 0.3f;
+            return (squeal + (hiss.Process(noise.Next()) * 0.2f)) * envelope.Level(t, 1.3);
+        });
+    }
+
+    // A crowd: a dozen voices at different pitches, each talking in short syllables.
+    private static AudioClip BuildChatter()
+    {
+        var random = new Random(41);
+        var voices = Enumerable.Range(0, 12)
+            .Select(_ => (Pitch: 140 + (random.NextDouble() * 160), Rate: 2.5 + (random.NextDouble() * 3), Offset: random.NextDouble()))
+            .ToArray();
+        var soften = OnePoleFilter.LowPass(1800);
+        return Build("passengers", 3.0, t =>
+        {
+            var s = 0f;
+            foreach (var v in voices)
+            {
+                var syllable = Math.Max(0, Math.Sin(2 * Math.PI * ((v.Rate * t) + v.Offset)));
+                s += Oscillator.Sample(Waveform.Saw, v.Pitch * t * (1 + (0.05 * Math.Sin(9 * t)))) * (float)(syllable * syllable);
+            }
+
+            var fade = (float)Math.Min(1, Math.Min(t / 0.3, (3.0 - t) / 0.3));
+            return soften.Process(s / voices.Length) * fade * 0.9f;
+        });
+    }
+
+    private static AudioClip BuildTune(string name, double bpm, Waveform lead, MusicNote[] melody)
+    {
+        var beat = 60 / bpm;
+        var total = melody.Sum(n => n.Beats) * beat * 2;
+        var samples = new float[(int)(total * Rate)];
+        var envelope = new Envelope(0.01, 0.15, 0.5f, 0.08);
+        var start = 0.0;
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var note in melody)
+            {
+                var length = note.Beats * beat;
+                if (!note.IsRest)
+                {
+                    var hz = MusicNote.MidiToHz(note.Midi);
+                    var bass = MusicNote.MidiToHz(note.Midi - 24);
+                    var from = (int)(start * Rate);
+                    var count = (int)((length + envelope.ReleaseSeconds) * Rate);
+                    for (var i = 0; i < count && from + i < samples.Length; i++)
+                    {
+                        var t = (double)i / Rate;
+                        var level = envelope.Level(t, length * 0.9);
+                        samples[from + i] += ((Oscillator.Sample(lead, hz * t) * 0.22f) + (Oscillator.Sample(Waveform.Sine, bass * t) * 0.18f)) * level;
+                    }
+                }
+
+                start += length;
+            }
+        }
+
+        return new AudioClip(name, samples);
+    }
+
+    // Diesel idle: two low partials and a chug four times a second, 2 s long so everything loops on whole cycles.
+    private static AudioClip BuildEngine()
+    {
+        var noise = new Noise(53);
+        var rumble = OnePoleFilter.LowPass(400);
+        return Build("engine", 2.0, t =>
+        {
+            var tone = (Oscillator.Sample(Waveform.Saw, 55 * t) * 0.5f) + (Oscillator.Sample(Waveform.Square, 110 * t) * 0.15f);
+            var chug = (float)Math.Pow(Math.Max(0, Math.Sin(2 * Math.PI * 4 * t)), 6);
+            return rumble.Process(tone + (noise.Next() * 0.6f * chug)) * (0.6f + (0.4f * chug));
+        });
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text.Json.Nodes;
+using StationRun.Game.Content;
+
+namespace StationRun.Game.Tests.Content;
+
+public class LevelFileTests
+{
+    private const string Valid = """
+        {
+          "level": 4, "name": "Test", "minutes": 2, "start": 10,
+          "track": { "closed": false, "points": [[0,0,0],[0,0,-100],[50,0,-200]] },
+          "stations": [20, 150],
+          "look": { "skyTop": "#3F78C8", "skyHorizon": "#CFE3F5", "ambient": "#6E747E", "fog": "#C8DAEA",
+                    "fogDensity": 0.002, "sun": "#FFFFFF", "sunDirection": [0,-1,0], "sunIntensity": 1,
+                    "ground": "#5C8F3E", "ballast": "#7D766C" },
+          "scenery": { "seed": 1, "trees": 3, "houses": 1, "hills": 0, "treeColor": "#2F6B2A",
+                       "houseColors": ["#E8DCC2"], "hillColor": "#4E7F36" }
+        }
+        """;
+
+    [Fact]
+    public void ShippedLevelsLoadInOrderEachWithItsOwnLook()
+    {
+        var levels = LevelCatalog.Levels;
+
+        Assert.True(levels.Count >= 3);
+        Assert.Equal([1, 2, 3], levels.Take(3).Select(l => l.Number));
+        Assert.Equal(3, levels.Take(3).Select(l => l.Look.Ground).Distinct().Count());
+        Assert.Equal(3, levels.Take(3).Select(l => l.Look.SkyTop).Distinct().Count());
+        Assert.All(levels, l => Assert.True(l.Minutes > 0));
+    }
+
+    [Theory]
+    [InlineData("minutes", null, "field 'minutes' is missing")]
+    [InlineData("minutes", "\"two\"", "field 'minutes' must be a number, not a text")]
+    [InlineData("minutes", "0", "field 'minutes' must lie between")]
+    [InlineData("start", "5000", "field 'start' must lie between 0 and")]
+    [InlineData("name", "\"  \"", "field 'name' must not be empty")]
+    [InlineData("stations", "[20, -1]", "field 'stations[1]' must lie between")]
+    public void BadTopLevelFieldIsNamedWithFileAndLevel(string field, string? json, string expected)
+    {
+        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("levels/x.json", Edit(root => Set(root, field, json))));
+
+        Assert.StartsWith("levels/x.json: level 4: ", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("track", "points", "[[0,0,0]]", "field 'track.points' needs at least 2 points")]
+    [InlineData("track", "points", "[[0,0,0],[0,0]]", "field 'track.points[1]' must be an array of three numbers")]
+    [InlineData("track", "points", "[[0,0,0],[0,0,0.1]]", "field 'track.points[1]' lies on the point before it")]
+    [InlineData("track", "closed", null, "field 'track.closed' is missing")]
+    [InlineData("look", "sun", "\"#12\"", "field 'look.sun' '#12' is not a colour")]
+    [InlineData("look", "sunDirection", "[0,1,0]", "field 'look.sunDirection' must point downwards")]
+    [InlineData("scenery", "houseColors", "[]", "field 'scenery.houseColors' needs at least one colour")]
+    [InlineData("scenery", "trees", "2.5", "field 'scenery.trees' must be a whole number")]
+    public void BadNestedFieldIsNamedByItsPath(string section, string field, string? json, string expected)
+    {
+        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("l.json", Edit(root => Set(root[section]!.AsObject(), field, json))));
+
+        Assert.Contains("l.json: level 4: " + expected, ex.Message);
+    }
+
+    [Fact]
+    public void BrokenJsonNamesTheFile()
+    {
+        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("level9.json", "{ \"level\": "));
+
+        Assert.StartsWith("level9.json: not valid JSON", ex.Message);
+    }
+
+    [Fact]
+    public void CatalogRefusesRepeatedAndMissingLevelNumbers()
+    {
+        var one = Edit(r => r["level"] = 1);
+        var three = Edit(r => r["level"] = 3);
+
+        var repeat = Assert.Throws<LevelContentException>(() => LevelCatalog.FromFiles([("a.json", one), ("b.json", one)]));
+        var gap = Assert.Throws<LevelContentException>(() => LevelCatalog.FromFiles([("a.json", one), ("c.json", three)]));
+
+        Assert.Equal("b.json: level 1: field 'level' repeats the number of a.json", repeat.Message);
+        Assert.Equal("c.json: level 3: field 'level' leaves a gap: level 2 is missing", gap.Message);
+    }
+
+    private static string Edit(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(Valid)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    private static void Set(JsonObject target, string field, string? json)
+    {
+        if (json is null)
+        {
+            target.Remove(field);
+        }
+        else
+        {
+            target[field] = JsonNode.Parse(json);
+        }
+    }
+}
