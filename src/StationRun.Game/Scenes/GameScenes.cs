@@ -7,6 +7,9 @@ public static class GameScenes
 {
     public static void Register(GameWorld world)
     {
-        world.Scenes.Register(0, "Placeholder", PlaceholderScene.Build);
+        world.Scenes.Register(0, "MainMenu", MainMenuScene.Build);
+        world.Scenes.Register(1, "ModeSelection", ModeSelectionScene.Build);
+        world.Scenes.Register(2, "TrainShop", TrainShopScene.Build);
+        world.Scenes.Register(3, "LevelSelection", LevelSelectionScene.Build);
     }
 }

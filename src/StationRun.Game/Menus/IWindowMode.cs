@@ -1,0 +1,7 @@
+namespace StationRun.Game.Menus;
+
+/// <summary>The program's window, as far as the settings switch it; registered as a world service by a windowed host.</summary>
+public interface IWindowMode
+{
+    bool Fullscreen { get; set; }
+}

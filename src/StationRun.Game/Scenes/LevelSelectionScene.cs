@@ -1,0 +1,146 @@
+using System.Numerics;
+using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
+using StationRun.Platform.Core;
+using StationRun.Platform.Input;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes;
+
+/// <summary>
+/// Build index 3: each mode's ten levels on three pages (levels 1–4, 5–8, 9–10), every level under a lock
+/// overlay that progress or a video removes. Overlays 10 and 11 are the route badges of levels 3 and 4.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public const int Levels = 10;
+    public const int PerPage = 4;
+    private static readonly Vector2 CardSize = new(250f, 320f);
+
+    public static void Build(GameWorld world)
+    {
+        var sound = MenuSound.Create(world);
+        var canvas = MenuWidgets.Canvas(world, "LevelSelectionCanvas");
+        var script = canvas.AddComponent<LevelSelectionScript>();
+        script.sound = sound;
+        MenuWidgets.Backdrop(canvas);
+        var mode = world.Prefs.GetInt(PrefKeys.ModeNo);
+        var back = MenuWidgets.Header(canvas, "Select a level", mode == ModeSelection.DesertMode ? "Desert mode \u2014 each level you finish opens the next." : "City mode \u2014 each level you finish opens the next.");
+        back.OnPress.Bind(script, nameof(LevelSelectionScript.BackClicked));
+        back.OnRelease.Bind(script, nameof(LevelSelectionScript.ButtonReleased));
+
+        (script.Citylevels, script.City_levels, script.All_LockMod_1) = Panel(canvas, script, "Citylevels", MenuTheme.City);
+        (script.Desertlevels, script.Desert_levels, script.All_LockMod_2) = Panel(canvas, script, "Desertlevels", MenuTheme.Desert);
+
+        var prev = MenuWidgets.SecondaryButton(canvas, "PrevPageButton", string.Empty, UiIcon.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 10f), new Vector2(64f, 96f));
+        prev.OnClick.Bind(script, nameof(LevelSelectionScript.PrevLevel));
+        var next = MenuWidgets.SecondaryButton(canvas, "NextPageButton", string.Empty, UiIcon.ArrowRight, RectTransform.MiddleRight, new Vector2(-24f, 10f), new Vector2(64f, 96f));
+        next.OnClick.Bind(script, nameof(LevelSelectionScript.NextLevel));
+        var dots = MenuWidgets.Group(canvas, "PageDots", RectTransform.BottomCenter, new Vector2(0f, -120f), new Vector2(120f, 20f));
+        var indicator = dots.AddComponent<PageIndicator>();
+        indicator.levels = script;
+        indicator.dots = [.. Enumerable.Range(0, LevelSelectionScript.LastPage + 1).Select(i => MenuWidgets.Panel(dots, $"Page dot {i}", RectTransform.MiddleLeft, new Vector2(i * 44f, 0f), new Vector2(32f, 12f), MenuTheme.Neutral, 6f))];
+
+        var start = MenuWidgets.PrimaryButton(canvas, "StartLevelButton", "Start level 1", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(320f, 76f));
+        start.OnClick.Bind(script, nameof(LevelSelectionScript.StartLevelClicked));
+        var startLock = MenuWidgets.Panel(start.GameObject, "levelsLock", RectTransform.Center, Vector2.Zero, new Vector2(320f, 76f), MenuTheme.LockVeil, MenuTheme.Radius);
+        MenuWidgets.Icon(startLock.GameObject, "levelsLock icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 40f, MenuTheme.Accent);
+        startLock.RaycastTarget = false;
+        script.levelsLock = startLock.GameObject;
+
+        script.lockDialog = MenuWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", UiIcon.Lock, MenuTheme.Accent, out var card);
+        var ok = MenuWidgets.PrimaryButton(card, "LockDialogOk", "OK", UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(240f, MenuTheme.ButtonHeight));
+        ok.OnPress.Bind(script, nameof(LevelSelectionScript.LockDialogeOkBtn));
+        ok.OnRelease.Bind(script, nameof(LevelSelectionScript.ButtonReleased));
+        script.videoWarningText = MenuWidgets.Label(canvas, "videoWarningText", "No video is ready just now \u2014 try again in a moment.", MenuTheme.SmallSize, RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(600f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft).GameObject;
+        script.videoWarningText.SetActive(false);
+        script.loading = MainMenuScene.Loading(canvas, "Loading");
+        var bar = MenuWidgets.Panel(script.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), MenuTheme.Accent, 7f);
+        bar.FillAmount = 0f;
+        script.loadingbar = bar;
+
+        var shortcuts = canvas.AddComponent<MenuShortcuts>()
+            .On(Key.Left, script.PrevLevel).On(Key.PageUp, script.PrevLevel)
+            .On(Key.Right, script.NextLevel).On(Key.PageDown, script.NextLevel)
+            .On(Key.Enter, () => script.StartLevelClicked(start.GameObject))
+            .On(Key.Escape, () => script.BackClicked(back.GameObject))
+            .Dialog(script.lockDialog, () => script.LockDialogeOkBtn(ok.GameObject), () => script.LockDialogeOkBtn(ok.GameObject));
+        for (var level = 1; level <= Levels; level++)
+        {
+            var n = level;
+            shortcuts.On(Key.Digit0 + (n % Levels), () =>
+            {
+                if (script.IsOpen(n))
+                {
+                    script.LevelSelect(n);
+                }
+            });
+        }
+    }
+
+    /// <summary>One mode's panel, built hidden: three hidden pages of level cards, and the twelve overlays.</summary>
+    private static (GameObject Panel, GameObject?[] Pages, GameObject?[] Locks) Panel(GameObject canvas, LevelSelectionScript script, string name, Color color)
+    {
+        var panel = MenuWidgets.Group(canvas, name, RectTransform.Center, new Vector2(0f, 10f), new Vector2(1100f, CardSize.Y));
+        var pages = new GameObject?[LevelSelectionScript.LastPage + 1];
+        var locks = new GameObject?[12];
+        for (var p = 0; p < pages.Length; p++)
+        {
+            var page = MenuWidgets.Layer(panel, $"{name} page {p}");
+            pages[p] = page;
+            var first = (p * PerPage) + 1;
+            var count = Math.Min(PerPage, Levels - first + 1);
+            var width = (count * CardSize.X) + ((count - 1) * 24f);
+            for (var i = 0; i < count; i++)
+            {
+                var level = first + i;
+                var x = (-width / 2f) + (CardSize.X / 2f) + (i * (CardSize.X + 24f));
+                locks[level - 1] = LevelCard(page, script, level, x, color, out var badgeParent);
+                if (level is 3 or 4)
+                {
+                    locks[level + 7] = RouteBadge(badgeParent, level);
+                }
+            }
+
+            page.SetActive(false);
+        }
+
+        panel.SetActive(false);
+        return (panel, pages, locks);
+    }
+
+    private static GameObject LevelCard(GameObject page, LevelSelectionScript script, int level, float x, Color color, out GameObject card)
+    {
+        var button = MenuWidgets.Button(page, $"Level {level}", string.Empty, UiIcon.None, RectTransform.Center, new Vector2(x, 0f), CardSize, MenuTheme.Panel);
+        button.OnClick.Bind(script, nameof(LevelSelectionScript.LevelSelect), level);
+        card = button.GameObject;
+        var stripe = MenuWidgets.Panel(card, $"Level {level} stripe", RectTransform.TopCenter, new Vector2(0f, 14f), new Vector2(CardSize.X - 28f, 150f), color with { A = 0.45f }, 12f);
+        stripe.RaycastTarget = false;
+        MenuWidgets.Label(stripe.GameObject, $"Level {level} number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, RectTransform.Center, Vector2.Zero, new Vector2(200f, 130f), bold: true);
+        MenuWidgets.Label(card, $"Level {level} title", $"Level {level}", MenuTheme.HeadingSize - 6f, RectTransform.TopCenter, new Vector2(0f, 178f), new Vector2(220f, 40f), bold: true);
+        MenuWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -28f), 48f, MenuTheme.Accent);
+
+        var overlay = MenuWidgets.Layer(card, $"Level {level} lock");
+        var veil = overlay.AddComponent<Image>();
+        veil.Color = MenuTheme.LockVeil;
+        veil.CornerRadius = MenuTheme.Radius;
+        overlay.AddComponent<Button>().OnClick.Bind(script, nameof(LevelSelectionScript.LockClicked));
+        MenuWidgets.Icon(overlay, $"Level {level} padlock", UiIcon.Lock, RectTransform.Center, new Vector2(0f, -40f), 72f, MenuTheme.TextMuted);
+        var video = MenuWidgets.Panel(overlay, $"Level {level} video", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(210f, 48f), MenuTheme.Secondary, 24f);
+        video.RaycastTarget = false;
+        MenuWidgets.Icon(video.GameObject, $"Level {level} video icon", UiIcon.Play, RectTransform.MiddleLeft, new Vector2(14f, 0f), 26f, MenuTheme.Text);
+        MenuWidgets.Label(video.GameObject, $"Level {level} video text", "Watch to open", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(46f, 0f), new Vector2(156f, 40f), bold: true);
+        return overlay;
+    }
+
+    /// <summary>A corner badge over a level card that the level's own overlay leaves in place until progress opens it.</summary>
+    private static GameObject RouteBadge(GameObject card, int level)
+    {
+        var badge = MenuWidgets.Panel(card, $"Level {level} route lock", RectTransform.TopRight, new Vector2(-6f, 6f), new Vector2(44f, 44f), MenuTheme.Accent, 22f);
+        badge.RaycastTarget = false;
+        MenuWidgets.Icon(badge.GameObject, $"Level {level} route lock icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 26f, MenuTheme.AccentText);
+        return badge.GameObject;
+    }
+}

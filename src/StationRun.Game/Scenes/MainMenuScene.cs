@@ -1,0 +1,97 @@
+using System.Numerics;
+using StationRun.Game.Ads;
+using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Prefabs;
+using StationRun.Platform.Core;
+using StationRun.Platform.Input;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes;
+
+/// <summary>Build index 0: the title screen with its splash, dialogs and links, and the program's one ads manager.</summary>
+public static class MainMenuScene
+{
+    public const string WebsiteUrl = "https://example.com/stationrun";
+
+    public static void Build(GameWorld world)
+    {
+        AdsManagerFactory.Create(world);
+        DesktopSettings.Apply(world);
+        var sound = MenuSound.Create(world);
+        var canvas = MenuWidgets.Canvas(world, "MainMenuCanvas");
+        var menu = canvas.AddComponent<MainMenuScipt>();
+        menu.sound = sound;
+
+        MenuWidgets.Backdrop(canvas);
+        MenuArt.Locomotive(canvas, RectTransform.BottomRight, new Vector2(-40f, -40f), MenuTheme.Danger);
+        MenuWidgets.Label(canvas, "GameTitle", "STATION RUN", MenuTheme.TitleSize + 22f, RectTransform.TopLeft, new Vector2(80f, 70f), new Vector2(700f, 96f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Label(canvas, "Tagline", "Drive the line. Stop on green. Board every passenger.", MenuTheme.BodySize, RectTransform.TopLeft, new Vector2(84f, 166f), new Vector2(700f, 34f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
+
+        var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(380f, 86f));
+        play.OnPress.Bind(menu, nameof(MainMenuScipt.PlayClicked));
+        play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
+        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(380f, MenuTheme.ButtonHeight));
+        settings.OnClick.Bind(menu, nameof(MainMenuScipt.SettngBtn));
+        var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(184f, MenuTheme.ButtonHeight));
+        more.OnPress.Bind(menu, nameof(MainMenuScipt.MoreApps));
+        more.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
+        var rate = MenuWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", UiIcon.Check, RectTransform.TopLeft, new Vector2(276f, 426f), new Vector2(184f, MenuTheme.ButtonHeight));
+        rate.OnPress.Bind(menu, nameof(MainMenuScipt.feedBack));
+        rate.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
+        var website = MenuWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", UiIcon.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(184f, 52f));
+        website.OnClick.Bind(menu, nameof(MainMenuScipt.OpenOtherUrl), WebsiteUrl);
+        var privacy = MenuWidgets.Button(canvas, "PrivacyButton", "Privacy policy", UiIcon.Info, RectTransform.TopLeft, new Vector2(276f, 506f), new Vector2(184f, 52f), MenuTheme.Panel, MenuTheme.TextMuted);
+        privacy.OnClick.Bind(menu, nameof(MainMenuScipt.PrivacyPolicy));
+        var exit = MenuWidgets.Button(canvas, "ExitButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, MenuTheme.TopInset + 16f), new Vector2(64f, 64f), MenuTheme.Danger);
+        exit.OnClick.Bind(menu, nameof(MainMenuScipt.exitButton));
+
+        var (settingsDialog, close) = MenuSettingsPanel.Build(canvas, sound);
+        close.OnClick.Bind(menu, nameof(MainMenuScipt.SettingDialoge_Cancle));
+        menu.SettingDialoge = settingsDialog;
+        menu.exitDialogue = BuildExitDialog(canvas, menu);
+        menu.loading = Loading(canvas, "Loading");
+        menu.splash = BuildSplash(world);
+
+        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, () => menu.PlayClicked(play.GameObject)).On(Key.Escape, menu.exitButton)
+            .Dialog(menu.exitDialogue, menu.noButton, menu.yesButton)
+            .Dialog(settingsDialog, menu.SettingDialoge_Cancle, menu.SettingDialoge_Cancle)
+            .blocker = menu.splash;
+    }
+
+    /// <summary>A full-screen panel with a spinner-like icon and a caption, built hidden.</summary>
+    public static GameObject Loading(GameObject canvas, string name)
+    {
+        var root = MenuWidgets.Layer(canvas, name);
+        MenuWidgets.Fill(root, name + " veil", MenuTheme.Scrim with { A = 0.92f }, catchesPointer: true);
+        MenuWidgets.Icon(root, name + " icon", UiIcon.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, MenuTheme.Accent);
+        MenuWidgets.Label(root, name + " text", "Loading…", MenuTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildExitDialog(GameObject canvas, MainMenuScipt menu)
+    {
+        var dialog = MenuWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", UiIcon.Close, MenuTheme.Danger, out var card);
+        var yes = MenuWidgets.Button(card, "ExitYes", "Quit", UiIcon.Check, RectTransform.BottomCenter, new Vector2(-130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight), MenuTheme.Danger);
+        yes.OnClick.Bind(menu, nameof(MainMenuScipt.yesButton));
+        var no = MenuWidgets.SecondaryButton(card, "ExitNo", "Stay", UiIcon.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight));
+        no.OnClick.Bind(menu, nameof(MainMenuScipt.noButton));
+        return dialog;
+    }
+
+    /// <summary>The splash lies on a canvas of its own above the menu and swallows the pointer while shown.</summary>
+    private static GameObject BuildSplash(GameWorld world)
+    {
+        var splash = MenuWidgets.Canvas(world, "Splash", sortOrder: 50);
+        MenuWidgets.Fill(splash, "Splash ground", MenuTheme.Background, catchesPointer: true);
+        var glow = MenuWidgets.Fill(splash, "Splash glow", MenuTheme.BackgroundTop);
+        glow.FillMethod = FillMethod.Vertical;
+        glow.FillOrigin = FillOrigin.Top;
+        glow.FillAmount = 0.5f;
+        MenuArt.Locomotive(splash, RectTransform.Center, new Vector2(0f, -90f), MenuTheme.Danger);
+        MenuWidgets.Label(splash, "Splash title", "STATION RUN", MenuTheme.TitleSize + 30f, RectTransform.Center, new Vector2(0f, 100f), new Vector2(900f, 110f), MenuTheme.Accent, bold: true);
+        MenuWidgets.Label(splash, "Splash caption", "A train-driving game", MenuTheme.BodySize, RectTransform.Center, new Vector2(0f, 170f), new Vector2(600f, 36f), MenuTheme.TextMuted);
+        splash.SetActive(false);
+        return splash;
+    }
+}

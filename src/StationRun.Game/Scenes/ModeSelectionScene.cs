@@ -1,0 +1,69 @@
+using System.Numerics;
+using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Prefabs;
+using StationRun.Platform.Core;
+using StationRun.Platform.Input;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes;
+
+/// <summary>Build index 1: two mode cards, city and desert, with a mark on the chosen one.</summary>
+public static class ModeSelectionScene
+{
+    public static void Build(GameWorld world)
+    {
+        var sound = MenuSound.Create(world);
+        var canvas = MenuWidgets.Canvas(world, "ModeSelectionCanvas");
+        var mode = canvas.AddComponent<ModeSelection>();
+        mode.sound = sound;
+        MenuWidgets.Backdrop(canvas);
+        var back = MenuWidgets.Header(canvas, "Choose a mode", "Both modes drive the same ten levels; each keeps its own progress.");
+        back.OnClick.Bind(mode, nameof(ModeSelection.Back));
+
+        var city = ModeCard(canvas, "GreenModeButton", "City", "Green suburbs and busy platforms by day.", MenuTheme.City, new Vector2(-250f, 10f), MenuArt.City, out var cityMark);
+        city.OnClick.Bind(mode, nameof(ModeSelection.GreenMode));
+        var desert = ModeCard(canvas, "DesertModeButton", "Desert", "Long dry lines, heat haze and sand.", MenuTheme.Desert, new Vector2(250f, 10f), MenuArt.Dunes, out var desertMark);
+        desert.OnClick.Bind(mode, nameof(ModeSelection.DesertMOde));
+        (mode.greenChosen, mode.desertChosen) = (cityMark, desertMark);
+
+        var play = MenuWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", UiIcon.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -90f), new Vector2(300f, 76f));
+        play.OnClick.Bind(mode, nameof(ModeSelection.Play));
+
+        mode.loading = MainMenuScene.Loading(canvas, "Loading");
+        var bar = MenuWidgets.Panel(mode.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), MenuTheme.Accent, 7f);
+        bar.FillAmount = 0f;
+        mode.loadingbar = bar;
+
+        canvas.AddComponent<MenuShortcuts>()
+            .On(Key.Left, mode.GreenMode).On(Key.Digit1, mode.GreenMode)
+            .On(Key.Right, mode.DesertMOde).On(Key.Digit2, mode.DesertMOde)
+            .On(Key.Enter, mode.Play).On(Key.Escape, mode.Back);
+    }
+
+    private static Button ModeCard(GameObject canvas, string name, string title, string blurb, Color color, Vector2 position, Action<GameObject> art, out GameObject chosen)
+    {
+        var size = new Vector2(440f, 420f);
+        var button = MenuWidgets.Button(canvas, name, string.Empty, UiIcon.None, RectTransform.Center, position, size, MenuTheme.Panel);
+        var picture = MenuWidgets.Panel(button.GameObject, name + " picture", RectTransform.TopCenter, new Vector2(0f, 16f), new Vector2(408f, 250f), color with { A = 0.35f }, 14f);
+        picture.RaycastTarget = false;
+        art(picture.GameObject);
+        MenuWidgets.Label(button.GameObject, name + " title", title + " mode", MenuTheme.HeadingSize, RectTransform.TopLeft, new Vector2(28f, 282f), new Vector2(380f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
+        var text = MenuWidgets.Label(button.GameObject, name + " blurb", blurb, MenuTheme.SmallSize + 2f, RectTransform.TopLeft, new Vector2(28f, 332f), new Vector2(384f, 64f), MenuTheme.TextMuted, alignment: TextAlignment.TopLeft);
+        text.Wrap = true;
+
+        chosen = MenuWidgets.Layer(button.GameObject, name + " chosen", -8f);
+        var ring = chosen.AddComponent<Image>();
+        ring.Color = Color.Clear;
+        ring.OutlineColor = MenuTheme.Accent;
+        ring.OutlineWidth = 5f;
+        ring.CornerRadius = MenuTheme.Radius + 8f;
+        ring.RaycastTarget = false;
+        var badge = MenuWidgets.Panel(chosen, name + " chosen badge", RectTransform.TopRight, new Vector2(-2f, -2f), new Vector2(150f, 44f), MenuTheme.Accent, 22f);
+        badge.RaycastTarget = false;
+        MenuWidgets.Icon(badge.GameObject, name + " chosen tick", UiIcon.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, MenuTheme.AccentText);
+        MenuWidgets.Label(badge.GameObject, name + " chosen text", "CHOSEN", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(96f, 40f), MenuTheme.AccentText, bold: true);
+        chosen.SetActive(false);
+        return button;
+    }
+}

@@ -1,0 +1,87 @@
+using StationRun.Game.Ads;
+using StationRun.Game.Menus;
+using StationRun.Game.Scenes;
+using StationRun.Platform.AdNetworks;
+using StationRun.Platform.Core;
+using StationRun.Platform.Input;
+using StationRun.Platform.Storage;
+
+namespace StationRun.Game.Tests.Menus;
+
+/// <summary>
+/// A world with the game's scenes, opened at one build index and stepped at 60 frames a second. The ad
+/// networks never load unless <paramref name="adsReady"/> is set, so no ad interferes by chance.
+/// </summary>
+internal sealed class MenuWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public MenuWorld(int scene, IPreferenceStore? prefs = null, bool adsReady = false)
+    {
+        ResetStatics();
+        World = new GameWorld(prefs ?? new MemoryPreferenceStore());
+        Hub = AdNetworkHub.For(World);
+        Hub.ConfigureAll(s =>
+        {
+            s.LoadDelaySeconds = 0.1f;
+            s.AdLengthSeconds = 0.5f;
+            s.LoadsFail = !adsReady;
+        });
+        GameScenes.Register(World);
+        if (scene != 0)
+        {
+            AdsManagerFactory.Create(World);
+        }
+
+        World.Scenes.LoadScene(scene);
+        Step();
+    }
+
+    public GameWorld World { get; }
+
+    public AdNetworkHub Hub { get; }
+
+    public IPreferenceStore Prefs => World.Prefs;
+
+    public int Scene => World.Scenes.ActiveSceneIndex;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+        }
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Clicks a visible widget found by name or binding, then runs the frame that carries out a load.</summary>
+    public void Press(string name)
+    {
+        var target = World.Ui.FindTarget(name) ?? throw new InvalidOperationException($"no visible widget '{name}' in scene {Scene}");
+        World.Ui.Click(target);
+        Step();
+    }
+
+    public bool Visible(string name) => World.Ui.FindTarget(name) is not null;
+
+    public void Key(Key key)
+    {
+        World.Input.SetScriptedKey(key, true);
+        Step();
+        World.Input.SetScriptedKey(key, false);
+        Step();
+    }
+
+    public T Find<T>()
+        where T : class => World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene {Scene}");
+
+    public void Dispose() => ResetStatics();
+
+    private static void ResetStatics()
+    {
+        AdsManager.instance = null;
+        LevelSelectionScript.instance = null;
+        IVideoUnlockTarget.Current = null;
+    }
+}
