@@ -10,4 +10,7 @@ internal struct ContactEvent
     public Collider Second;
     public Vector3 Point;
     public Vector3 Normal;
+
+    /// <summary>Velocity of the second collider's body relative to the first's, taken before push-out.</summary>
+    public Vector3 RelativeVelocity;
 }

@@ -216,6 +216,11 @@ public sealed class PhysicsWorld
         }
 
         SyncColliders();
+        foreach (var body in _bodies)
+        {
+            body.ImpactVelocity = body.Velocity;
+        }
+
         PushOutOfSolids();
         FindContacts();
         DeliverContacts();
@@ -438,7 +443,8 @@ public sealed class PhysicsWorld
             return;
         }
 
-        _events.Add(new ContactEvent { Kind = kind, First = first, Second = second, Point = contact.Point, Normal = contact.Normal });
+        var relative = kind == ContactEventKind.CollisionEnter ? ImpactVelocityOf(second) - ImpactVelocityOf(first) : Vector3.Zero;
+        _events.Add(new ContactEvent { Kind = kind, First = first, Second = second, Point = contact.Point, Normal = contact.Normal, RelativeVelocity = relative });
     }
 
     private static bool HasContactReceivers(Collider collider)
@@ -477,17 +483,17 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Deliver(contact.Kind, contact.First, contact.Second, contact.Point, contact.Normal);
+            Deliver(contact.Kind, contact.First, contact.Second, contact.Point, contact.Normal, contact.RelativeVelocity);
             if (contact.First.Registered && contact.Second.Registered)
             {
-                Deliver(contact.Kind, contact.Second, contact.First, contact.Point, -contact.Normal);
+                Deliver(contact.Kind, contact.Second, contact.First, contact.Point, -contact.Normal, -contact.RelativeVelocity);
             }
         }
 
         _events.Clear();
     }
 
-    private void Deliver(ContactEventKind kind, Collider self, Collider other, Vector3 point, Vector3 normal)
+    private void Deliver(ContactEventKind kind, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         _receivers.Clear();
         AddReceivers(self.GameObject);
@@ -504,7 +510,7 @@ public sealed class PhysicsWorld
         }
 
         var collision = kind == ContactEventKind.CollisionEnter
-            ? new Collision(other, VelocityAt(other, point) - VelocityAt(self, point), point, normal)
+            ? new Collision(other, relativeVelocity, point, normal)
             : null;
         foreach (var receiver in _receivers)
         {
@@ -549,7 +555,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static Vector3 VelocityAt(Collider collider, Vector3 point) => collider.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
+    private static Vector3 ImpactVelocityOf(Collider collider) => collider.AttachedRigidbody?.ImpactVelocity ?? Vector3.Zero;
 
     private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, bool hitTriggers, Rigidbody? ignoredBody, out RaycastHit hit)
     {

@@ -69,6 +69,9 @@ public sealed class Rigidbody : Component
 
     internal int WheelCount { get; set; }
 
+    /// <summary>Velocity before this step's push-out took away what drove the body into a solid.</summary>
+    internal Vector3 ImpactVelocity { get; set; }
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)
