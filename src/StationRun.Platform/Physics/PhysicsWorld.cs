@@ -460,9 +460,11 @@ public sealed class PhysicsWorld
 
     private static bool HasContactReceivers(GameObject owner)
     {
-        foreach (var component in owner.Components)
+        // Indexing, not foreach: the list is only seen through an interface, whose enumerator would be boxed.
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.Hooks.Contacts)
+            if (components[i].Hooks.Contacts)
             {
                 return true;
             }
@@ -546,11 +548,12 @@ public sealed class PhysicsWorld
 
     private void AddReceivers(GameObject owner)
     {
-        foreach (var component in owner.Components)
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.Hooks.Contacts)
+            if (components[i].Hooks.Contacts)
             {
-                _receivers.Add(component);
+                _receivers.Add(components[i]);
             }
         }
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace StationRun.Platform.Physics;
 
 /// <summary>
@@ -36,7 +34,7 @@ internal sealed class SpatialGrid
 
     public bool IsEmpty => MinCellX > MaxCellX;
 
-    public IReadOnlyList<Collider> Oversized => _oversized;
+    public List<Collider> Oversized => _oversized;
 
     public int CellOf(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
 
@@ -164,8 +162,6 @@ internal sealed class SpatialGrid
     }
 
     public void AddOversized(Bounds bounds, int stamp, List<Collider> results) => AddFrom(_oversized, bounds, stamp, results);
-
-    public Vector2 CellCorner(int x, int z) => new(x * CellSize, z * CellSize);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
