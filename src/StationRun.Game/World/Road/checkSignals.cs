@@ -1,0 +1,48 @@
+using System.Collections;
+using StationRun.Platform.Core;
+using StationRun.Platform.Waypoints;
+
+namespace StationRun.Game.World.Road;
+
+/// <summary>
+/// Told about a signal head ahead, a navigated road vehicle raises the shared <see cref="StopAtSignal"/>
+/// while that head is red and lowers it at the first half-second look that finds the red lamp dark.
+/// </summary>
+public sealed class checkSignals : Component
+{
+    public const float LookIntervalSeconds = 0.5f;
+
+    public static bool StopAtSignal;
+
+    public float speed;
+
+    public void CheckSig(GameObject obj)
+    {
+        if (!SignalHead.IsLit(obj, SignalLamp.Red))
+        {
+            return;
+        }
+
+        StopAtSignal = true;
+        StartCoroutine(CheckSignalPosition(obj));
+    }
+
+    public IEnumerator CheckSignalPosition(GameObject obj)
+    {
+        yield return WaitSeconds(LookIntervalSeconds);
+        if (SignalHead.IsLit(obj, SignalLamp.Red))
+        {
+            StartCoroutine(CheckSignalPosition(obj));
+            yield break;
+        }
+
+        StopAtSignal = false;
+        StopAllCoroutines();
+    }
+
+    protected override void Start()
+    {
+        StopAtSignal = false;
+        speed = GetComponent<NavAgent>()?.Speed ?? 0f;
+    }
+}
