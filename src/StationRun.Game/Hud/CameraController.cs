@@ -1,3 +1,4 @@
+using System.Numerics;
 using StationRun.Platform.Core;
 using StationRun.Platform.Tracks;
 
@@ -17,6 +18,10 @@ public sealed class CameraController : Component
     public int camnum;
     public GameObject? campositions;
     public int camAngle;
+    public bool rotatecam;
+
+    private const int OrbitView = 3;
+    private const int DoorView = 3;
 
     public void SetDefaultCam(GameObject obj)
     {
@@ -51,22 +56,125 @@ public sealed class CameraController : Component
 
         camnum = camnum < camAngle - 1 ? camnum + 1 : 0;
         var views = campositions.Transform;
-        button?.SetActive(false);
         if (camnum == 1)
         {
+            button?.SetActive(false);
+            Orbit(false);
             smooth?.GameObject.SetActive(false);
-            views.GetChild(1).GameObject.SetActive(true);
+            SetViewActive(views, 1, true);
             return;
         }
 
+        if (camnum == OrbitView)
+        {
+            button?.SetActive(true);
+            Orbit(true);
+            Log.Error($"camnum{camnum}");
+            return;
+        }
+
+        button?.SetActive(false);
+        Orbit(false);
+        ChaseView(views);
+    }
+
+    public void SetDoorCam()
+    {
+        smooth?.GameObject.SetActive(false);
+        if (campositions is not null)
+        {
+            SetViewActive(campositions.Transform, 1, false);
+            SetViewActive(campositions.Transform, DoorView, true);
+        }
+    }
+
+    /// <summary>
+    /// Back to the view the driver chose. After a stop in the orbit view the orbit camera takes over again
+    /// rather than leaving the driver on a blank chase position.
+    /// </summary>
+    public void ResetCamPosition()
+    {
+        if (campositions is null)
+        {
+            return;
+        }
+
+        var views = campositions.Transform;
+        if (camnum == 1)
+        {
+            smooth?.GameObject.SetActive(false);
+            SetViewActive(views, DoorView, false);
+            SetViewActive(views, 1, true);
+            return;
+        }
+
+        if (camnum == OrbitView)
+        {
+            SetViewActive(views, DoorView, false);
+            smooth?.GameObject.SetActive(true);
+            Orbit(true);
+            return;
+        }
+
+        ChaseView(views);
+    }
+
+    public void RotateCam(GameObject obj)
+    {
+        smooth?.GameObject.SetActive(true);
+        if (campositions is not null)
+        {
+            SetViewActive(campositions.Transform, 1, false);
+        }
+
+        campositions = obj.Transform.Find(CamPosName)?.GameObject ?? campositions;
+        rotatecam = true;
+    }
+
+    public void RotateCamAround()
+    {
+        if (rotatecam && campositions is { Transform.ChildCount: > 0 })
+        {
+            campositions.Transform.GetChild(0).Rotate(Vector3.UnitY, 35f * Time.DeltaTime);
+        }
+    }
+
+    public void CamPosForPassengers(GameObject obj)
+    {
+    }
+
+    protected override void Update()
+    {
+        if (rotatecam)
+        {
+            RotateCamAround();
+        }
+    }
+
+    private void ChaseView(Transform views)
+    {
         smooth?.GameObject.SetActive(true);
         SetViewActive(views, 1, false);
-        SetViewActive(views, 3, false);
-        if (smooth is not null)
+        SetViewActive(views, DoorView, false);
+        if (smooth is not null && camnum < views.ChildCount)
         {
             smooth.MoveToTarget = views.GetChild(camnum);
             smooth.RollToTarget = views.GetChild(camnum);
             smooth.Snap();
+        }
+    }
+
+    private void Orbit(bool on)
+    {
+        var orbit = My_camera?.GetComponent<CamaraJugador>();
+        if (orbit is not null)
+        {
+            orbit.Enabled = on;
+        }
+
+        if (smooth is not null)
+        {
+            smooth.Enabled = !on;
         }
     }
 
