@@ -232,6 +232,29 @@ public sealed class GameControl : Component
         sound?.pauseSounds(true);
     }
 
+    public void RestartButtonClicked(GameObject obj)
+    {
+        sound?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex);
+    }
+
+    public void NextLevelButtonClicked(GameObject obj)
+    {
+        obj.Transform.LocalScale = PressedScale;
+        sound?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex);
+    }
+
+    public void MainMenuClicked(GameObject obj)
+    {
+        sound?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        World.Scenes.LoadScene(0);
+        AdsManager.instance?.ShowVideoNetwork();
+    }
+
     public void objectiveok()
     {
         sound?.ButtonClickSound();

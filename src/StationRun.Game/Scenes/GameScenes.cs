@@ -11,5 +11,6 @@ public static class GameScenes
         world.Scenes.Register(1, "ModeSelection", ModeSelectionScene.Build);
         world.Scenes.Register(2, "TrainShop", TrainShopScene.Build);
         world.Scenes.Register(3, "LevelSelection", LevelSelectionScene.Build);
+        world.Scenes.Register(LevelScene.BuildIndex, "Level", LevelScene.Build);
     }
 }

@@ -116,6 +116,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // The scene goes first: its components leave the game's static events before the store they read closes.
+        World.DestroyScene();
         _store.Dispose();
         _fileLog.Dispose();
     }

@@ -185,6 +185,7 @@ public sealed class GameControlTests : IDisposable
     [Fact]
     public void FastForwardIsRefusedOnceTheLevelIsOver()
     {
+        Constants.LevelOver = false;
         _control.FastForward(2f);
         Assert.Equal(2f, _t.World.Time.TimeScale);
 

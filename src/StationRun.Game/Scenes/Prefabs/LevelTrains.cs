@@ -80,7 +80,7 @@ public static class LevelTrains
     private static void CameraViews(GameObject loco, float length)
     {
         var campos = loco.World.CreateObject(CameraController.CamPosName, loco);
-        View(campos, "chase", new Vector3(0f, 8f, 30f), new Vector3(0f, 2f, -20f), camera: false);
+        View(campos, "chase", new Vector3(9f, 13f, 64f), new Vector3(0f, 2f, -20f), camera: false);
         View(campos, "cab", new Vector3(0f, 3.2f, (-length / 2f) + 1.4f), new Vector3(0f, 2.6f, -60f), camera: true);
         View(campos, "side", new Vector3(18f, 11f, 6f), new Vector3(0f, 1f, 0f), camera: false);
         View(campos, "doors", new Vector3(9f, 4f, length + 8f), new Vector3(0f, 2f, length + 2f), camera: true);

@@ -1,0 +1,131 @@
+using System.Numerics;
+using StationRun.Game.Content;
+using StationRun.Game.Hud;
+using StationRun.Game.Level;
+using StationRun.Game.Presentation;
+using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
+using StationRun.Platform.Audio;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.Tracks;
+
+namespace StationRun.Game.Scenes;
+
+/// <summary>
+/// Build index 4: every level and every train of the shop in one scene. Nothing here decides which level
+/// or train is played: the scene is built whole and <see cref="LevelManager"/> and
+/// <see cref="VehicleManager"/> switch on the chosen ones from the store when it starts.
+/// </summary>
+public static class LevelScene
+{
+    public const int BuildIndex = 4;
+
+    public static void Build(GameWorld world)
+    {
+        world.CreateObject("Constants").AddComponent<Constants>();
+        var sun = Sun(world);
+        var sound = Sound(world);
+
+        var levelRoot = world.CreateObject("Levels");
+        var levels = levelRoot.AddComponent<LevelManager>();
+        var minutes = new List<float>();
+        foreach (var data in LevelCatalog.Levels)
+        {
+            var level = world.CreateObject($"Level {data.Number} ({data.Name})", levelRoot);
+            var atmosphere = level.AddComponent<LevelAtmosphere>();
+            atmosphere.look = data.Look;
+            atmosphere.sun = sun;
+            var track = LevelLandscape.Build(level, data);
+            levels.levelInfo.Add(new LevelInfo { spline = track, position = data.StartPosition });
+            minutes.Add(data.Minutes);
+            level.SetActive(false);
+        }
+
+        var camera = world.CreateObject("Main Camera");
+        var chase = camera.AddComponent<ChaseCamera>();
+        camera.AddComponent<Camera>().FarClip = 2500f;
+        var cameras = world.CreateObject("CameraController").AddComponent<CameraController>();
+        cameras.smooth = chase;
+        cameras.My_camera = camera;
+
+        var controlObject = world.CreateObject("GameControl");
+        var control = controlObject.AddComponent<GameControl>();
+        control.sound = sound;
+        control.directionalLight = sun;
+
+        var outcome = world.CreateObject("GameComplete").AddComponent<GameCompleteScript>();
+        outcome.sound = sound;
+
+        var timer = world.CreateObject("Timer").AddComponent<TimeerScript>();
+        timer.levelsMin = [.. minutes];
+        timer.gamecond = outcome;
+        control.timersScript = timer;
+
+        var hud = LevelHud.Build(world, control, cameras);
+        levels.cashtext = hud.Cash;
+        timer.timebar = hud.Timebar;
+        timer.seconds = hud.Seconds;
+        timer.percentgText = hud.Percent;
+
+        var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
+        var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
+        var help = dialogs.Canvas.AddComponent<HelpOverlay>();
+        help.panel = dialogs.Help;
+
+        controlObject.AddComponent<SpeedEventLog>();
+        var keys = controlObject.AddComponent<DrivingKeys>();
+        keys.controls = control;
+        keys.cameras = cameras;
+        keys.brakeButton = hud.Brake.GameObject;
+        keys.hornButton = hud.Horn.GameObject;
+        keys.leftButton = hud.Left.GameObject;
+        keys.rightButton = hud.Right.GameObject;
+        keys.hazardButton = hud.Hazard.GameObject;
+        keys.cameraButton = hud.Camera.GameObject;
+        keys.pauseButton = hud.Pause.GameObject;
+
+        var trainRoot = world.CreateObject("Vehicles");
+        var vehicles = trainRoot.AddComponent<VehicleManager>();
+        vehicles.levelmanager = levelRoot;
+        vehicles.campos = cameras;
+        vehicles.controls = control;
+        for (var i = 0; i < LevelTrains.Shop.Count; i++)
+        {
+            var train = LevelTrains.Build(trainRoot, LevelTrains.Shop[i], i);
+            var speedo = train.Transform.GetChild(0).GetChild(0).GameObject.AddComponent<SpeedoMeterWorking>();
+            speedo.needleSprite = hud.Needle;
+            speedo.sppedText = hud.Speed;
+        }
+
+        LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
+    }
+
+    private static Light Sun(GameWorld world)
+    {
+        var go = world.CreateObject("Directional Light");
+        go.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -1f, -0.5f), Vector3.UnitY);
+        var light = go.AddComponent<Light>();
+        light.Shadows = true;
+        return light;
+    }
+
+    private static SoundManager Sound(GameWorld world)
+    {
+        var go = world.CreateObject("SoundManager");
+        var clips = GameSoundClips.Shared;
+        var sound = go.AddComponent<SoundManager>();
+        sound.source1 = go.AddComponent<AudioSource>();
+        sound.source1.Volume = 0.6f;
+        sound.source2 = go.AddComponent<AudioSource>();
+        sound.buttonclick = clips.Click;
+        sound.HornSoundclip = clips.Horn;
+        sound.blinksound = clips.Blink;
+        sound.radiosounds = [.. clips.Radio];
+        sound.busdoorOpen = clips.Door;
+        sound.walkieTalkieSound = clips.WalkieTalkie;
+        sound.trainBrakeSound = clips.Brake;
+        sound.passengerSound = clips.Passengers;
+        return sound;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using StationRun.Game.Hud;
+using StationRun.Platform.Animation;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The driver's panel of the level scene, wired to its <see cref="GameControl"/>: throttle on the right
+/// under the driver's right hand, junction and indicators on the left, the dial in the middle, clock and
+/// fuel at the top.
+/// </summary>
+public static class LevelHud
+{
+    public const float ThrottleMax = 40f;
+
+    private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.72f);
+    private static readonly Color Lit = new(1f, 0.68f, 0.12f);
+
+    /// <summary>What the scene wires to other components.</summary>
+    public sealed record Parts(
+        GameObject Canvas,
+        Text Cash,
+        Slider Timebar,
+        Text Seconds,
+        Text Percent,
+        Image Needle,
+        Text Speed,
+        Button Pause,
+        Button Camera,
+        Button Brake,
+        Button Horn,
+        Button Left,
+        Button Right,
+        Button Hazard);
+
+    public static Parts Build(GameWorld world, GameControl control, CameraController cameras)
+    {
+        var canvas = MenuWidgets.Canvas(world, "HUD");
+        var driving = MenuWidgets.Layer(canvas, "VehicleUiControls");
+        control.vehicleUiControls = driving;
+
+        var cash = CashPanel(canvas);
+        var (timebar, seconds, percent) = FuelClock(canvas);
+        var (needle, speed) = Speedometer(canvas);
+
+        var pause = Round(canvas, "PauseButton", UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
+        pause.OnClick.Add(control, nameof(GameControl.PauseButtonClicked), control.PauseButtonClicked);
+        var camera = Round(canvas, "CameraButton", UiIcon.Camera, RectTransform.TopRight, new Vector2(-20f, 100f), 68f);
+        camera.OnPress.Add(control, nameof(GameControl.CameraSwitchPressed), control.CameraSwitchPressed);
+        camera.OnRelease.Add(control, nameof(GameControl.CameraSwitchReleased), control.CameraSwitchReleased);
+        camera.OnClick.Add(cameras, nameof(CameraController.CamBtnClick), cameras.CamBtnClick);
+        var radio = Round(canvas, "RadioButton", UiIcon.Radio, RectTransform.TopRight, new Vector2(-20f, 180f), 68f);
+        radio.OnClick.Add(control, nameof(GameControl.radiobtn), control.radiobtn);
+
+        Throttle(driving, control);
+        Gears(driving, control);
+        var brake = MenuWidgets.Button(driving, "BrakeButton", "BRAKE", UiIcon.Brake, RectTransform.BottomRight, new Vector2(-150f, -40f), new Vector2(170f, 96f), MenuTheme.Danger);
+        brake.OnPress.Add(control, nameof(GameControl.ReverseButtonPressed), control.ReverseButtonPressed);
+        brake.OnPress.Add(control, nameof(GameControl.BreakButtonPressed), control.BreakButtonPressed);
+        brake.OnPress.Add(control, nameof(GameControl.LeftButtonPressed), control.LeftButtonPressed);
+        brake.OnRelease.Add(control, nameof(GameControl.ReverseButtonReleased), control.ReverseButtonReleased);
+        brake.OnRelease.Add(control, nameof(GameControl.BreakButtonReleased), control.BreakButtonReleased);
+        brake.OnRelease.Add(control, nameof(GameControl.ButtonReleased), control.ButtonReleased);
+        var horn = MenuWidgets.Button(driving, "HornButton", "HORN", UiIcon.Horn, RectTransform.BottomRight, new Vector2(-150f, -152f), new Vector2(170f, 80f), MenuTheme.Neutral);
+        horn.OnPress.Add(control, nameof(GameControl.HornBtnClick), control.HornBtnClick);
+        horn.OnRelease.Add(control, nameof(GameControl.HornBtnOff), control.HornBtnOff);
+
+        Junction(driving, control);
+        var left = Indicator(driving, "LeftSignalButton", UiIcon.IndicatorLeft, 40f, out var leftLit);
+        left.OnClick.Add(control, nameof(GameControl.leftSignal), control.leftSignal);
+        var hazard = Indicator(driving, "ParkingSignalButton", UiIcon.Hazard, 136f, out var hazardLit);
+        hazard.OnClick.Add(control, nameof(GameControl.ParkingSignal), control.ParkingSignal);
+        var right = Indicator(driving, "RightSignalButton", UiIcon.IndicatorRight, 232f, out var rightLit);
+        right.OnClick.Add(control, nameof(GameControl.rightSignal), control.rightSignal);
+        control.leftSignalActiveBtn = leftLit;
+        control.rightSignalActiveBtn = rightLit;
+        control.parkingSignalActiveBtn = hazardLit;
+
+        var door = MenuWidgets.PrimaryButton(canvas, "BusDoorButton", "DOORS", UiIcon.Door, RectTransform.MiddleRight, new Vector2(-40f, 0f), new Vector2(200f, 80f));
+        door.OnClick.Add(control, nameof(GameControl.BusDoor), control.BusDoor);
+        door.GameObject.SetActive(false);
+        control.busdoorbtn = door.GameObject;
+        control.SpeedUppassengers = FastForwardGroup(canvas, control);
+
+        MenuWidgets.Label(canvas, "HelpHint", "F1  keys", MenuTheme.SmallSize, RectTransform.BottomCenter, new Vector2(0f, -4f), new Vector2(200f, 22f), MenuTheme.TextMuted);
+        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard);
+    }
+
+    private static Text CashPanel(GameObject canvas)
+    {
+        var panel = MenuWidgets.Panel(canvas, "CashPanel", RectTransform.TopLeft, new Vector2(20f, 20f), new Vector2(220f, 60f), PanelColor).GameObject;
+        MenuWidgets.Icon(panel, "CashIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, MenuTheme.Accent);
+        return MenuWidgets.Label(panel, "CashText", "0", MenuTheme.BodySize + 2f, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(150f, 40f), bold: true, alignment: TextAlignment.MiddleLeft);
+    }
+
+    private static (Slider Bar, Text Seconds, Text Percent) FuelClock(GameObject canvas)
+    {
+        var panel = MenuWidgets.Panel(canvas, "FuelBar", RectTransform.TopCenter, new Vector2(0f, 16f), new Vector2(470f, 70f), PanelColor).GameObject;
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = FuelPanelAnimation;
+        MenuWidgets.Icon(panel, "FuelIcon", UiIcon.Fuel, RectTransform.MiddleLeft, new Vector2(12f, 0f), 36f, MenuTheme.Accent);
+        var barObject = MenuWidgets.Group(panel, "TimeBar", RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(250f, 26f));
+        var bar = barObject.AddComponent<Slider>();
+        bar.Interactable = false;
+        bar.HandleSize = 0f;
+        bar.MinValue = 0f;
+        bar.MaxValue = 1f;
+        bar.Value = 1f;
+        bar.FillColor = MenuTheme.Success;
+        bar.FieldName = "TimeerScript.timebar";
+        var seconds = MenuWidgets.Label(panel, "SecondsText", "--", MenuTheme.BodySize, RectTransform.MiddleRight, new Vector2(-86f, 0f), new Vector2(70f, 40f), bold: true);
+        var percent = MenuWidgets.Label(panel, "FuelPercentText", "100%", MenuTheme.BodySize, RectTransform.MiddleRight, new Vector2(-10f, 0f), new Vector2(76f, 40f), MenuTheme.Success, bold: true);
+        MenuWidgets.Label(panel, "SecondsCaption", "s", MenuTheme.SmallSize, RectTransform.MiddleRight, new Vector2(-78f, 2f), new Vector2(14f, 30f), MenuTheme.TextMuted);
+        return (bar, seconds, percent);
+    }
+
+    // The panel slides closed after a refill; the clock restarts when the closing state has played.
+    private static readonly AnimatorController FuelPanelAnimation = new AnimatorController("fuel panel")
+        .AddState("shown", 0f)
+        .AddState("open", 0.4f)
+        .AddState("close", 0.6f)
+        .AddFlag("open")
+        .AddFlag("close")
+        .AddAnyStateTransition("open", "open")
+        .AddAnyStateTransition("close", "close");
+
+    private static (Image Needle, Text Speed) Speedometer(GameObject canvas)
+    {
+        var dial = MenuWidgets.Panel(canvas, "Speedometer", RectTransform.BottomCenter, new Vector2(0f, -26f), new Vector2(200f, 200f), PanelColor, 100f);
+        dial.OutlineColor = MenuTheme.Outline;
+        dial.OutlineWidth = 3f;
+        var go = dial.GameObject;
+        for (var kmh = 0; kmh <= 240; kmh += 30)
+        {
+            // Marks follow the needle: 1 degree per km/h, clockwise from straight up.
+            var angle = MathUtil.Radians(kmh);
+            var at = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 78f;
+            MenuWidgets.Label(go, "Mark " + kmh, kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), 14f, RectTransform.Center, at, new Vector2(36f, 18f), MenuTheme.TextMuted);
+        }
+
+        var needleObject = go.World.CreateObject("Needle", go);
+        var rect = needleObject.AddComponent<RectTransform>();
+        rect.AnchorMin = RectTransform.Center;
+        rect.AnchorMax = RectTransform.Center;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(6f, 70f);
+        var needle = needleObject.AddComponent<Image>();
+        needle.Color = MenuTheme.Danger;
+        needle.CornerRadius = 3f;
+        needle.RaycastTarget = false;
+        MenuWidgets.Panel(go, "Hub", RectTransform.Center, Vector2.Zero, new Vector2(18f, 18f), MenuTheme.Text, 9f).RaycastTarget = false;
+        var speed = MenuWidgets.Label(go, "SpeedText", "0", 34f, RectTransform.Center, new Vector2(0f, 40f), new Vector2(120f, 40f), bold: true);
+        MenuWidgets.Label(go, "SpeedUnit", "km/h", MenuTheme.SmallSize, RectTransform.Center, new Vector2(0f, 68f), new Vector2(80f, 22f), MenuTheme.TextMuted);
+        return (needle, speed);
+    }
+
+    private static void Throttle(GameObject driving, GameControl control)
+    {
+        var panel = MenuWidgets.Panel(driving, "ThrottlePanel", RectTransform.BottomRight, new Vector2(-24f, -40f), new Vector2(104f, 380f), PanelColor).GameObject;
+        MenuWidgets.Label(panel, "ThrottleCaption", "THROTTLE", MenuTheme.SmallSize - 3f, RectTransform.TopCenter, new Vector2(0f, 8f), new Vector2(100f, 22f), MenuTheme.TextMuted, bold: true);
+        var go = MenuWidgets.Group(panel, "TrainSlider", RectTransform.BottomCenter, new Vector2(0f, -16f), new Vector2(64f, 320f));
+        var slider = go.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.MinValue = 0f;
+        slider.MaxValue = ThrottleMax;
+        slider.HandleSize = 52f;
+        slider.TrackThickness = 18f;
+        slider.FillColor = MenuTheme.Accent;
+        slider.FieldName = "GameControl.trainSlider";
+        control.trainSlider = slider;
+    }
+
+    private static void Gears(GameObject driving, GameControl control)
+    {
+        var group = MenuWidgets.Group(driving, "Gears", RectTransform.BottomRight, new Vector2(-330f, -40f), new Vector2(60f, 128f));
+        control.gearDrive = Gear(group, "GearDrive", "D", 0f, MenuTheme.Neutral, control, nameof(GameControl.DriveGearPress), control.DriveGearPress);
+        control.gearDriveActive = Gear(group, "GearDriveActive", "D", 0f, MenuTheme.Success, control, nameof(GameControl.DriveGearActivePress), control.DriveGearActivePress);
+        control.gearReverse = Gear(group, "GearReverse", "R", 68f, MenuTheme.Neutral, control, nameof(GameControl.ReverseGearPress), control.ReverseGearPress);
+        control.gearReverseActive = Gear(group, "GearReverseActive", "R", 68f, MenuTheme.Danger, control, nameof(GameControl.ReverseGearPress), control.ReverseGearPress);
+        control.gearDrive.SetActive(false);
+        control.gearReverseActive.SetActive(false);
+    }
+
+    private static GameObject Gear(GameObject group, string name, string label, float y, Color face, GameControl control, string handler, Action<GameObject> action)
+    {
+        var button = MenuWidgets.Button(group, name, label, UiIcon.None, RectTransform.TopLeft, new Vector2(0f, y), new Vector2(60f, 60f), face);
+        button.OnPress.Add(control, nameof(GameControl.LeftButtonPressed), control.LeftButtonPressed);
+        button.OnRelease.Add(control, nameof(GameControl.ButtonReleased), control.ButtonReleased);
+        button.OnClick.Add(control, handler, action);
+        return button.GameObject;
+    }
+
+    private static void Junction(GameObject driving, GameControl control)
+    {
+        var panel = MenuWidgets.Panel(driving, "JunctionPanel", RectTransform.BottomLeft, new Vector2(24f, -40f), new Vector2(300f, 86f), PanelColor).GameObject;
+        MenuWidgets.Label(panel, "JunctionCaption", "< TAKE JUNCTION", MenuTheme.SmallSize - 3f, RectTransform.TopCenter, new Vector2(0f, 6f), new Vector2(280f, 22f), MenuTheme.TextMuted, bold: true);
+        var go = MenuWidgets.Group(panel, "TrainSliderLeftRight", RectTransform.BottomCenter, new Vector2(0f, -10f), new Vector2(260f, 46f));
+        var slider = go.AddComponent<Slider>();
+        slider.MinValue = -1f;
+        slider.MaxValue = 1f;
+        slider.Value = 0f;
+        slider.HandleSize = 42f;
+        slider.TrackThickness = 14f;
+        slider.FillColor = MenuTheme.Secondary;
+        slider.FieldName = "GameControl.trainSliderLeftRight";
+        slider.OnPress.Add(control, nameof(GameControl.SliderEnter), control.SliderEnter);
+        slider.OnRelease.Add("GameControl.sliderReset", _ => control.sliderReset(slider));
+        slider.OnValueChanged.Add("GameControl.JunctionController", _ => control.JunctionController(slider));
+        control.trainSliderLeftRight = slider;
+    }
+
+    private static Button Indicator(GameObject driving, string name, UiIcon icon, float x, out GameObject lit)
+    {
+        var button = MenuWidgets.Button(driving, name, string.Empty, icon, RectTransform.BottomLeft, new Vector2(24f + x - 40f, -140f), new Vector2(84f, 66f), MenuTheme.Neutral);
+        var overlay = MenuWidgets.Panel(button.GameObject, name + " lit", RectTransform.Center, Vector2.Zero, new Vector2(84f, 66f), Lit.WithAlpha(0.85f));
+        overlay.RaycastTarget = false;
+        MenuWidgets.Icon(overlay.GameObject, name + " lit icon", icon, RectTransform.Center, Vector2.Zero, 38f, MenuTheme.AccentText);
+        overlay.GameObject.SetActive(false);
+        lit = overlay.GameObject;
+        return button;
+    }
+
+    private static GameObject FastForwardGroup(GameObject canvas, GameControl control)
+    {
+        var group = MenuWidgets.Group(canvas, "SpeedUpPassengers", RectTransform.MiddleRight, new Vector2(-40f, 100f), new Vector2(200f, 64f));
+        var fast = MenuWidgets.SecondaryButton(group, "FastForwardButton", "x3", UiIcon.FastForward, RectTransform.MiddleLeft, Vector2.Zero, new Vector2(120f, 64f));
+        fast.OnPress.Add("GameControl.FastForward(3)", _ => control.FastForward(3f));
+        fast.OnRelease.Add("GameControl.FastForward(1)", _ => control.FastForward(1f));
+        group.SetActive(false);
+        return group;
+    }
+
+    private static Button Round(GameObject parent, string name, UiIcon icon, Vector2 anchor, Vector2 at, float size) =>
+        MenuWidgets.Button(parent, name, string.Empty, icon, anchor, at, new Vector2(size, size), MenuTheme.Neutral);
+}
