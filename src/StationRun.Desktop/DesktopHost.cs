@@ -1,13 +1,16 @@
 using Raylib_cs;
+using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
 using StationRun.Desktop.Rendering;
+using StationRun.Desktop.Ui;
 using StationRun.Platform.Hosting;
 
 namespace StationRun.Desktop;
 
 /// <summary>
 /// Runs a game in a Raylib window: each frame polls the devices into the world's input, steps the
-/// game by the real frame time, draws the scene and the interface, and writes any screenshot asked for.
+/// game by the real frame time, feeds the sound card, draws the scene and the interface, and writes any
+/// screenshot asked for.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -18,6 +21,10 @@ public sealed class DesktopHost : IDisposable
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
+    private readonly FontLibrary _fonts;
+    private readonly UiPainter _ui;
+    private readonly AudioOutput _audio;
+    private readonly WindowMode _window = new();
     private readonly FrameRateMeter _meter = new();
     private readonly FramePacer _pacer = new(TargetFramesPerSecond);
     private readonly Queue<string> _screenshots = new();
@@ -25,12 +32,10 @@ public sealed class DesktopHost : IDisposable
     private DesktopHost(GameHost host)
     {
         _host = host;
-        _renderer = new SceneRenderer();
-        if (_renderer.ShadowProblem is { } problem)
-        {
-            host.Log.Warning(problem);
-        }
-
+        _renderer = new SceneRenderer(host.Log);
+        _fonts = FontLibrary.Load(host.Log);
+        _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
+        _audio = new AudioOutput(host.World.Audio, host.Log);
         host.ScreenshotRequested += _screenshots.Enqueue;
     }
 
@@ -53,6 +58,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _host.ScreenshotRequested -= _screenshots.Enqueue;
+        _audio.Dispose();
+        _fonts.Dispose();
         _renderer.Dispose();
     }
 
@@ -73,7 +80,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
-            Raylib.ToggleBorderlessWindowed();
+            new WindowMode().Fullscreen = true;
         }
     }
 
@@ -89,15 +96,20 @@ public sealed class DesktopHost : IDisposable
             _meter.BeginFrame();
             if (FullscreenToggleRequested())
             {
-                Raylib.ToggleBorderlessWindowed();
+                _window.Toggle();
             }
 
             InputMapper.Poll(_host.World.Input);
             _host.RunFrame(Raylib.GetFrameTime());
             var finished = _host.IsFinished;
+            _audio.Pump();
 
             Raylib.BeginDrawing();
-            _renderer.Render(_host.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            _renderer.Render(_host.World, width, height);
+            _ui.Draw(_host.World.Ui, width, height);
+
             while (_screenshots.TryDequeue(out var path))
             {
                 ScreenshotWriter.Write(path, _host.Log);

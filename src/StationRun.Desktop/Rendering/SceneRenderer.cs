@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Rendering;
@@ -16,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ShadowTextureSlot = 1;
 
+    private readonly Log _log;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
     private readonly LitShader _lit = new();
@@ -31,8 +33,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowsUnavailable;
     private long _frame;
 
-    public SceneRenderer()
+    public SceneRenderer(Log log)
     {
+        _log = log;
         _meshes = new MeshCache();
         _gatherer = new SceneGatherer(_meshes);
         _farthestFirst = (a, b) => _gatherer.Items[b].DistanceSquared.CompareTo(_gatherer.Items[a].DistanceSquared);
@@ -40,9 +43,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Items drawn in the last frame, after culling; shown by diagnostics and checked by tests.</summary>
     public int DrawnCount { get; private set; }
-
-    /// <summary>Set when the driver could not give a depth texture; the game then runs without shadows.</summary>
-    public string? ShadowProblem { get; private set; }
 
     public void Render(GameWorld world, int width, int height)
     {
@@ -117,8 +117,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             catch (InvalidOperationException ex)
             {
+                // Said once; the game goes on without shadows rather than failing on one missing feature.
                 _shadowsUnavailable = true;
-                ShadowProblem = ex.Message;
+                _log.Warning(ex.Message);
             }
         }
 

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace StationRun.Desktop.Tests;
+
+/// <summary>Runs the built program as a child process, the way a player starts it.</summary>
+public static class ProgramRunner
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static string ProgramPath => typeof(DesktopHost).Assembly.Location;
+
+    /// <summary>Runs the program with the test's environment (and so its display).</summary>
+    public static ProgramRun Run(params string[] args) => Start(args, keepDisplay: true);
+
+    /// <summary>Runs the program with no display at all in its environment.</summary>
+    public static ProgramRun RunWithoutDisplay(params string[] args) => Start(args, keepDisplay: false);
+
+    private static ProgramRun Start(string[] args, bool keepDisplay)
+    {
+        var start = new ProcessStartInfo(Dotnet())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (!keepDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string Dotnet() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : VirtualDisplay.FindOnPath("dotnet") ?? "dotnet";
+}

@@ -1,0 +1,154 @@
+using Raylib_cs;
+using StationRun.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace StationRun.Desktop.Tests;
+
+/// <summary>
+/// Scenes drawn in a real window by the desktop host and read back from a screenshot: what the
+/// renderer shows (shapes, light, shadows, lamps, glow, vertex colours) and what scripts do in a window.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper output)
+{
+    [Fact]
+    public void Placeholder_scene_shows_sky_floor_and_each_shape_lit()
+    {
+        var pixels = Render(PlaceholderScene.Build, frames: 120);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
+        Assert.True(pixels.DistinctColors() > 40, $"only {pixels.DistinctColors()} distinct colours: a flat or blank frame");
+        Assert.True(pixels.Count(IsSky, top: 0f, bottom: 0.12f, left: 0.3f, right: 0.7f) > 1000, "no sky at the top");
+        Assert.True(pixels.Count(IsGrass, top: 0.75f, bottom: 0.85f) > 1000, "no lit floor at the bottom");
+        var (left, top, right, bottom) = (0.25f, 0.3f, 0.75f, 0.75f);
+        Assert.True(pixels.Count(IsRed, left, top, right, bottom) > 300, "no red box");
+        Assert.True(pixels.Count(IsYellow, left, top, right, bottom) > 300, "no yellow cylinder");
+        Assert.True(pixels.Count(IsBlue, left, top, right, bottom) > 300, "no blue sphere");
+
+        var bright = pixels.Count(c => IsBlue(c) && c.B > 200, left, top, right, bottom);
+        var dark = pixels.Count(c => IsBlue(c) && c.B < 170, left, top, right, bottom);
+        Assert.True(bright > 10 && dark > 10, $"the sphere is not shaded: {bright} bright and {dark} dark samples");
+    }
+
+    [Fact]
+    public void Script_presses_the_placeholder_button_and_writes_its_screenshot()
+    {
+        if (display.UnavailableReason is { } reason)
+        {
+            output.WriteLine(reason);
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var script = temp.File("press.txt");
+        var shot = temp.File("pressed.png");
+        File.WriteAllLines(script, ["frames 3", "press \"Log button\"", $"screenshot \"{shot}\"", "frames 3"]);
+        var (exit, log) = WindowRun.Scene(PlaceholderScene.Build, temp.Path, "--script", script);
+
+        Assert.Equal(0, exit);
+        Assert.Contains(log, line => line.Contains("Placeholder button pressed", StringComparison.Ordinal));
+        Assert.Equal(1280, PixelSample.Load(shot).Width);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void Sun_casts_a_shadow_at_the_high_quality_level_only(int quality, bool shadowed)
+    {
+        var pixels = Render(TestScenes.FloatingBox(quality));
+        if (pixels is null)
+        {
+            return;
+        }
+
+        // The sun shines down and to the left, so the box's shadow falls just left of it; the open floor
+        // is sampled further left still, away from the sun's highlight on the right.
+        var underShadow = pixels.At(490, 360);
+        var openFloor = pixels.At(250, 360);
+        output.WriteLine($"shadow side {underShadow}, open floor {openFloor}");
+        Assert.True(openFloor.R > 120, $"the floor is not lit: {openFloor}");
+        if (shadowed)
+        {
+            Assert.True(underShadow.R < openFloor.R * 0.7f, $"no shadow: {underShadow} against {openFloor}");
+        }
+        else
+        {
+            Assert.InRange(underShadow.R, openFloor.R - 12, openFloor.R + 12);
+        }
+    }
+
+    [Fact]
+    public void At_night_a_lamp_lights_the_floor_near_it_and_a_glowing_shape_keeps_its_colour()
+    {
+        var pixels = Render(TestScenes.Night);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        var underLamp = pixels.At(462, 360);
+        var farFloor = pixels.At(640, 150);
+        var glow = pixels.At(836, 360);
+        output.WriteLine($"under lamp {underLamp}, far floor {farFloor}, glow {glow}");
+        Assert.True(underLamp.R > 150 && underLamp.R > underLamp.G * 2, $"no red lamplight: {underLamp}");
+        Assert.True(farFloor.R < 30 && farFloor.G < 30, $"floor out of the lamp's reach is lit: {farFloor}");
+        Assert.True(glow.G > 200 && glow.R < 60 && glow.B < 80, $"the glowing sphere lost its colour: {glow}");
+    }
+
+    [Fact]
+    public void Mesh_shows_its_vertex_colours()
+    {
+        var pixels = Render(TestScenes.VertexColours);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        var corners = new (int X, int Y, string Name, Func<Color, bool> Test)[]
+        {
+            (330, 660, "red bottom left", c => c.R > c.G + 80 && c.R > c.B + 80),
+            (950, 660, "green bottom right", c => c.G > c.R + 80 && c.G > c.B + 80),
+            (950, 60, "blue top right", c => c.B > c.R + 80 && c.B > c.G + 80),
+            (330, 60, "yellow top left", c => c.R > c.B + 80 && c.G > c.B + 80),
+        };
+        foreach (var (x, y, name, test) in corners)
+        {
+            Assert.True(test(pixels.At(x, y)), $"{name}: {pixels.At(x, y)}");
+        }
+    }
+
+    private static bool IsSky(Color c) => c.B > 150 && c.B > c.R + 20 && c.B >= c.G;
+
+    private static bool IsGrass(Color c) => c.G > c.R + 20 && c.G > c.B + 20;
+
+    private static bool IsRed(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+
+    private static bool IsYellow(Color c) => c.R > 150 && c.G > 120 && c.B < 90 && Math.Abs(c.R - c.G) < 70;
+
+    private static bool IsBlue(Color c) => c.B > 90 && c.B > c.R + 60 && c.B > c.G + 30;
+
+    /// <summary>Draws the scene for some frames and reads back the last; null (with the reason written) without a display.</summary>
+    private PixelSample? Render(Action<StationRun.Platform.Core.GameWorld> scene, int frames = 10)
+    {
+        if (display.UnavailableReason is { } reason)
+        {
+            output.WriteLine(reason);
+            return null;
+        }
+
+        using var temp = new TempFolder();
+        var shot = temp.File("frame.png");
+        var (exit, log) = WindowRun.Scene(scene, temp.Path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+        foreach (var line in log)
+        {
+            output.WriteLine(line);
+        }
+
+        Assert.Equal(0, exit);
+        return PixelSample.Load(shot);
+    }
+}

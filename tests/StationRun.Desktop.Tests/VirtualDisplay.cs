@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace StationRun.Desktop.Tests;
+
+/// <summary>
+/// A display for the window tests: the session's own when there is one, else a private Xvfb started
+/// for this test run and stopped after it. Where neither can be had, tests read <see cref="UnavailableReason"/>
+/// and pass without running, saying why.
+/// </summary>
+public sealed partial class VirtualDisplay : IDisposable
+{
+    private Process? _xvfb;
+
+    public VirtualDisplay()
+    {
+        if (HasDisplay())
+        {
+            return;
+        }
+
+        if (FindOnPath("Xvfb") is not { } xvfb)
+        {
+            UnavailableReason = "skipped: no DISPLAY or WAYLAND_DISPLAY, and no Xvfb on PATH to make one";
+            return;
+        }
+
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        _xvfb = Process.Start(start);
+        _xvfb?.BeginErrorReadLine();
+        var number = _xvfb?.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            UnavailableReason = "skipped: Xvfb did not start";
+            Dispose();
+            return;
+        }
+
+        // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
+        var display = ":" + number.Trim();
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        _ = SetNativeEnvironment("DISPLAY", display, 1);
+    }
+
+    public string? UnavailableReason { get; }
+
+    public static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(5000);
+        }
+
+        _xvfb?.Dispose();
+        _xvfb = null;
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
+}
