@@ -29,7 +29,19 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal(1, VehicleManager.vNo);
         Assert.Equal(2, LevelManager.LevelNumber);
         Assert.Same(consist, scene.Controls.trainControls);
-        Assert.Same(train.Transform.GetChild(0).GetChild(0).Find("campos")!.GameObject, scene.Cameras.campositions);
+        var campos = train.Transform.GetChild(0).GetChild(0).Find("campos")!;
+        Assert.Same(campos.GameObject, scene.Cameras.campositions);
+        Assert.Equal(campos.ChildCount, scene.Cameras.camAngle);
+        Assert.Same(campos, scene.Cameras.smooth!.LookAtTarget);
+        Assert.Same(campos.GetChild(0), scene.Cameras.smooth.MoveToTarget);
+        Assert.Same(campos.GetChild(0), scene.Cameras.smooth.RollToTarget);
+        Assert.Equal(0, scene.Cameras.camnum);
+
+        var body = train.GetComponent<Platform.Physics.Rigidbody>()!;
+        VehicleManager.vehicleManager!.StopVehicle(true);
+        Assert.True(body.IsKinematic);
+        VehicleManager.vehicleManager.StopVehicle(false);
+        Assert.False(body.IsKinematic);
         Assert.True(scene.Objective.ActiveSelf);
     }
 
