@@ -20,6 +20,9 @@ public abstract class Collider : Component
     private Rigidbody? _body;
     private int _bodyTransformVersion = -1;
     private int _bodyEpoch = -1;
+    private int _syncedTransformVersion = -1;
+    private int _syncedBodyEpoch = -1;
+    private int _syncedRevision = -1;
 
     internal ColliderProxy Proxy;
 
@@ -69,6 +72,28 @@ public abstract class Collider : Component
 
     /// <summary>Bumped whenever the posed shape is rebuilt, so the grid knows when to look again.</summary>
     internal int ShapeStamp { get; private set; }
+
+    /// <summary>Whether the collider belonged to a body when it was last brought up to date.</summary>
+    internal bool HasBody { get; private set; }
+
+    /// <summary>
+    /// Brings shape and body up to date if the pose, the shape or the set of bodies changed since the last
+    /// call; an untouched collider costs three comparisons. Returns whether anything was looked at again.
+    /// </summary>
+    internal bool Refresh(int bodyEpoch)
+    {
+        if (Transform.Version == _syncedTransformVersion && bodyEpoch == _syncedBodyEpoch && _revision == _syncedRevision)
+        {
+            return false;
+        }
+
+        CurrentShape();
+        HasBody = AttachedRigidbody is not null;
+        _syncedTransformVersion = Transform.Version;
+        _syncedBodyEpoch = bodyEpoch;
+        _syncedRevision = _revision;
+        return true;
+    }
 
     internal ref readonly WorldShape CurrentShape()
     {

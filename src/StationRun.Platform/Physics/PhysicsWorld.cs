@@ -20,7 +20,7 @@ namespace StationRun.Platform.Physics;
 public sealed class PhysicsWorld
 {
     private const float CellSize = 8f;
-    private const float GridMargin = 0.25f;
+    private const float GridMargin = 1f;
     private const float ContactSkin = 0.01f;
     private const float SurfaceFriction = 0.5f;
     private const int MaxRayCells = 100_000;
@@ -312,8 +312,12 @@ public sealed class PhysicsWorld
         _bodyColliders.Clear();
         foreach (var collider in _colliders)
         {
-            Place(collider);
-            if (collider.AttachedRigidbody is not null)
+            if (collider.Refresh(BodyEpoch))
+            {
+                Place(collider);
+            }
+
+            if (collider.HasBody)
             {
                 _bodyColliders.Add(collider);
             }
@@ -385,7 +389,10 @@ public sealed class PhysicsWorld
 
                 var kind = collider.IsTrigger || other.IsTrigger ? ContactKind.Trigger : ContactKind.Solid;
                 var skin = kind == ContactKind.Solid ? ContactSkin : 0f;
-                if (!ShapeQueries.Overlap(collider.CurrentShape(), other.CurrentShape(), skin, out var contact))
+                ref readonly var shape = ref collider.CurrentShape();
+                ref readonly var otherShape = ref other.CurrentShape();
+                if (!shape.Bounds.Expanded(skin).Intersects(otherShape.Bounds)
+                    || !ShapeQueries.Overlap(shape, otherShape, skin, out var contact))
                 {
                     continue;
                 }

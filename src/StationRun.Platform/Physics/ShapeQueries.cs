@@ -125,32 +125,93 @@ internal static class ShapeQueries
 
     private static bool BoxBox(in WorldShape a, in WorldShape b, float skin, out ShapeContact contact)
     {
-        var centres = a.Center - b.Center;
+        // Separating axes worked in A's frame, as scalars: the 15 axes cost a handful of multiplies each.
+        contact = default;
+        Span<float> rotation = stackalloc float[9];
+        Span<float> absRotation = stackalloc float[9];
+        Span<float> offset = stackalloc float[3];
+        Span<float> halfA = [a.HalfExtents.X, a.HalfExtents.Y, a.HalfExtents.Z];
+        Span<float> halfB = [b.HalfExtents.X, b.HalfExtents.Y, b.HalfExtents.Z];
+        var between = b.Center - a.Center;
+        for (var i = 0; i < 3; i++)
+        {
+            var axisA = a.Axis(i);
+            offset[i] = Vector3.Dot(between, axisA);
+            for (var j = 0; j < 3; j++)
+            {
+                rotation[(i * 3) + j] = Vector3.Dot(axisA, b.Axis(j));
+                absRotation[(i * 3) + j] = MathF.Abs(rotation[(i * 3) + j]) + Epsilon;
+            }
+        }
+
         var bestOverlap = float.PositiveInfinity;
         var bestAxis = Vector3.UnitY;
-        contact = default;
-        for (var i = 0; i < 15; i++)
+        for (var i = 0; i < 3; i++)
         {
-            var axis = SeparatingAxis(a, b, i);
-            var lengthSquared = axis.LengthSquared();
-            if (lengthSquared < 1e-8f)
-            {
-                continue;
-            }
-
-            axis /= MathF.Sqrt(lengthSquared);
-            var along = Vector3.Dot(centres, axis);
-            var overlap = Reach(a, axis) + Reach(b, axis) - MathF.Abs(along);
+            var reachB = (halfB[0] * absRotation[i * 3]) + (halfB[1] * absRotation[(i * 3) + 1]) + (halfB[2] * absRotation[(i * 3) + 2]);
+            var overlap = halfA[i] + reachB - MathF.Abs(offset[i]);
             if (overlap < -skin)
             {
                 return false;
             }
 
-            // Face axes win ties with edge axes so resting boxes get a clean face normal.
-            if (overlap < bestOverlap - 1e-4f)
+            if (overlap < bestOverlap)
             {
                 bestOverlap = overlap;
-                bestAxis = along < 0f ? -axis : axis;
+                bestAxis = offset[i] > 0f ? -a.Axis(i) : a.Axis(i);
+            }
+        }
+
+        for (var j = 0; j < 3; j++)
+        {
+            var reachA = (halfA[0] * absRotation[j]) + (halfA[1] * absRotation[3 + j]) + (halfA[2] * absRotation[6 + j]);
+            var along = (offset[0] * rotation[j]) + (offset[1] * rotation[3 + j]) + (offset[2] * rotation[6 + j]);
+            var overlap = reachA + halfB[j] - MathF.Abs(along);
+            if (overlap < -skin)
+            {
+                return false;
+            }
+
+            if (overlap < bestOverlap)
+            {
+                bestOverlap = overlap;
+                bestAxis = along > 0f ? -b.Axis(j) : b.Axis(j);
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            var i1 = (i + 1) % 3;
+            var i2 = (i + 2) % 3;
+            for (var j = 0; j < 3; j++)
+            {
+                var length = MathF.Sqrt(MathF.Max(0f, 1f - (rotation[(i * 3) + j] * rotation[(i * 3) + j])));
+                if (length < 1e-3f)
+                {
+                    continue;
+                }
+
+                var j1 = (j + 1) % 3;
+                var j2 = (j + 2) % 3;
+                var reachA = (halfA[i1] * absRotation[(i2 * 3) + j]) + (halfA[i2] * absRotation[(i1 * 3) + j]);
+                var reachB = (halfB[j1] * absRotation[(i * 3) + j2]) + (halfB[j2] * absRotation[(i * 3) + j1]);
+                var distance = MathF.Abs((offset[i2] * rotation[(i1 * 3) + j]) - (offset[i1] * rotation[(i2 * 3) + j]));
+                var overlap = (reachA + reachB - distance) / length;
+                if (overlap < -skin)
+                {
+                    return false;
+                }
+
+                // Edge axes must beat the faces clearly, so resting boxes keep a clean face normal.
+                if (overlap < bestOverlap - 1e-4f)
+                {
+                    bestOverlap = overlap;
+                    bestAxis = Vector3.Normalize(Vector3.Cross(a.Axis(i), b.Axis(j)));
+                    if (Vector3.Dot(between, bestAxis) > 0f)
+                    {
+                        bestAxis = -bestAxis;
+                    }
+                }
             }
         }
 
@@ -159,18 +220,6 @@ internal static class ShapeQueries
         contact.Point = (ClosestPointOnBox(a, b.Center) + ClosestPointOnBox(b, a.Center)) * 0.5f;
         return true;
     }
-
-    private static Vector3 SeparatingAxis(in WorldShape a, in WorldShape b, int index) => index switch
-    {
-        < 3 => a.Axis(index),
-        < 6 => b.Axis(index - 3),
-        _ => Vector3.Cross(a.Axis((index - 6) / 3), b.Axis((index - 6) % 3)),
-    };
-
-    private static float Reach(in WorldShape box, Vector3 axis) =>
-        (box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)))
-        + (box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)))
-        + (box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis)));
 
     private static void ClosestPointsOfSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
     {
