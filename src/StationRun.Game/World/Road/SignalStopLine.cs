@@ -1,0 +1,36 @@
+using StationRun.Platform.Core;
+using StationRun.Platform.Physics;
+using StationRun.Platform.Waypoints;
+
+namespace StationRun.Game.World.Road;
+
+/// <summary>
+/// The stretch of lane before a signal head where navigated cars wait: a car that arrives tells its
+/// <see cref="checkSignals"/> about the head, and every physics step a car inside is held while the
+/// head shows red and released to the speed it started with once the red goes dark. A car already past
+/// the line when the head turns red drives on.
+/// </summary>
+public sealed class SignalStopLine : Component
+{
+    public GameObject? head;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (head is not null && other.GameObject.GetComponentInParent<checkSignals>() is { } signals)
+        {
+            signals.CheckSig(head);
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (head is null
+            || other.GameObject.GetComponentInParent<checkSignals>() is not { } signals
+            || other.GameObject.GetComponentInParent<NavWaypointMover>() is not { } mover)
+        {
+            return;
+        }
+
+        mover.ChangeSpeed(SignalHead.IsLit(head, SignalLamp.Red) ? 0f : signals.speed);
+    }
+}
