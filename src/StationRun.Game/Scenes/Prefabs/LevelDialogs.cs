@@ -20,7 +20,7 @@ public static class LevelDialogs
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;
 
-        var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Only 15 % of the fuel is left. Reach a pump, or drive on and hope it lasts.", UiIcon.Fuel, MenuTheme.Danger, out card);
+        var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "The tank is down to its last sixth. Reach a pump, or drive on and hope it lasts.", UiIcon.Fuel, MenuTheme.Danger, out card);
         Button(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play).OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
         control.fuelDialoge = fuel;
         timer.FuelShortDialoge = fuel;
