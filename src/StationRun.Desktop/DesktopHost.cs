@@ -3,6 +3,7 @@ using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
 using StationRun.Desktop.Rendering;
 using StationRun.Desktop.Ui;
+using StationRun.Game.Menus;
 using StationRun.Platform.Hosting;
 
 namespace StationRun.Desktop;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
         _fonts = FontLibrary.Load(host.Log);
         _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
         _audio = new AudioOutput(host.World.Audio, host.Log);
+        host.World.SetService<IWindowMode>(_window);
         host.ScreenshotRequested += _screenshots.Enqueue;
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using StationRun.Game.Menus;
 
 namespace StationRun.Desktop;
 
@@ -6,7 +7,7 @@ namespace StationRun.Desktop;
 /// Fullscreen as a borderless window over the whole monitor: no video-mode switch, so toggling is
 /// instant and other windows stay where they were.
 /// </summary>
-public sealed class WindowMode
+public sealed class WindowMode : IWindowMode
 {
     public bool Fullscreen
     {

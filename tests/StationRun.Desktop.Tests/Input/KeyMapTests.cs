@@ -1,0 +1,30 @@
+using Raylib_cs;
+using StationRun.Desktop.Input;
+using StationRun.Platform.Input;
+
+namespace StationRun.Desktop.Tests.Input;
+
+public sealed class KeyMapTests
+{
+    [Fact]
+    public void Every_game_key_is_read_from_its_own_raylib_key()
+    {
+        var gameKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToHashSet();
+
+        Assert.Equal(gameKeys, KeyMap.All.Select(pair => pair.Key).ToHashSet());
+        Assert.Equal(gameKeys.Count, KeyMap.All.Count);
+        Assert.DoesNotContain(KeyMap.All, pair => pair.Raylib == KeyboardKey.Null);
+        Assert.Equal(KeyMap.All.Count, KeyMap.All.Select(pair => pair.Raylib).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(Key.A, KeyboardKey.A)]
+    [InlineData(Key.Z, KeyboardKey.Z)]
+    [InlineData(Key.Digit0, KeyboardKey.Zero)]
+    [InlineData(Key.Digit9, KeyboardKey.Nine)]
+    [InlineData(Key.F1, KeyboardKey.F1)]
+    [InlineData(Key.F12, KeyboardKey.F12)]
+    [InlineData(Key.Up, KeyboardKey.Up)]
+    [InlineData(Key.Equal, KeyboardKey.Equal)]
+    public void Ranges_line_up_at_both_ends(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
+}

@@ -1,0 +1,40 @@
+using StationRun.Desktop.Rendering;
+
+namespace StationRun.Desktop.Tests.Rendering;
+
+public sealed class MeshBatchTests
+{
+    [Fact]
+    public void Items_sharing_a_mesh_come_together_in_their_original_order()
+    {
+        var batch = new MeshBatch();
+        (int Mesh, int Item)[] added = [(7, 0), (3, 1), (7, 2), (3, 3), (9, 4), (7, 5)];
+        for (var round = 0; round < 2; round++)
+        {
+            batch.Clear();
+            foreach (var (mesh, item) in added)
+            {
+                batch.Add(mesh, item);
+            }
+
+            batch.SortByMesh();
+
+            Assert.Equal([1, 3, 0, 2, 5, 4], batch.Indices.ToArray());
+        }
+    }
+
+    [Fact]
+    public void Grows_past_its_first_capacity()
+    {
+        var batch = new MeshBatch();
+        for (var i = 0; i < 5000; i++)
+        {
+            batch.Add(i % 2, i);
+        }
+
+        batch.SortByMesh();
+
+        Assert.Equal(5000, batch.Count);
+        Assert.Equal(Enumerable.Range(0, 2500).Select(i => i * 2), batch.Indices[..2500].ToArray());
+    }
+}
