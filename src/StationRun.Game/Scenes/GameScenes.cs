@@ -2,9 +2,15 @@ using StationRun.Platform.Core;
 
 namespace StationRun.Game.Scenes;
 
-/// <summary>The game's build: every scene by its build index.</summary>
+/// <summary>
+/// The game's build: every scene by its build index. Indices 0 to 4 are the game; above them are
+/// showcase scenes of single systems, reached with --scene.
+/// </summary>
 public static class GameScenes
 {
+    /// <summary>The small lit scene that shows the window, renderer, UI and scripts working.</summary>
+    public const int EngineCheckIndex = 6;
+
     public static void Register(GameWorld world)
     {
         world.Scenes.Register(0, "MainMenu", MainMenuScene.Build);
@@ -12,5 +18,8 @@ public static class GameScenes
         world.Scenes.Register(2, "TrainShop", TrainShopScene.Build);
         world.Scenes.Register(3, "LevelSelection", LevelSelectionScene.Build);
         world.Scenes.Register(LevelScene.BuildIndex, "Level", LevelScene.Build);
+        TrackDemoScene.Register(world);
+        world.Scenes.Register(EngineCheckIndex, "EngineCheck", PlaceholderScene.Build);
+        RoadCrossingScene.Register(world);
     }
 }
