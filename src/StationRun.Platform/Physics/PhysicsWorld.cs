@@ -548,7 +548,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex)
             {
-                _world.ReportHookFailure(receiver, kind.ToString(), ex);
+                _world.ReportHookFailure(receiver, $"On{kind}", ex);
             }
         }
     }

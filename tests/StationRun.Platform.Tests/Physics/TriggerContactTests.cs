@@ -195,6 +195,24 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void FailingHandlerIsLoggedAndTheOtherReceiversStillHear()
+    {
+        var zone = _f.Box("zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        _f.Record(zone.GameObject, "zone");
+        var train = _f.Box("train", Vector3.Zero, Vector3.One);
+        _f.Body(train.GameObject);
+        _f.Record(train.GameObject, "train").OnEnter = _ => throw new InvalidOperationException("boom");
+        _f.Record(train.GameObject, "train-second");
+
+        _f.Run(2);
+
+        Assert.Equal(
+            ["train enter zone", "train-second enter zone", "zone enter train", "train stay zone", "train-second stay zone", "zone stay train"],
+            _f.Take());
+        Assert.True(_f.World.Log.Contains("train: ContactRecorder.OnTriggerEnter failed: InvalidOperationException: boom"));
+    }
+
+    [Fact]
     public void SceneLoadForgetsContactsButKeepsCollidersOfObjectsKeptAcrossLoads()
     {
         var world = _f.World;
