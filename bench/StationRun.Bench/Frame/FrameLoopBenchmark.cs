@@ -43,7 +43,11 @@ public static class FrameLoopBenchmark
                 world.CreateObject($"Lamp {i}", root).AddComponent<Blinker>();
             }
 
-            BenchPhysics.AddVolumesAndBodies(world, root, N(200), N(20), N(280));
+            BenchPhysics.AddVolumesAndBodies(world, root, N(200), N(20));
+            for (var i = 0; i < N(280); i++)
+            {
+                world.CreateObject($"Scenery {i}", root);
+            }
         }
 
         return world;
