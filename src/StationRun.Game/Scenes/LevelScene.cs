@@ -98,6 +98,7 @@ public static class LevelScene
             speedo.sppedText = hud.Speed;
         }
 
+        LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
     }
 
     private static Light Sun(GameWorld world)

@@ -55,7 +55,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
         var expected = 20f * (1f - MathF.Pow(1f - (control.trainBrakeRatio / 60f), 60));
         Assert.Equal(expected, control.currentSpeed, 0.5f);
         Assert.Equal(control.currentSpeed, consist.Speed, 3);
-        Run(host, 60 * 15);
+        Run(host, 60 * 9);
         Assert.Equal(20f, control.currentSpeed, 0.1f);
         Assert.True(consist.Position > start + 100f);
         Assert.Contains(world.Log.History, l => l.Message.StartsWith("speedChangeEvent", StringComparison.Ordinal));

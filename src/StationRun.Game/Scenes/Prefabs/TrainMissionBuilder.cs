@@ -6,6 +6,7 @@ using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Rendering;
+using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Scenes.Prefabs;
 
@@ -25,46 +26,67 @@ public static class TrainMissionBuilder
 
     public sealed record Mission(GameObject Doors, IReadOnlyList<SeatPath> Paths);
 
-    public static Mission Equip(TrainParts parts)
+    /// <summary>Equips a train laid out by <see cref="TrainBuilder"/>: car i is root child i, its body the car's "Body".</summary>
+    public static Mission Equip(GameObject root)
     {
-        var world = parts.Root.World;
-        var doors = world.CreateObject("Doors", parts.Root);
-        var animator = doors.AddComponent<Animator>();
-        animator.Controller = WorldAnimations.Doors;
-        foreach (var car in parts.Cars)
+        var world = root.World;
+        var bodies = new List<Transform>();
+        for (var i = 0; i < root.Transform.ChildCount; i++)
         {
-            foreach (var leaf in car.Doors)
+            if (root.Transform.GetChild(i).Find("Body") is { } body && body.GameObject.GetComponent<SplineFollower>() is not null)
             {
-                var part = leaf.Leaf.AddComponent<SlidingPart>();
-                part.source = animator;
-                part.ClosedPosition = leaf.ClosedPosition;
-                part.OpenOffset = leaf.OpenOffset;
+                bodies.Add(body);
             }
         }
 
-        Volume(parts.Cars[1]);
+        var doors = world.CreateObject("Doors", root);
+        var animator = doors.AddComponent<Animator>();
+        animator.Controller = WorldAnimations.Doors;
+        foreach (var body in bodies)
+        {
+            foreach (var leaf in body.Children())
+            {
+                if (leaf.GameObject.Name is "Door Left" or "Door Right")
+                {
+                    Slide(leaf, animator);
+                }
+            }
+        }
 
-        var target = world.CreateObject("orbit target", parts.Locomotive.Body);
+        var loco = bodies[0];
+        var target = world.CreateObject("orbit target", loco);
         target.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         target.Tag = CamaraJugador.TargetTag;
-        Headlight(parts.Locomotive);
-        return new Mission(doors, Paths(parts.Cars[1]));
+        Headlight(loco);
+        Volume(bodies[1]);
+        return new Mission(doors, Paths(bodies[1]));
+    }
+
+    // Each leaf of a doorway slides away from the doorway's middle along the car side.
+    private static void Slide(Transform leaf, Animator animator)
+    {
+        var closed = leaf.LocalPosition;
+        var doorway = closed.Z > 0f ? TrainBuilder.CoachLength / 4f : -TrainBuilder.CoachLength / 4f;
+        var part = leaf.GameObject.AddComponent<SlidingPart>();
+        part.source = animator;
+        part.ClosedPosition = closed;
+        part.OpenOffset = new Vector3(0f, 0f, MathF.Sign(closed.Z - doorway) * 0.7f);
     }
 
     // One solid volume on the passengers' coach: zones and passengers are triggers and report against it,
     // and a person on the track is hit by it. One volume means each zone is entered and left once.
-    private static void Volume(CarParts coach)
+    private static void Volume(Transform coach)
     {
-        var solid = coach.Body.AddComponent<BoxCollider>();
+        var solid = coach.GameObject.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, 2.4f, 0f);
-        solid.Size = new Vector3(TrainBuilder.BodyWidth, 3.4f, coach.Length);
+        solid.Size = new Vector3(TrainBuilder.BodyWidth, 3.4f, TrainBuilder.CoachLength);
     }
 
-    private static List<SeatPath> Paths(CarParts coach)
+    private static List<SeatPath> Paths(Transform coach)
     {
-        var world = coach.Body.World;
-        var group = world.CreateObject("passenger paths", coach.Body);
-        var doorway = coach.Length / 4f;
+        var world = coach.GameObject.World;
+        var group = world.CreateObject("passenger paths", coach);
+        var doorway = TrainBuilder.CoachLength / 4f;
         var outside = Point(group, "door out", new Vector3((TrainBuilder.BodyWidth / 2f) + 0.7f, 0.9f, doorway));
         var inside = Point(group, "door in", new Vector3(0.5f, 1.3f, doorway));
         var paths = new List<SeatPath>();
@@ -85,10 +107,10 @@ public static class TrainMissionBuilder
         return go.Transform;
     }
 
-    private static void Headlight(CarParts loco)
+    private static void Headlight(Transform loco)
     {
-        var go = loco.Body.World.CreateObject("headlight", loco.Body);
-        go.Transform.LocalPosition = new Vector3(0f, 2f, -(loco.Length / 2f) - 6f);
+        var go = loco.GameObject.World.CreateObject("headlight", loco);
+        go.Transform.LocalPosition = new Vector3(0f, 2f, -(TrainBuilder.LocomotiveLength / 2f) - 6f);
         go.Tag = SkyBx_change.SpotlightTag;
         var light = go.AddComponent<Light>();
         light.Kind = LightKind.Point;
