@@ -50,6 +50,8 @@ public abstract class Collider : Component
         get
         {
             var epoch = World.Physics.BodyEpoch;
+
+            // A clean transform is sure to bump its version when it or a parent is re-parented later.
             _ = Transform.Position;
             if (_bodyTransformVersion != Transform.Version || _bodyEpoch != epoch)
             {

@@ -48,17 +48,11 @@ public sealed class PhysicsWorld
     /// <summary>Acceleration of every body that uses gravity, metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    internal GameWorld World => _world;
-
     /// <summary>Changes whenever a body joins or leaves, so colliders know to look for their body again.</summary>
     internal int BodyEpoch { get; private set; }
 
     /// <summary>Changes whenever a collider joins or leaves, so bodies know to size themselves again.</summary>
     internal int ColliderEpoch { get; private set; }
-
-    internal int ColliderCount => _colliders.Count;
-
-    internal int PairCount => _pairs.Count;
 
     /// <summary>The nearest collider the ray meets, triggers only when asked. Rays that start inside a collider ignore it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false) =>
