@@ -43,6 +43,13 @@ public sealed class GameControl : Component
     public GameObject? pauseDialoge;
     public GameObject? ObjectiveDialoge;
     public GameObject? fuelDialoge;
+    public GameObject? controldialoge;
+    public GameObject? steercontrols;
+    public GameObject? steerWheelUI;
+    public GameObject? fakeBreak;
+    public GameObject? originalBreak;
+    public GameObject? fuelbar;
+    public GameObject? rateUsDialoge;
 
     public float currentSpeed;
     public float trainBrakeRatio = 0.6f;
@@ -255,6 +262,69 @@ public sealed class GameControl : Component
         AdsManager.instance?.ShowVideoNetwork();
     }
 
+    public void LevelCompleteRestart(GameObject obj)
+    {
+        sound?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        var level = Prefs.GetInt(PrefKeys.LevelNo);
+        Prefs.SetInt(PrefKeys.LevelNo, level == 1 ? 10 : level - 1);
+        World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex);
+    }
+
+    public void TiltControl() => ChooseControls(steer: false, wheel: false, fake: true);
+
+    public void SteeringControl() => ChooseControls(steer: false, wheel: true, fake: false);
+
+    public void ButtonControl() => ChooseControls(steer: true, wheel: false, fake: false);
+
+    public void FuelWatchVideo()
+    {
+        var ads = AdsManager.instance;
+        if (ads is null || !ads.CheckRewardedVideoIsAvailable())
+        {
+            timersScript?.StartTimeAgain();
+            fuelDialoge?.SetActive(false);
+            Time.TimeScale = 1f;
+            return;
+        }
+
+        ads.ShowVideoNetwork();
+        fuelDialoge?.SetActive(false);
+        Time.TimeScale = 1f;
+        var anim = fuelbar?.GetComponent<StationRun.Platform.Animation.Animator>();
+        anim?.SetBool("close", false);
+        anim?.SetBool("open", true);
+        timersScript?.ResetTime();
+    }
+
+    public void feedBack(GameObject obj)
+    {
+        obj.Transform.LocalScale = PressedScale;
+        sound?.ButtonClickSound();
+        AdsManager.instance?.RateUs();
+    }
+
+    public void RateUs_IlikeIt()
+    {
+        sound?.ButtonClickSound();
+        rateUsDialoge?.SetActive(false);
+        AdsManager.instance?.RateUs();
+        Prefs.SetInt(PrefKeys.RateUsCounter, -1);
+    }
+
+    public void RateUs_NotNow()
+    {
+        sound?.ButtonClickSound();
+        rateUsDialoge?.SetActive(false);
+    }
+
+    /// <summary>The system opener refuses anything but http and https, so a mistyped binding cannot run a program.</summary>
+    public void OpenOtherUrl(string url)
+    {
+        sound?.ButtonClickSound();
+        World.Os.OpenUrl(url);
+    }
+
     public void objectiveok()
     {
         sound?.ButtonClickSound();
@@ -339,6 +409,20 @@ public sealed class GameControl : Component
 
         carsignals.SetActive(true);
         StartCoroutine(Signalactivated(carsignals.Transform.GetChild(lampGroup).GameObject, overlay));
+    }
+
+    private void ChooseControls(bool steer, bool wheel, bool fake)
+    {
+        Constants.starttime = true;
+        controldialoge?.SetActive(false);
+        steercontrols?.SetActive(steer);
+        steerWheelUI?.SetActive(wheel);
+        fakeBreak?.SetActive(fake);
+        originalBreak?.SetActive(!fake);
+        if (!isGamePause)
+        {
+            timersScript?.settime();
+        }
     }
 
     private SplineFollower? LeadFollower()
