@@ -54,10 +54,16 @@ public static class RoadJunctionBuilder
         manager.greenLightDelay = green;
         manager.YellowLightDelay = yellow;
         manager.RedLightDelay = red;
+        // The heads must be the junction's first children, in arm order; the stop lines come after them.
+        var heads = new GameObject[roads];
         for (var arm = 0; arm < roads; arm++)
         {
-            var head = SignalHeadAt(world, junction, arm);
-            StopZone(world, junction, arm, head);
+            heads[arm] = SignalHeadAt(world, junction, arm);
+        }
+
+        for (var arm = 0; arm < roads; arm++)
+        {
+            StopZone(world, junction, arm, heads[arm]);
         }
 
         return manager;
