@@ -351,14 +351,7 @@ public sealed class GameWorld
             _fixedUpdate.Add(c);
         }
 
-        try
-        {
-            c.CallAwake();
-        }
-        catch (Exception ex)
-        {
-            ReportHookFailure(c, "Awake", ex);
-        }
+        Guarded(c, "Awake", static c => c.CallAwake());
     }
 
     private void EnableComponent(Component c)
@@ -369,14 +362,7 @@ public sealed class GameWorld
             _startPending.Add(c);
         }
 
-        try
-        {
-            c.CallOnEnable();
-        }
-        catch (Exception ex)
-        {
-            ReportHookFailure(c, "OnEnable", ex);
-        }
+        Guarded(c, "OnEnable", static c => c.CallOnEnable());
     }
 
     private void DisableIfLive(Component c)
@@ -387,14 +373,7 @@ public sealed class GameWorld
         }
 
         c.Live = false;
-        try
-        {
-            c.CallOnDisable();
-        }
-        catch (Exception ex)
-        {
-            ReportHookFailure(c, "OnDisable", ex);
-        }
+        Guarded(c, "OnDisable", static c => c.CallOnDisable());
     }
 
     private void RunStarts()
@@ -414,14 +393,7 @@ public sealed class GameWorld
                 }
 
                 c.Started = true;
-                try
-                {
-                    c.CallStart();
-                }
-                catch (Exception ex)
-                {
-                    ReportHookFailure(c, "Start", ex);
-                }
+                Guarded(c, "Start", static c => c.CallStart());
             }
         }
 
@@ -521,14 +493,7 @@ public sealed class GameWorld
     {
         if (c.Awoken)
         {
-            try
-            {
-                c.CallOnDestroy();
-            }
-            catch (Exception ex)
-            {
-                ReportHookFailure(c, "OnDestroy", ex);
-            }
+            Guarded(c, "OnDestroy", static c => c.CallOnDestroy());
         }
 
         c.IsDestroyed = true;
@@ -537,6 +502,19 @@ public sealed class GameWorld
         _update.MarkRemoved();
         _lateUpdate.MarkRemoved();
         _fixedUpdate.MarkRemoved();
+    }
+
+    /// <summary>Runs one hook so that its failure is logged and the frame goes on with the next component.</summary>
+    private void Guarded(Component c, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            ReportHookFailure(c, hook, ex);
+        }
     }
 
     private enum Hook
