@@ -20,9 +20,6 @@ public abstract class Collider : Component
     private Rigidbody? _body;
     private int _bodyTransformVersion = -1;
     private int _bodyEpoch = -1;
-    private int _syncedTransformVersion = -1;
-    private int _syncedBodyEpoch = -1;
-    private int _syncedRevision = -1;
 
     internal ColliderProxy Proxy;
 
@@ -75,28 +72,6 @@ public abstract class Collider : Component
     /// <summary>Bumped whenever the posed shape is rebuilt, so the grid knows when to look again.</summary>
     internal int ShapeStamp { get; private set; }
 
-    /// <summary>Whether the collider belonged to a body when it was last brought up to date.</summary>
-    internal bool HasBody { get; private set; }
-
-    /// <summary>
-    /// Brings shape and body up to date if the pose, the shape or the set of bodies changed since the last
-    /// call; an untouched collider costs three comparisons. Returns whether anything was looked at again.
-    /// </summary>
-    internal bool Refresh(int bodyEpoch)
-    {
-        if (Transform.Version == _syncedTransformVersion && bodyEpoch == _syncedBodyEpoch && _revision == _syncedRevision)
-        {
-            return false;
-        }
-
-        CurrentShape();
-        HasBody = AttachedRigidbody is not null;
-        _syncedTransformVersion = Transform.Version;
-        _syncedBodyEpoch = bodyEpoch;
-        _syncedRevision = _revision;
-        return true;
-    }
-
     internal ref readonly WorldShape CurrentShape()
     {
         // Reading the pose first makes the transform clean, so its next change is sure to bump the version.
@@ -114,7 +89,14 @@ public abstract class Collider : Component
 
     internal abstract WorldShape BuildShape(Matrix4x4 localToWorld, Quaternion rotation, Vector3 lossyScale);
 
-    protected void ShapeChanged() => _revision++;
+    protected void ShapeChanged()
+    {
+        _revision++;
+        if (Registered)
+        {
+            World.Physics.OnShapeChanged(this);
+        }
+    }
 
     protected sealed override void OnEnable() => Physics.Register(this);
 

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld
 
     private readonly GameWorld _world;
     private readonly SpatialGrid _grid = new(CellSize, GridMargin);
-    private readonly List<Collider> _colliders = [];
+    private readonly List<ColliderSlot> _slots = [];
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<WheelCollider> _wheels = [];
@@ -103,8 +103,8 @@ public sealed class PhysicsWorld
 
         collider.Registered = true;
         collider.Proxy = default;
-        collider.Proxy.RegistryIndex = _colliders.Count;
-        _colliders.Add(collider);
+        collider.Proxy.RegistryIndex = _slots.Count;
+        _slots.Add(new ColliderSlot { Collider = collider, Transform = collider.Transform, TransformVersion = -1, BodyEpoch = -1 });
         ColliderEpoch++;
         Place(collider);
     }
@@ -118,10 +118,10 @@ public sealed class PhysicsWorld
 
         collider.Registered = false;
         var index = collider.Proxy.RegistryIndex;
-        var last = _colliders[^1];
-        _colliders[index] = last;
-        last.Proxy.RegistryIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
+        var last = _slots[^1];
+        _slots[index] = last;
+        last.Collider.Proxy.RegistryIndex = index;
+        _slots.RemoveAt(_slots.Count - 1);
         _grid.Remove(collider);
         _bodyColliders.Remove(collider);
         ColliderEpoch++;
@@ -131,6 +131,14 @@ public sealed class PhysicsWorld
             {
                 _pairs.Remove(key);
             }
+        }
+    }
+
+    internal void OnShapeChanged(Collider collider)
+    {
+        if (collider.Registered)
+        {
+            CollectionsMarshal.AsSpan(_slots)[collider.Proxy.RegistryIndex].ShapeChanged = true;
         }
     }
 
@@ -169,8 +177,9 @@ public sealed class PhysicsWorld
         var origin = body.Transform.Position;
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
-        foreach (var collider in _colliders)
+        foreach (var slot in _slots)
         {
+            var collider = slot.Collider;
             if (collider.AttachedRigidbody != body)
             {
                 continue;
@@ -228,11 +237,11 @@ public sealed class PhysicsWorld
     {
         _pairs.Clear();
         _events.Clear();
-        for (var i = _colliders.Count - 1; i >= 0; i--)
+        for (var i = _slots.Count - 1; i >= 0; i--)
         {
-            if (!_colliders[i].Live)
+            if (!_slots[i].Collider.Live)
             {
-                Unregister(_colliders[i]);
+                Unregister(_slots[i].Collider);
             }
         }
 
@@ -304,16 +313,21 @@ public sealed class PhysicsWorld
         _syncedFrame = _world.Time.FrameCount;
         _syncedStep = _stepIndex;
         _bodyColliders.Clear();
-        foreach (var collider in _colliders)
+        foreach (ref var slot in CollectionsMarshal.AsSpan(_slots))
         {
-            if (collider.Refresh(BodyEpoch))
+            if (slot.ShapeChanged || slot.Transform.Version != slot.TransformVersion || slot.BodyEpoch != BodyEpoch)
             {
+                var collider = slot.Collider;
                 Place(collider);
+                slot.HasBody = collider.AttachedRigidbody is not null;
+                slot.TransformVersion = slot.Transform.Version;
+                slot.BodyEpoch = BodyEpoch;
+                slot.ShapeChanged = false;
             }
 
-            if (collider.HasBody)
+            if (slot.HasBody)
             {
-                _bodyColliders.Add(collider);
+                _bodyColliders.Add(slot.Collider);
             }
         }
     }
