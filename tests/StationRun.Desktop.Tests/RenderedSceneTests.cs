@@ -121,6 +121,23 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         }
     }
 
+    [Fact]
+    public void Meshes_larger_than_a_culling_piece_or_16_bit_indices_draw_whole()
+    {
+        var pixels = Render(TestScenes.BigMeshes);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        Assert.All([20, 320, 640, 960, 1260], x => Assert.True(IsOrange(pixels.At(x, 360)), $"strip missing at x={x}: {pixels.At(x, 360)}"));
+        Assert.True(pixels.Count(IsCyan, 0.5f, 0.2f, 0.62f, 0.36f) > 1000, "the 78 400-vertex patch is missing");
+    }
+
+    private static bool IsOrange(Color c) => c.R > 200 && c.G is > 90 and < 170 && c.B < 40;
+
+    private static bool IsCyan(Color c) => c.G > 180 && c.B > 180 && c.R < 40;
+
     private static bool IsSky(Color c) => c.B > 150 && c.B > c.R + 20 && c.B >= c.G;
 
     private static bool IsGrass(Color c) => c.G > c.R + 20 && c.G > c.B + 20;

@@ -57,6 +57,40 @@ public static class TestScenes
         renderable.Emissive = true;
     }
 
+    /// <summary>
+    /// A glowing orange strip far longer than a culling piece across the whole view, and a cyan patch
+    /// of more vertices than 16-bit indices can reach, all in one piece, above the middle.
+    /// </summary>
+    public static void BigMeshes(GameWorld world)
+    {
+        world.Render.FogDensity = 0f;
+        TopDownCamera(world, 40f);
+        var strip = new MeshData();
+        for (var x = -100f; x < 100f; x += 2f)
+        {
+            strip.AddQuad(new Vector3(x, 0f, 3f), new Vector3(x + 2f, 0f, 3f), new Vector3(x + 2f, 0f, -3f), new Vector3(x, 0f, -3f), new Color(1f, 0.5f, 0f));
+        }
+
+        var patch = new MeshData();
+        const int side = 140;
+        const float cell = 8f / side;
+        for (var i = 0; i < side; i++)
+        {
+            for (var j = 0; j < side; j++)
+            {
+                var p = new Vector3(1f + (i * cell), 0.1f, -14f + (j * cell));
+                patch.AddQuad(p + new Vector3(0f, 0f, cell), p + new Vector3(cell, 0f, cell), p + new Vector3(cell, 0f, 0f), p, new Color(0f, 0.9f, 0.9f));
+            }
+        }
+
+        foreach (var mesh in (MeshData[])[strip, patch])
+        {
+            var renderable = Shape(world, ShapeKind.Mesh, Vector3.Zero, Vector3.One, Color.White);
+            renderable.Mesh = mesh;
+            renderable.Emissive = true;
+        }
+    }
+
     private static void Sun(GameWorld world, Vector3 direction, float intensity)
     {
         var sun = world.CreateObject("Sun");

@@ -13,6 +13,9 @@ public struct DrawItem
     public Vector3 BoundsCenter;
     public float BoundsRadius;
 
+    /// <summary>Size of the item's detail in world units, for dropping what would be smaller than a pixel.</summary>
+    public float FeatureSize;
+
     /// <summary>Squared distance from the camera; orders see-through items back to front.</summary>
     public float DistanceSquared;
 }

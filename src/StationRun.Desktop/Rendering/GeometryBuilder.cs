@@ -42,7 +42,7 @@ public sealed class GeometryBuilder
         AddTriangle(a, c, d);
     }
 
-    /// <summary>Uploads the triangles in white, centred bounds of the given radius.</summary>
+    /// <summary>Uploads the triangles in white, centred bounds of the given radius; the shape as a whole is its detail.</summary>
     public GpuMesh Upload(float radius)
     {
         var positions = new float[_positions.Count * 3];
@@ -55,6 +55,6 @@ public sealed class GeometryBuilder
 
         var colors = new byte[_positions.Count * 4];
         Array.Fill(colors, byte.MaxValue);
-        return GpuMesh.Upload(positions, normals, colors, [.. _indices], Vector3.Zero, radius);
+        return GpuMesh.Upload(positions, normals, colors, [.. _indices], Vector3.Zero, radius, radius);
     }
 }

@@ -12,13 +12,14 @@ public sealed unsafe class GpuMesh
     private static int _nextId;
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, bool indexed, Vector3 center, float radius)
+    private GpuMesh(Mesh mesh, bool indexed, Vector3 center, float radius, float featureSize)
     {
         _mesh = mesh;
         Indexed = indexed;
         ElementCount = indexed ? mesh.TriangleCount * 3 : mesh.VertexCount;
         BoundsCenter = center;
         BoundsRadius = radius;
+        FeatureSize = featureSize;
         Id = Interlocked.Increment(ref _nextId);
     }
 
@@ -34,8 +35,11 @@ public sealed unsafe class GpuMesh
 
     public float BoundsRadius { get; }
 
+    /// <summary>Typical size of the mesh's detail (its triangles); once that shrinks below a pixel it is not drawn.</summary>
+    public float FeatureSize { get; }
+
     /// <summary>Uploads arrays already in Raylib's layout (positions and normals xyz, colours RGBA bytes).</summary>
-    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius)
+    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize)
     {
         var mesh = new Mesh
         {
@@ -49,7 +53,7 @@ public sealed unsafe class GpuMesh
         Raylib.UploadMesh(ref mesh, false);
         var indexed = !indices.IsEmpty;
         ReleaseCpuCopies(ref mesh);
-        return new GpuMesh(mesh, indexed, center, radius);
+        return new GpuMesh(mesh, indexed, center, radius, featureSize);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>

@@ -77,9 +77,13 @@ public sealed class SceneGatherer(MeshCache meshes)
         switch (renderable.Shape)
         {
             case ShapeKind.Mesh:
-                if (renderable.Mesh is { } data && meshes.For(data, frame) is { } uploaded)
+                if (renderable.Mesh is { } data)
                 {
-                    Add(renderable, uploaded, offset * world, cameraPosition);
+                    var posed = offset * world;
+                    foreach (var piece in meshes.For(data, frame))
+                    {
+                        Add(renderable, piece, posed, cameraPosition);
+                    }
                 }
 
                 break;
@@ -104,6 +108,7 @@ public sealed class SceneGatherer(MeshCache meshes)
     private void Add(Renderable renderable, GpuMesh mesh, in Matrix4x4 model, Vector3 cameraPosition)
     {
         var center = Vector3.Transform(mesh.BoundsCenter, model);
+        var scale = GlMatrix.MaxAxisScale(model);
         var c = renderable.Color;
         _items.Add(new DrawItem
         {
@@ -113,7 +118,8 @@ public sealed class SceneGatherer(MeshCache meshes)
             Emissive = renderable.Emissive,
             CastsShadows = renderable.CastsShadows,
             BoundsCenter = center,
-            BoundsRadius = mesh.BoundsRadius * GlMatrix.MaxAxisScale(model),
+            BoundsRadius = mesh.BoundsRadius * scale,
+            FeatureSize = mesh.FeatureSize * scale,
             DistanceSquared = Vector3.DistanceSquared(center, cameraPosition),
         });
     }

@@ -15,6 +15,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     public const int ShadowMapSize = 2048;
 
+    /// <summary>Detail drawn smaller than this many pixels is left out: it would only shimmer.</summary>
+    public const float MinFeaturePixels = 0.5f;
+
     private const int ShadowTextureSlot = 1;
 
     private readonly Log _log;
@@ -32,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private bool _shadowsUnavailable;
     private long _frame;
+    private float _pixelsPerUnit;
 
     public SceneRenderer(Log log)
     {
@@ -64,6 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        _pixelsPerUnit = camera.Orthographic ? 0f : height / 2f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         _gatherer.Gather(world, eye, _frame);
         _meshes.Sweep(_frame);
         var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
@@ -148,7 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.CastsShadows && _frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            if (item.CastsShadows && !TooSmall(item) && _frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
             {
                 _batch.Add(item.Mesh.Id, i);
             }
@@ -177,7 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            if (TooSmall(item) || !_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
             {
                 continue;
             }
@@ -232,6 +237,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Whether the item's detail would cover less than <see cref="MinFeaturePixels"/> at its nearest point to the eye.</summary>
+    private bool TooSmall(in DrawItem item)
+    {
+        var distance = MathF.Sqrt(item.DistanceSquared) - item.BoundsRadius;
+        return _pixelsPerUnit > 0f && distance > 0f && item.FeatureSize * _pixelsPerUnit < MinFeaturePixels * distance;
     }
 
     private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
