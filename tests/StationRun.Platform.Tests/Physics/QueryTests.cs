@@ -63,6 +63,20 @@ public class QueryTests
     }
 
     [Fact]
+    public void DegenerateRaysHitNothing()
+    {
+        Box(At("wall", 10f), 2f);
+
+        Assert.False(_f.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.False(_f.Physics.Raycast(new Vector3(float.NaN, 0f, 0f), Vector3.UnitX, out _));
+        Assert.False(_f.Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0f, 0f), out _));
+        Assert.False(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, maxDistance: -1f));
+        Assert.False(_f.Physics.Linecast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.True(_f.Physics.Raycast(Vector3.Zero, new Vector3(5f, 0f, 0f), out var unnormalised));
+        Assert.Equal(9f, unnormalised.Distance, 0.001f);
+    }
+
+    [Fact]
     public void RayStartingInsideAColliderPassesThroughToTheNextOne()
     {
         var inside = Box(At("inside", 0f), 4f);
