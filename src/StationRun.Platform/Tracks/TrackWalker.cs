@@ -43,7 +43,10 @@ internal static class TrackWalker
                 continue;
             }
 
-            var covered = MathF.Abs(end - cursor.Distance);
+            // Far from the track's start, end - distance loses the last bits of the step; a leg that was not
+            // cut short by an end covers all that remained, or the caller would take it for an open end.
+            var reachedEnd = direction > 0 ? cursor.Distance + remaining > length : cursor.Distance - remaining < 0f;
+            var covered = reachedEnd ? MathF.Abs(end - cursor.Distance) : remaining;
             travelled += covered;
             remaining -= covered;
             cursor.Distance = end;
