@@ -4,6 +4,7 @@ using StationRun.Desktop.Input;
 using StationRun.Desktop.Rendering;
 using StationRun.Desktop.Ui;
 using StationRun.Game.Menus;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Hosting;
 
 namespace StationRun.Desktop;
@@ -44,7 +45,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
     public static int Run(GameHost host)
     {
-        OpenWindow(host.Options);
+        OpenWindow(host.Options, host.Log);
         try
         {
             using var desktop = new DesktopHost(host);
@@ -65,17 +66,26 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
     }
 
-    private static void OpenWindow(LaunchOptions options)
+    /// <summary>
+    /// Opens the window with 4× multisampling, unless the OpenGL behind it is a software rasteriser:
+    /// there multisampling would cost more frame time than the whole scene, so the window is opened
+    /// again without it.
+    /// </summary>
+    private static void OpenWindow(LaunchOptions options, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        Open(options, ConfigFlags.Msaa4xHint);
+        var renderer = GraphicsProbe.Renderer();
+        if (GraphicsProbe.IsSoftware(renderer))
         {
-            throw new WindowUnavailableException($"StationRun could not open its window (no usable display or OpenGL 3.3). {DisplayCheck.Advice}");
+            Raylib.CloseWindow();
+            Open(options, 0);
+            log.Info($"Software OpenGL ({renderer}): drawing without multisampling to hold the frame rate");
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+
+        // The frame pacer holds the rate; Raylib's limiter would stack its own wait on top.
         Raylib.SetTargetFPS(0);
 
         // Escape belongs to the game (back, pause); the window closes from its title bar or the game's quit.
@@ -83,6 +93,16 @@ public sealed class DesktopHost : IDisposable
         if (options.Fullscreen)
         {
             new WindowMode().Fullscreen = true;
+        }
+    }
+
+    private static void Open(LaunchOptions options, ConfigFlags extra)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException($"StationRun could not open its window (no usable display or OpenGL 3.3). {DisplayCheck.Advice}");
         }
     }
 
