@@ -44,6 +44,9 @@ public sealed class UiPainter(Font regular, Font bold)
                 case Slider slider:
                     DrawSlider(slider, rect, item);
                     break;
+                case Polyline line:
+                    PolylinePainter.Draw(line, rect, item.Scale, UiColors.ToRaylib(line.Color, item.Tint));
+                    break;
             }
 
             if (turned)

@@ -12,6 +12,9 @@ public sealed class MapManager : Component
     public GameObject? CancelBtn;
     public GameObject? mapHint;
 
+    /// <summary>Whether the map is showing: its camera is on from <see cref="zoom"/> to <see cref="Cancle"/>.</summary>
+    public bool IsOpen => mapCamera is { ActiveSelf: true };
+
     public void zoom()
     {
         mapCamera?.SetActive(true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
 
@@ -15,7 +16,12 @@ public static class LevelDialogs
     {
         var canvas = MenuWidgets.Canvas(world, "Dialogs", sortOrder: 10);
 
-        var objectiveDialog = MenuWidgets.Dialog(canvas, "ObjectiveDialog", "Your route", objective, UiIcon.Info, MenuTheme.Secondary, out var card);
+        var objectiveDialog = MenuWidgets.Dialog(canvas, "ObjectiveDialog", "Your route", string.Empty, UiIcon.Info, MenuTheme.Secondary, out var card);
+        var typing = objectiveDialog.AddComponent<TextTyping>();
+        typing.text = card.Transform.Find("ObjectiveDialog message")?.GameObject.GetComponent<Text>();
+        var typer = objectiveDialog.AddComponent<ObjectiveTyper>();
+        typer.typing = typing;
+        typer.objective = objective;
         Button(card, "ObjectiveOkButton", "START", UiIcon.Play).OnClick.Add(control, nameof(GameControl.objectiveok), control.objectiveok);
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;

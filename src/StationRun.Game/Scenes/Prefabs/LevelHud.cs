@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Hud;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -86,7 +87,22 @@ public static class LevelHud
         control.SpeedUppassengers = FastForwardGroup(canvas, control);
 
         MenuWidgets.Label(canvas, "HelpHint", "F1  keys", MenuTheme.SmallSize, RectTransform.BottomCenter, new Vector2(0f, -4f), new Vector2(200f, 22f), MenuTheme.TextMuted);
+        LevelMap.Build(world, canvas, cameras.My_camera);
+        FrameRate(world);
+        var focus = control.GameObject.AddComponent<PauseOnFocusLoss>();
+        focus.controls = control;
+        focus.pauseButton = pause.GameObject;
         return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard);
+    }
+
+    // On a canvas of its own above everything, so F3 works and shows over dialogs and the full-screen map too.
+    private static void FrameRate(GameWorld world)
+    {
+        var canvas = MenuWidgets.Canvas(world, "Diagnostics", sortOrder: 30);
+        var text = MenuWidgets.Label(canvas, "FPSText", string.Empty, MenuTheme.SmallSize, RectTransform.BottomLeft, new Vector2(24f, -8f), new Vector2(260f, 26f), MenuTheme.Text, bold: true, alignment: TextAlignment.MiddleLeft);
+        text.RaycastTarget = false;
+        text.GameObject.SetActive(false);
+        canvas.AddComponent<FPSDisplay>().fpsText = text;
     }
 
     private static Text CashPanel(GameObject canvas)

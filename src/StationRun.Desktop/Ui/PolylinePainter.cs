@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Platform.UI;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>Strokes a <see cref="Polyline"/> in window pixels, with round joints so thick bends stay closed.</summary>
+internal static class PolylinePainter
+{
+    public static void Draw(Polyline line, UiRect rect, float scale, Color color)
+    {
+        var points = line.Points;
+        if (points.Count < 2 || color.A == 0)
+        {
+            return;
+        }
+
+        var width = MathF.Max(1f, line.Width * scale);
+        var previous = At(points[0], rect);
+        for (var i = 1; i <= points.Count; i++)
+        {
+            if (i == points.Count && !line.Closed)
+            {
+                break;
+            }
+
+            var next = At(points[i % points.Count], rect);
+            Raylib.DrawLineEx(previous, next, width, color);
+            if (width > 2f)
+            {
+                Raylib.DrawCircleV(next, width * 0.5f, color);
+            }
+
+            previous = next;
+        }
+    }
+
+    private static Vector2 At(Vector2 fraction, UiRect rect) =>
+        new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using StationRun.Game.Content;
+using StationRun.Game.Hud;
+using StationRun.Game.Level;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The level's two maps: a minimap in the panel's top-left corner that opens the full-screen map when
+/// pressed, and the full-screen map itself, a top-down camera over the level with the route drawn on it.
+/// </summary>
+public static class LevelMap
+{
+    private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.78f);
+    private static readonly Color Casing = new(0.02f, 0.03f, 0.06f, 0.85f);
+
+    public static MapManager Build(GameWorld world, GameObject hud, GameObject? mainCamera)
+    {
+        var levels = world.FindObjectOfType<LevelManager>(includeInactive: true);
+        var map = world.CreateObject("MapManager").AddComponent<MapManager>();
+        map.GameObject.AddComponent<MapKeys>().map = map;
+        map.MainCamera = mainCamera;
+        map.mainCanvas = hud;
+        map.MiniMapCanvas = MiniMap(world, map, levels);
+        FullMap(world, map, levels);
+        return map;
+    }
+
+    private static GameObject MiniMap(GameWorld world, MapManager map, LevelManager? levels)
+    {
+        var canvas = MenuWidgets.Canvas(world, "MiniMapCanvas", sortOrder: 1);
+        var panel = MenuWidgets.Panel(canvas, "MapButton", RectTransform.TopLeft, new Vector2(20f, 92f), new Vector2(240f, 180f), PanelColor);
+        panel.OutlineColor = MenuTheme.Outline;
+        panel.OutlineWidth = 2f;
+        panel.GameObject.AddComponent<Button>().OnClick.Add(map, nameof(MapManager.zoom), map.zoom);
+        var area = MenuWidgets.Group(panel.GameObject, "MiniMapArea", RectTransform.Center, Vector2.Zero, new Vector2(232f, 172f));
+        View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
+        MenuWidgets.Icon(panel.GameObject, "MiniMapIcon", UiIcon.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, MenuTheme.TextMuted);
+        MenuWidgets.Label(panel.GameObject, "MiniMapKey", "M", MenuTheme.SmallSize - 4f, RectTransform.TopRight, new Vector2(-30f, 6f), new Vector2(16f, 20f), MenuTheme.TextMuted, bold: true);
+        return canvas;
+    }
+
+    private static void FullMap(GameWorld world, MapManager map, LevelManager? levels)
+    {
+        var camera = world.CreateObject("MapCamera");
+        camera.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, -Vector3.UnitZ);
+        var lens = camera.AddComponent<Camera>();
+        lens.Depth = 100f;
+        lens.Orthographic = true;
+        lens.NearClip = 1f;
+        lens.FarClip = 1000f;
+
+        var canvas = world.CreateObject("MapCanvas", camera);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent<Canvas>().SortOrder = 20;
+        MenuWidgets.Fill(canvas, "MapShade", new Color(0.02f, 0.03f, 0.06f, 0.15f), catchesPointer: true);
+        var area = MenuWidgets.Group(canvas, "MapArea", RectTransform.Center, new Vector2(0f, 10f), new Vector2(1200f, 560f));
+        var view = View(area, levels, casing: 11f, line: 5f, station: 28f, train: 22f, numbered: true);
+        view.margin = 40f;
+        camera.AddComponent<MapCameraFit>().view = view;
+
+        var banner = MenuWidgets.Panel(canvas, "MapTitlePanel", RectTransform.TopLeft, new Vector2(24f, 24f), new Vector2(560f, 60f), PanelColor).GameObject;
+        MenuWidgets.Icon(banner, "MapTitleIcon", UiIcon.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, MenuTheme.Accent);
+        view.title = MenuWidgets.Label(banner, "MapTitle", "Route map", MenuTheme.BodySize, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(490f, 44f), bold: true, alignment: TextAlignment.MiddleLeft);
+        Legend(canvas);
+
+        var close = MenuWidgets.Button(canvas, "MapCloseButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), MenuTheme.Neutral);
+        close.OnClick.Add(map, nameof(MapManager.Cancle), map.Cancle);
+        close.GameObject.SetActive(false);
+        var hint = MenuWidgets.Panel(canvas, "MapHint", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(420f, 48f), PanelColor);
+        MenuWidgets.Label(hint.GameObject, "MapHintText", "M or Esc: back to the train", MenuTheme.SmallSize, RectTransform.Center, Vector2.Zero, new Vector2(400f, 40f));
+        hint.GameObject.SetActive(false);
+
+        map.mapCamera = camera;
+        map.CancelBtn = close.GameObject;
+        map.mapHint = hint.GameObject;
+        camera.SetActive(false);
+    }
+
+    private static void Legend(GameObject canvas)
+    {
+        var legend = MenuWidgets.Panel(canvas, "MapLegend", RectTransform.BottomLeft, new Vector2(24f, -24f), new Vector2(300f, 48f), PanelColor).GameObject;
+        Marker(legend, "LegendTrain", RectTransform.MiddleLeft, new Vector2(18f, 0f), 18f, MenuTheme.Danger, 9f);
+        MenuWidgets.Label(legend, "LegendTrainText", "Your train", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(110f, 36f), alignment: TextAlignment.MiddleLeft);
+        Marker(legend, "LegendStation", RectTransform.MiddleLeft, new Vector2(166f, 0f), 18f, MenuTheme.Secondary, 4f);
+        MenuWidgets.Label(legend, "LegendStationText", "Station", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(192f, 0f), new Vector2(100f, 36f), alignment: TextAlignment.MiddleLeft);
+    }
+
+    private static MapView View(GameObject area, LevelManager? levels, float casing, float line, float station, float train, bool numbered)
+    {
+        var view = area.AddComponent<MapView>();
+        view.levels = levels;
+        foreach (var level in LevelCatalog.Levels)
+        {
+            view.stationDistances.Add([.. level.Stations]);
+            view.levelNames.Add($"Level {level.Number}: {level.Name}");
+        }
+
+        view.trackLines = [Line(area, "MapTrackCasing", Casing, casing), Line(area, "MapTrack", MenuTheme.Text, line)];
+        view.stationMarkers = MenuWidgets.Layer(area, "MapStations");
+        view.stationSize = station;
+        view.stationColor = MenuTheme.Secondary;
+        view.stationOutline = MenuTheme.Text;
+        view.numberStations = numbered;
+        view.trainMarker = Marker(area, "MapTrain", RectTransform.TopLeft, Vector2.Zero, train, MenuTheme.Danger, train / 2f).GetComponent<RectTransform>();
+        return view;
+    }
+
+    private static Polyline Line(GameObject area, string name, Color color, float width)
+    {
+        var go = MenuWidgets.Layer(area, name);
+        var line = go.AddComponent<Polyline>();
+        line.Color = color;
+        line.Width = width;
+        return line;
+    }
+
+    private static GameObject Marker(GameObject parent, string name, Vector2 anchor, Vector2 at, float size, Color color, float radius)
+    {
+        var mark = MenuWidgets.Panel(parent, name, anchor, at, new Vector2(size, size), color, radius);
+        mark.GetComponent<RectTransform>()!.Pivot = RectTransform.Center;
+        mark.OutlineColor = MenuTheme.Text;
+        mark.OutlineWidth = MathF.Max(1.5f, size * 0.12f);
+        mark.RaycastTarget = false;
+        return mark.GameObject;
+    }
+}
