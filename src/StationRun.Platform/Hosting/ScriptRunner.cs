@@ -140,7 +140,10 @@ public sealed class ScriptRunner
                 }
 
                 ScreenshotRequested?.Invoke(command.Argument);
-                return true;
+
+                // The picture is taken when this frame is drawn: later commands wait for the next frame,
+                // or a press right after the screenshot would already show in it.
+                return false;
             default:
                 _world.Log.Info("Script: quit");
                 QuitRequested = true;
