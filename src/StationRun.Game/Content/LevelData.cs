@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace StationRun.Game.Content;
 
-/// <summary>One level as its data file describes it: where the train runs, where it starts, how long the clock lasts, how it looks.</summary>
+/// <summary>One level as its data file describes it: where the train runs, where it starts, how long the clock lasts, how it looks, what happens on the way.</summary>
 public sealed record LevelData(
     int Number,
     string Name,
@@ -11,7 +11,8 @@ public sealed record LevelData(
     TrackData Track,
     IReadOnlyList<float> Stations,
     LevelLook Look,
-    SceneryData Scenery);
+    SceneryData Scenery,
+    IReadOnlyList<RouteEventData> Events);
 
 /// <summary>The track as control points in metres; the spline runs through them in order.</summary>
 public sealed record TrackData(IReadOnlyList<Vector3> Points, bool Closed);

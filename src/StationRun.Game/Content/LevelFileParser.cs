@@ -11,6 +11,21 @@ namespace StationRun.Game.Content;
 /// </summary>
 public sealed class LevelFileParser
 {
+    private static readonly Dictionary<string, RouteEventKind> EventTypes = new()
+    {
+        ["fuelPump"] = RouteEventKind.FuelPump,
+        ["speedWarning"] = RouteEventKind.SpeedWarning,
+        ["stopWarning"] = RouteEventKind.StopWarning,
+        ["crossing"] = RouteEventKind.Crossing,
+        ["checkpost"] = RouteEventKind.Checkpost,
+        ["armyGuard"] = RouteEventKind.ArmyGuard,
+        ["rain"] = RouteEventKind.Rain,
+        ["water"] = RouteEventKind.Water,
+        ["otherTrain"] = RouteEventKind.OtherTrain,
+        ["person"] = RouteEventKind.Person,
+        ["directionCheck"] = RouteEventKind.DirectionCheck,
+    };
+
     private readonly string _file;
     private string _level = "?";
 
@@ -55,7 +70,8 @@ public sealed class LevelFileParser
             track,
             Stations(root, length),
             Look(Field(root, "look", JsonValueKind.Object)),
-            Scenery(Field(root, "scenery", JsonValueKind.Object)));
+            Scenery(Field(root, "scenery", JsonValueKind.Object)),
+            Events(root, track, length));
     }
 
     private TrackData Track(JsonElement track)
@@ -156,6 +172,77 @@ public sealed class LevelFileParser
             Colour(scenery, "treeColor", "scenery"),
             houses,
             Colour(scenery, "hillColor", "scenery"));
+    }
+
+    // A level without route events is a plain run between its stations, so the list may be left out.
+    private List<RouteEventData> Events(JsonElement root, TrackData track, float length)
+    {
+        var list = new List<RouteEventData>();
+        if (!root.TryGetProperty("events", out _))
+        {
+            return list;
+        }
+
+        var i = 0;
+        foreach (var e in Field(root, "events", JsonValueKind.Array).EnumerateArray())
+        {
+            list.Add(Event(e, $"events[{i}]", track, length));
+            i++;
+        }
+
+        return list;
+    }
+
+    private RouteEventData Event(JsonElement e, string path, TrackData track, float length)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail(path, $"must be an object, not {Describe(e.ValueKind)}");
+        }
+
+        var typeName = Field(e, "type", JsonValueKind.String, $"{path}.type").GetString()!;
+        if (!EventTypes.TryGetValue(typeName, out var kind))
+        {
+            throw Fail($"{path}.type", $"must be one of {string.Join(", ", EventTypes.Keys)}, not \"{typeName}\"");
+        }
+
+        var allowed = kind switch
+        {
+            RouteEventKind.Rain or RouteEventKind.Water => new[] { "type", "at", "length" },
+            RouteEventKind.OtherTrain => ["type", "at", "cross", "lead"],
+            _ => ["type", "at"],
+        };
+        foreach (var property in e.EnumerateObject())
+        {
+            if (!allowed.Contains(property.Name))
+            {
+                throw Fail($"{path}.{property.Name}", $"is not a field of a {typeName} event (fields: {string.Join(", ", allowed)})");
+            }
+        }
+
+        var at = Float(e, "at", 0f, length, $"{path}.at");
+        return kind switch
+        {
+            RouteEventKind.Rain or RouteEventKind.Water => new RouteEventData(kind, at, Length: Stretch(e, path, at, track, length)),
+            RouteEventKind.OtherTrain => new RouteEventData(
+                kind, at, Lead: Float(e, "lead", 20f, 400f, $"{path}.lead"), Cross: OpenTrackSpan(e, "cross", path, at, 30f, 500f, track, length)),
+            _ => new RouteEventData(kind, at),
+        };
+    }
+
+    private float Stretch(JsonElement e, string path, float at, TrackData track, float length) =>
+        OpenTrackSpan(e, "length", path, at, 5f, 1000f, track, length);
+
+    // On an open track a span that runs past the buffer stop would put a zone where no train can get.
+    private float OpenTrackSpan(JsonElement e, string name, string path, float at, float min, float max, TrackData track, float length)
+    {
+        var span = Float(e, name, min, max, $"{path}.{name}");
+        if (!track.Closed && at + span > length)
+        {
+            throw Fail($"{path}.{name}", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"runs past the end of the track ({at:0.###} + {span:0.###} > {length:0.###})"));
+        }
+
+        return span;
     }
 
     private JsonElement Field(JsonElement parent, string name, JsonValueKind kind, string? path = null)

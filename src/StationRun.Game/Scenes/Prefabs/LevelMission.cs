@@ -12,7 +12,7 @@ using StationRun.Platform.UI;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Puts the mission into a built level scene: station zones with their passengers in every level, each
+/// Puts the mission into a built level scene: station zones with their passengers and the route events in every level, each
 /// train's doors, volumes and seats, the warning banner and turn-around notice, rain and the dimming
 /// sun, the mode's look, and every train's mission component wired to the panel, camera and outcome.
 /// </summary>
@@ -45,6 +45,11 @@ public static class LevelMission
             {
                 zones.Add(StationBuilder.Build(level, track, data.Stations[s], s, trainCount, PassengersPerGroup));
             }
+
+            for (var e = 0; e < data.Events.Count; e++)
+            {
+                RouteEventBuilder.Build(level, track, data.Events[e], e);
+            }
         }
 
         var sunAnimator = scene.Sun.GameObject.AddComponent<Animator>();
@@ -57,6 +62,7 @@ public static class LevelMission
         var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", MenuTheme.Danger, 120f);
         var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", MenuTheme.Danger, 190f);
         var fuelBar = FindAny(world, "FuelBar");
+        fuelBar?.AddComponent<FuelPumpPanel>();
         var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
 
         for (var t = 0; t < trainCount; t++)

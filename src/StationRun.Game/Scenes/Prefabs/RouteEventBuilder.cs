@@ -1,0 +1,100 @@
+using System.Numerics;
+using StationRun.Game.Content;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.Tracks;
+
+namespace StationRun.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Puts a level's route events beside and over its track: each event is a volume tagged for the train's
+/// mission, with a prop built from shapes so the driver sees what lies ahead.
+/// </summary>
+public static class RouteEventBuilder
+{
+    public const string SpeedWarningTag = "speedwarning";
+    public const string StopWarningTag = "stopwarning";
+    public const string RainTag = "rain";
+    public const string WaterTag = "water";
+    public const string DirectionTag = "checkdirection";
+
+    /// <summary>Warnings are read well before the place they warn of.</summary>
+    public const float WarningLength = 10f;
+
+    private static readonly Color Cloud = new(0.42f, 0.45f, 0.5f, 0.85f);
+    private static readonly Color WaterColor = new(0.16f, 0.42f, 0.62f, 0.85f);
+    private static readonly Color StopGreen = new(0.2f, 0.75f, 0.3f);
+    private static readonly Color Arrow = new(0.15f, 0.35f, 0.8f);
+
+    public static GameObject Build(GameObject level, TrackSpline track, RouteEventData data, int index)
+    {
+        var name = $"{data.Kind} {index + 1}";
+        return data.Kind switch
+        {
+            RouteEventKind.FuelPump => FuelPumpBuilder.Build(level, name, track, data.At),
+            RouteEventKind.SpeedWarning => Warning(level, name, track, data.At, SpeedWarningTag, RouteProps.White, RouteProps.Red),
+            RouteEventKind.StopWarning => Warning(level, name, track, data.At, StopWarningTag, StopGreen, RouteProps.White),
+            RouteEventKind.Crossing => CrossingSignalBuilder.Build(level, name, track, data.At),
+            RouteEventKind.Checkpost => CheckpostBuilder.Barrier(level, name, track, data.At),
+            RouteEventKind.ArmyGuard => CheckpostBuilder.Guard(level, name, track, data.At),
+            RouteEventKind.Rain => Rain(level, name, track, data),
+            RouteEventKind.Water => Water(level, name, track, data),
+            RouteEventKind.OtherTrain => OtherTrainBuilder.Build(level, name, track, data),
+            RouteEventKind.Person => TrackPersonBuilder.Build(level, name, track, data.At),
+            RouteEventKind.DirectionCheck => Direction(level, name, track, data.At),
+            _ => throw new ArgumentOutOfRangeException(nameof(data), data.Kind, "no builder for this route event"),
+        };
+    }
+
+    private static GameObject Warning(GameObject level, string name, TrackSpline track, float at, string tag, Color face, Color rim)
+    {
+        var zone = RouteProps.Anchor(level, name, track, at);
+        RouteProps.Volume(zone, tag, WarningLength);
+        RouteProps.Sign(zone, "sign", face, rim);
+        return zone;
+    }
+
+    // The volume runs from the event's start along its length; on a bend a straight box follows the
+    // chord, which the wide zone still covers for the bends of a main line.
+    private static GameObject Stretch(GameObject level, string name, TrackSpline track, RouteEventData data, string tag, float width)
+    {
+        var start = track.GetPosition(data.At);
+        var end = track.GetPosition(track.Closed ? track.NormalizeDistance(data.At + data.Length) : data.At + data.Length);
+        var zone = level.World.CreateObject(name, level);
+        zone.Transform.Position = (start + end) / 2f;
+        zone.Transform.Rotation = MathUtil.LookRotation(end - start, Vector3.UnitY);
+        RouteProps.Volume(zone, tag, Vector3.Distance(start, end), width);
+        return zone;
+    }
+
+    private static GameObject Rain(GameObject level, string name, TrackSpline track, RouteEventData data)
+    {
+        var zone = Stretch(level, name, track, data, RainTag, 14f);
+        var clouds = (int)MathF.Ceiling(data.Length / 40f);
+        for (var i = 0; i < clouds; i++)
+        {
+            var at = new Vector3((i % 2 == 0 ? -1f : 1f) * 6f, 26f, (data.Length / 2f) - 20f - (i * 40f));
+            RouteProps.Part(zone, "cloud", at, new Vector3(30f, 5f, 34f), Cloud, ShapeKind.Sphere).CastsShadows = false;
+        }
+
+        return zone;
+    }
+
+    private static GameObject Water(GameObject level, string name, TrackSpline track, RouteEventData data)
+    {
+        var zone = Stretch(level, name, track, data, WaterTag, 8f);
+        var surface = RouteProps.Part(zone, "water surface", new Vector3(0f, 0.35f, 0f), new Vector3(60f, 1f, data.Length + 20f), WaterColor, ShapeKind.Plane);
+        surface.CastsShadows = false;
+        return zone;
+    }
+
+    private static GameObject Direction(GameObject level, string name, TrackSpline track, float at)
+    {
+        var zone = RouteProps.Anchor(level, name, track, at);
+        RouteProps.Volume(zone, DirectionTag, WarningLength);
+        var board = RouteProps.Sign(zone, "one-way board", RouteProps.White, Arrow);
+        RouteProps.Part(board, "arrow shaft", new Vector3(0f, 2.75f, 0.1f), new Vector3(0.14f, 0.5f, 0.02f), Arrow);
+        RouteProps.Part(board, "arrow head", new Vector3(0f, 3.12f, 0.1f), new Vector3(0.4f, 0.3f, 0.02f), Arrow, ShapeKind.Cone);
+        return zone;
+    }
+}

@@ -1,0 +1,122 @@
+using StationRun.Game.Hud;
+using StationRun.Game.Level;
+using StationRun.Game.Scenes;
+using StationRun.Platform.Core;
+using StationRun.Platform.Hosting;
+using StationRun.Platform.Tracks;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Tests.Mission;
+
+/// <summary>One level of the level scene in the headless host, with the driver's moves a test needs.</summary>
+public sealed class LevelRun : IDisposable
+{
+    /// <summary>From the locomotive's centre back to the passengers' coach, which must stand in the station zone.</summary>
+    public const float CoachOffset = 17.5f;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
+
+    public LevelRun(int level, int train)
+    {
+        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100" })
+        {
+            args.Add("--pref");
+            args.Add(pref);
+        }
+
+        Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        Run(2);
+        Control = World.FindObjectOfType<GameControl>()!;
+        Control.objectiveok();
+        Train = World.Find("Vehicles")!.Transform.GetChild(train).GameObject;
+        Bus = Train.GetComponent<BusWorking>()!;
+        Consist = Train.GetComponent<TrainConsist>()!;
+        Outcome = World.FindObjectOfType<GameCompleteScript>()!;
+        Level = World.Find("Levels")!.Transform.GetChild(level - 1).GameObject;
+    }
+
+    public GameHost Host { get; }
+
+    public GameWorld World => Host.World;
+
+    public GameControl Control { get; }
+
+    public GameObject Train { get; }
+
+    public BusWorking Bus { get; }
+
+    public TrainConsist Consist { get; }
+
+    public GameCompleteScript Outcome { get; }
+
+    public GameObject Level { get; }
+
+    public string FailedReason => Bus.failedReason!.Value;
+
+    public string WarningText => Bus.warningText!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    public GameObject Child(string name) => Level.Transform.Children().First(c => c.GameObject.Name == name).GameObject;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    /// <summary>Puts the train at <paramref name="position"/> already running at <paramref name="speed"/>.</summary>
+    public void Place(float position, float speed)
+    {
+        Consist.Position = position;
+        Cruise(speed);
+        Run(1);
+    }
+
+    public void Cruise(float speed)
+    {
+        Control.trainSlider!.Value = speed;
+        Control.currentSpeed = speed;
+        GameControl.RaiseSpeedChange(speed);
+    }
+
+    public void DriveUntil(float position, float seconds = 120f) => RunUntil(() => Consist.Position >= position, seconds);
+
+    /// <summary>Drives at <paramref name="cruise"/> and brakes so the passengers' coach halts in the zone at <paramref name="station"/>.</summary>
+    public void DriveAndStop(float station, float cruise)
+    {
+        Control.trainSlider!.Value = cruise;
+        RunUntil(() => Consist.Position >= station + CoachOffset - (Control.currentSpeed / Control.trainBrakeRatio), 400f);
+        Control.trainSlider.Value = 0f;
+        RunUntil(() => Control.busdoorbtn!.ActiveSelf, 30f);
+    }
+
+    /// <summary>Opens the doors at a stop and waits until the controls are back (boarding) or the level ends (drop-off).</summary>
+    public void Doors()
+    {
+        Control.BusDoor();
+        RunUntil(() => Control.vehicleUiControls!.ActiveSelf || Outcome.done, 90f);
+    }
+
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.RunFrame(HeadlessHost.FrameSeconds);
+        }
+    }
+
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+
+    public void RunUntil(Func<bool> done, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            Host.RunFrame(HeadlessHost.FrameSeconds);
+        }
+
+        Assert.True(done(), $"not reached within {seconds} s of play");
+    }
+}
