@@ -98,12 +98,20 @@ public sealed class DesktopHost : IDisposable
 
     private static void Open(LaunchOptions options, ConfigFlags extra)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        // A display can refuse a connection for a moment (a window just closed, a busy virtual display): try again once.
+        for (var attempt = 0; attempt < 2; attempt++)
         {
-            throw new WindowUnavailableException($"StationRun could not open its window (no usable display or OpenGL 3.3). {DisplayCheck.Advice}");
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (Raylib.IsWindowReady())
+            {
+                return;
+            }
+
+            Thread.Sleep(200);
         }
+
+        throw new WindowUnavailableException($"StationRun could not open its window (no usable display or OpenGL 3.3). {DisplayCheck.Advice}");
     }
 
     private static bool FullscreenToggleRequested() =>

@@ -25,16 +25,30 @@ public sealed partial class VirtualDisplay : IDisposable
             return;
         }
 
+        // A display number well away from the low ones that sessions and xvfb-run take.
+        var number = Random.Shared.Next(300, 900);
+        while (File.Exists($"/tmp/.X{number}-lock"))
+        {
+            number++;
+        }
+
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
+        foreach (var arg in (string[])[$":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
         {
             start.ArgumentList.Add(arg);
         }
 
         _xvfb = Process.Start(start);
+        _xvfb?.BeginOutputReadLine();
         _xvfb?.BeginErrorReadLine();
-        var number = _xvfb?.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
-        if (string.IsNullOrWhiteSpace(number))
+        var socket = $"/tmp/.X11-unix/X{number}";
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(socket) && _xvfb is { HasExited: false } && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(50);
+        }
+
+        if (!File.Exists(socket))
         {
             UnavailableReason = "skipped: Xvfb did not start";
             Dispose();
@@ -42,7 +56,7 @@ public sealed partial class VirtualDisplay : IDisposable
         }
 
         // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
-        var display = ":" + number.Trim();
+        var display = $":{number}";
         Environment.SetEnvironmentVariable("DISPLAY", display);
         _ = SetNativeEnvironment("DISPLAY", display, 1);
     }

@@ -7,8 +7,9 @@ using StationRun.Platform.Rendering;
 namespace StationRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world through its current camera: sky, the sun's shadow map at the high quality level,
-/// every renderable with the surface shader (opaque first, see-through ones back to front), then rain.
+/// Draws a world through its current camera: the sun's shadow map at the high quality level, every
+/// renderable with the surface shader (opaque, then the sky behind them, then see-through ones back to
+/// front), then rain.
 /// Call between Raylib's BeginDrawing and EndDrawing; it leaves the state as 2D drawing expects.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -61,9 +62,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var projection = camera is null ? GlMatrix.Perspective(60f, aspect, 0.1f, 1000f) : Projection(camera, aspect);
 
         Rlgl.DrawRenderBatchActive();
-        DrawSky(settings, rotation, camera, aspect);
+        var sky = SkyView.For(rotation, camera, aspect);
         if (camera is null)
         {
+            DrawSky(settings, sky);
             DrawnCount = 0;
             return;
         }
@@ -79,7 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawShadowMap(_shadowMap, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         }
 
-        DrawSurfaces(settings, view * projection, eye, shadows);
+        DrawSurfaces(settings, view * projection, eye, shadows, sky);
         RainOverlay.Draw(settings.Rain, world.Time.Time, width, height);
     }
 
@@ -131,13 +133,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         return _shadowMap;
     }
 
-    private void DrawSky(RenderSettings settings, Quaternion rotation, Camera? camera, float aspect)
+    private void DrawSky(RenderSettings settings, in SkyView view)
     {
-        // An orthographic view has no perspective to read directions from; a normal lens stands in.
-        var fov = camera is { Orthographic: false } ? Math.Clamp(camera.FieldOfView, 1f, 179f) : 60f;
-        Matrix4x4.Invert(GlMatrix.View(Vector3.Zero, rotation) * GlMatrix.Perspective(fov, aspect, 0.1f, 10f), out var inverse);
         _sky.Program.Bind();
-        ShaderProgram.SetMatrix(_sky.InverseViewRotationProjection, inverse);
+        ShaderProgram.SetMatrix(_sky.InverseViewRotationProjection, view.InverseViewRotationProjection);
         ShaderProgram.SetVector3(_sky.Top, Rgb(settings.SkyTop));
         ShaderProgram.SetVector3(_sky.Horizon, Rgb(settings.SkyHorizon));
         Raylib.BeginShaderMode(_sky.Program.Shader);
@@ -173,7 +172,43 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShadowMap.End(screenWidth, screenHeight);
     }
 
-    private void DrawSurfaces(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
+    /// <summary>
+    /// Opaque surfaces first; then the sky, depth-tested at the far plane so that it is only shaded
+    /// where nothing stands in front (a software rasteriser pays for every pixel it shades); then
+    /// see-through surfaces back to front, over both.
+    /// </summary>
+    private void DrawSurfaces(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, in SkyView sky)
+    {
+        PrepareSurfaces(viewProjection);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        BindSurfaceShader(settings, viewProjection, eye, shadows);
+        DrawRuns(_surfaceInstances, _batch.Indices, 0);
+        UnbindSurfaceShader(shadows);
+
+        Rlgl.DisableDepthMask();
+        DrawSky(settings, sky);
+        if (_seeThrough.Count > 0)
+        {
+            // One at a time, without writing depth, so what lies behind glass shows through.
+            BindSurfaceShader(settings, viewProjection, eye, shadows);
+            var items = _gatherer.Items;
+            for (var k = 0; k < _seeThrough.Count; k++)
+            {
+                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, _batch.Count + k, 1);
+            }
+
+            UnbindSurfaceShader(shadows);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void PrepareSurfaces(in Matrix4x4 viewProjection)
     {
         _frustum.Set(viewProjection);
         var items = _gatherer.Items;
@@ -207,26 +242,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _surfaceInstances.Upload();
+    }
 
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        var white = Vector4.One;
-        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
-        BindSurfaceShader(settings, viewProjection, eye, shadows);
-        DrawRuns(_surfaceInstances, _batch.Indices, 0);
-        if (_seeThrough.Count > 0)
-        {
-            // Back to front, one at a time, without writing depth, so what lies behind glass shows through.
-            Rlgl.DisableDepthMask();
-            for (var k = 0; k < _seeThrough.Count; k++)
-            {
-                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, _batch.Count + k, 1);
-            }
-
-            Rlgl.EnableDepthMask();
-        }
-
+    private void UnbindSurfaceShader(bool shadows)
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         if (shadows)
@@ -235,8 +254,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-
-        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Whether the item's detail would cover less than <see cref="MinFeaturePixels"/> at its nearest point to the eye.</summary>

@@ -1,7 +1,7 @@
 namespace StationRun.Desktop.Rendering;
 
 /// <summary>
-/// Paints the sky behind everything: each pixel's view direction picks a colour between the horizon
+/// Paints the sky behind everything (drawn last among opaque things, at the far plane): each pixel's view direction picks a colour between the horizon
 /// (and below it) and the zenith, so the horizon stays level as the camera pitches and rolls.
 /// </summary>
 public sealed class SkyShader : IDisposable
@@ -16,6 +16,8 @@ public sealed class SkyShader : IDisposable
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             vNdc = gl_Position.xy / gl_Position.w;
+            // On the far plane, so anything already drawn hides the sky and spares its shading.
+            gl_Position.z = gl_Position.w;
         }
         """;
 
