@@ -10,6 +10,7 @@ public class LevelFileTests
           "level": 4, "name": "Test", "minutes": 2, "start": 10,
           "track": { "closed": false, "points": [[0,0,0],[0,0,-100],[50,0,-200]] },
           "stations": [20, 150],
+          "events": [ { "type": "rain", "at": 30, "length": 40 }, { "type": "otherTrain", "at": 60, "cross": 60, "lead": 40 } ],
           "look": { "skyTop": "#3F78C8", "skyHorizon": "#CFE3F5", "ambient": "#6E747E", "fog": "#C8DAEA",
                     "fogDensity": 0.002, "sun": "#FFFFFF", "sunDirection": [0,-1,0], "sunIntensity": 1,
                     "ground": "#5C8F3E", "ballast": "#7D766C" },
@@ -57,6 +58,46 @@ public class LevelFileTests
     public void BadNestedFieldIsNamedByItsPath(string section, string field, string? json, string expected)
     {
         var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("l.json", Edit(root => Set(root[section]!.AsObject(), field, json))));
+
+        Assert.Contains("l.json: level 4: " + expected, ex.Message);
+    }
+
+    [Fact]
+    public void ShippedLevelsTogetherUseEveryRouteEventEachWithTwoStations()
+    {
+        var levels = LevelCatalog.Levels.Take(3).ToList();
+
+        Assert.Equal(Enum.GetValues<RouteEventKind>().Order(), levels.SelectMany(l => l.Events).Select(e => e.Kind).Distinct().Order());
+        Assert.All(levels, l => Assert.Equal(2, l.Stations.Count));
+    }
+
+    [Fact]
+    public void EventsAreReadWithTheirOwnFieldsAndMayBeLeftOut()
+    {
+        var level = LevelFileParser.Parse("l.json", Valid);
+        var without = LevelFileParser.Parse("l.json", Edit(r => r.Remove("events")));
+
+        Assert.Equal(
+            [new RouteEventData(RouteEventKind.Rain, 30f, Length: 40f), new RouteEventData(RouteEventKind.OtherTrain, 60f, Lead: 40f, Cross: 60f)],
+            level.Events);
+        Assert.Empty(without.Events);
+    }
+
+    [Theory]
+    [InlineData("3", "field 'events' must be an array, not a number")]
+    [InlineData("[ 3 ]", "field 'events[0]' must be an object, not a number")]
+    [InlineData("[ { \"at\": 10 } ]", "field 'events[0].type' is missing")]
+    [InlineData("[ { \"type\": \"meteor\", \"at\": 10 } ]", "field 'events[0].type' must be one of fuelPump, speedWarning")]
+    [InlineData("[ { \"type\": \"person\" } ]", "field 'events[0].at' is missing")]
+    [InlineData("[ { \"type\": \"person\", \"at\": 900 } ]", "field 'events[0].at' must lie between 0 and")]
+    [InlineData("[ { \"type\": \"fuelPump\", \"at\": 10, \"length\": 5 } ]", "field 'events[0].length' is not a field of a fuelPump event (fields: type, at)")]
+    [InlineData("[ { \"type\": \"rain\", \"at\": 10 } ]", "field 'events[0].length' is missing")]
+    [InlineData("[ { \"type\": \"water\", \"at\": 200, \"length\": 50 } ]", "field 'events[0].length' runs past the end of the track")]
+    [InlineData("[ { \"type\": \"otherTrain\", \"at\": 10, \"cross\": 60, \"lead\": 5 } ]", "field 'events[0].lead' must lie between 20 and 400, not 5")]
+    [InlineData("[ { \"type\": \"otherTrain\", \"at\": 10, \"lead\": 30 } ]", "field 'events[0].cross' is missing")]
+    public void BadRouteEventIsNamedByItsPlaceInTheList(string json, string expected)
+    {
+        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("l.json", Edit(r => r["events"] = JsonNode.Parse(json))));
 
         Assert.Contains("l.json: level 4: " + expected, ex.Message);
     }
