@@ -19,6 +19,8 @@ public sealed class HelpOverlay : Component
         "J (hold)      take the junctions\n" +
         "F (hold)      fast-forward\n" +
         "P / Esc       pause / resume\n" +
+        "M             route map (M / Esc back)\n" +
+        "F3            frame rate\n" +
         "F1            this help";
 
     public GameObject? panel;

@@ -99,7 +99,7 @@ public static class LevelHud
     private static void FrameRate(GameWorld world)
     {
         var canvas = MenuWidgets.Canvas(world, "Diagnostics", sortOrder: 30);
-        var text = MenuWidgets.Label(canvas, "FPSText", string.Empty, MenuTheme.SmallSize, RectTransform.BottomLeft, new Vector2(24f, -8f), new Vector2(260f, 26f), MenuTheme.Text, bold: true, alignment: TextAlignment.MiddleLeft);
+        var text = MenuWidgets.Label(canvas, "FPSText", string.Empty, MenuTheme.SmallSize, RectTransform.BottomRight, new Vector2(-24f, -8f), new Vector2(260f, 26f), MenuTheme.Text, bold: true, alignment: TextAlignment.MiddleRight);
         text.RaycastTarget = false;
         text.GameObject.SetActive(false);
         canvas.AddComponent<FPSDisplay>().fpsText = text;

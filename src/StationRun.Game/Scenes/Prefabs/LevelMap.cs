@@ -55,8 +55,9 @@ public static class LevelMap
 
         var canvas = world.CreateObject("MapCanvas", camera);
         canvas.AddComponent<RectTransform>().Stretch();
-        canvas.AddComponent<Canvas>().SortOrder = 20;
-        MenuWidgets.Fill(canvas, "MapShade", new Color(0.02f, 0.03f, 0.06f, 0.15f), catchesPointer: true);
+        // Below the dialogs' canvas, so the key help and the objective stay readable over the map.
+        canvas.AddComponent<Canvas>().SortOrder = 5;
+        MenuWidgets.Fill(canvas, "MapShade", new Color(0.02f, 0.03f, 0.06f, 0.5f), catchesPointer: true);
         var area = MenuWidgets.Group(canvas, "MapArea", RectTransform.Center, new Vector2(0f, 10f), new Vector2(1200f, 560f));
         var view = View(area, levels, casing: 11f, line: 5f, station: 28f, train: 22f, numbered: true);
         view.margin = 40f;
