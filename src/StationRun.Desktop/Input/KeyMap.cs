@@ -6,8 +6,10 @@ namespace StationRun.Desktop.Input;
 /// <summary>Pairs every key the game can name with the Raylib key that produces it.</summary>
 public static class KeyMap
 {
-    /// <summary>Each game key (but <see cref="Key.None"/>) once, with its Raylib key.</summary>
-    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> All { get; } = Build();
+    private static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
+
+    /// <summary>Each game key (but <see cref="Key.None"/>) once, with its Raylib key; a span, so polling allocates nothing.</summary>
+    public static ReadOnlySpan<(Key Key, KeyboardKey Raylib)> All => Pairs;
 
     public static KeyboardKey ToRaylib(Key key) => key switch
     {

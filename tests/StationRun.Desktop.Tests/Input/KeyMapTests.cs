@@ -10,11 +10,12 @@ public sealed class KeyMapTests
     public void Every_game_key_is_read_from_its_own_raylib_key()
     {
         var gameKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToHashSet();
+        var pairs = KeyMap.All.ToArray();
 
-        Assert.Equal(gameKeys, KeyMap.All.Select(pair => pair.Key).ToHashSet());
-        Assert.Equal(gameKeys.Count, KeyMap.All.Count);
-        Assert.DoesNotContain(KeyMap.All, pair => pair.Raylib == KeyboardKey.Null);
-        Assert.Equal(KeyMap.All.Count, KeyMap.All.Select(pair => pair.Raylib).Distinct().Count());
+        Assert.Equal(gameKeys, pairs.Select(pair => pair.Key).ToHashSet());
+        Assert.Equal(gameKeys.Count, pairs.Length);
+        Assert.DoesNotContain(pairs, pair => pair.Raylib == KeyboardKey.Null);
+        Assert.Equal(pairs.Length, pairs.Select(pair => pair.Raylib).Distinct().Count());
     }
 
     [Theory]

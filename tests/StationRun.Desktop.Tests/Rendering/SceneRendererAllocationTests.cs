@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Desktop.Rendering;
+using StationRun.Game.Scenes;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using Xunit.Abstractions;
+
+namespace StationRun.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneRendererAllocationTests(VirtualDisplay display, ITestOutputHelper output)
+{
+    [Fact]
+    public void Steady_frames_with_every_feature_on_allocate_nothing()
+    {
+        if (display.UnavailableReason is { } reason)
+        {
+            output.WriteLine(reason);
+            return;
+        }
+
+        var world = new GameWorld();
+        PlaceholderScene.Build(world);
+        world.Render.QualityLevel = RenderSettings.QualityHigh;
+        world.Render.Rain = 0.5f;
+        var lamp = world.CreateObject("Lamp");
+        lamp.Transform.Position = new Vector3(0f, 1f, 4f);
+        var light = lamp.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        var glass = world.CreateObject("Glass").AddComponent<Renderable>();
+        glass.Color = new StationRun.Platform.Rendering.Color(0.5f, 0.8f, 1f, 0.4f);
+        var mesh = new MeshData();
+        mesh.AddBox(Vector3.Zero, Vector3.One, StationRun.Platform.Rendering.Color.Green);
+        var meshed = world.CreateObject("Mesh").AddComponent<Renderable>();
+        meshed.Shape = ShapeKind.Mesh;
+        meshed.Mesh = mesh;
+        world.Step(1f / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(640, 360, "allocation check");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "no window");
+            using var renderer = new SceneRenderer(world.Log);
+            for (var i = 0; i < 10; i++)
+            {
+                Frame(renderer, world);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 30; i++)
+            {
+                Frame(renderer, world);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(renderer.DrawnCount >= 8, $"only {renderer.DrawnCount} items drawn");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Frame(SceneRenderer renderer, GameWorld world)
+    {
+        Raylib.BeginDrawing();
+        renderer.Render(world, 640, 360);
+        Raylib.EndDrawing();
+    }
+}
