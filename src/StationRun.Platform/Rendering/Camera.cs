@@ -22,8 +22,10 @@ public sealed class Camera : Component
     public static Camera? Current(GameWorld world)
     {
         Camera? best = null;
-        foreach (var go in world.Objects)
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy || go.GetComponent<Camera>() is not { } cam || !cam.Enabled)
             {
                 continue;
