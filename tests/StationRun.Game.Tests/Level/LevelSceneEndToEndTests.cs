@@ -1,3 +1,4 @@
+using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes;
@@ -71,9 +72,11 @@ public sealed class LevelSceneEndToEndTests : IDisposable
         var outcome = world.FindObjectOfType<GameCompleteScript>()!;
         control.objectiveok();
 
-        RunUntil(host, () => control.fuelDialoge!.ActiveSelf, 100);
+        // The warning comes when 15 % of the level's clock is left, so wait out the whole clock.
+        var clock = LevelCatalog.Levels.Single(l => l.Number == 2).Minutes * 60f;
+        RunUntil(host, () => control.fuelDialoge!.ActiveSelf, clock);
         control.FuelDialogeNo();
-        RunUntil(host, () => outcome.LevelFailDialog!.ActiveSelf, 30);
+        RunUntil(host, () => outcome.LevelFailDialog!.ActiveSelf, clock);
 
         Assert.Equal(0f, world.Time.TimeScale);
         outcome.LevelComplete();
