@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using StationRun.Game.Hud;
+using StationRun.Game.Level;
+using StationRun.Game.Scenes;
+using StationRun.Game.State;
+using StationRun.Platform.Core;
+
+namespace StationRun.Bench.Frame;
+
+/// <summary>
+/// The real level scene, headless: how long it takes to build, and what one frame of level 1 costs while
+/// the train cruises towards the first station with every system of the level running.
+/// </summary>
+public static class LevelFrameBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const float Cruise = 15f;
+    private const int Rounds = 3;
+
+    // Two seconds to pull away, then ten of steady running end before the first station zone, which a
+    // train that keeps its throttle would pass and fail the level, freezing every later frame.
+    private const int WarmupFrames = 120;
+    private const int MeasuredFrames = 600;
+
+    public static void Run()
+    {
+        Console.WriteLine($"Level 1 scene (headless, 1/60 s frames, throttle {Cruise} m/s)");
+        Console.WriteLine("round  build ms  median µs  p95 µs  bytes/frame");
+        var world = new GameWorld(seed: 1);
+        GameScenes.Register(world);
+        world.Prefs.SetInt(PrefKeys.LevelNo, 1);
+        for (var round = 1; round <= Rounds; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            world.Scenes.LoadSceneNow(LevelScene.BuildIndex);
+            var buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+            // The first frame runs the start-up hooks that show the objective and hand the train to the controls.
+            world.Step(FrameSeconds);
+            var control = world.FindObjectOfType<GameControl>() ?? throw new InvalidOperationException("the level scene has no GameControl");
+            control.objectiveok();
+            control.trainSlider!.Value = Cruise;
+
+            var (median, p95, bytes) = FrameStats.Measure(() => world.Step(FrameSeconds), WarmupFrames, MeasuredFrames);
+            if (world.Time.TimeScale == 0f || world.FindObjectOfType<GameCompleteScript>()?.done == true)
+            {
+                throw new InvalidOperationException("the level froze while it was measured: the run no longer fits before the first station");
+            }
+
+            Console.WriteLine($"{round,5}  {buildMs,8:0.0}  {median,9:0.0}  {p95,6:0.0}  {bytes,11:0.##}");
+        }
+    }
+}
