@@ -107,10 +107,10 @@ public sealed class AdOverlay : Component
         _headline = AddText(world, _screen, "AdHeadline", new Vector2(0f, 260f), new Vector2(1000f, 60f), 48f);
         _headline.Bold = true;
         _body = AddText(world, _screen, "AdBody", new Vector2(0f, 340f), new Vector2(900f, 120f), 30f);
-        AddText(world, _screen, "AdFooter", new Vector2(0f, 500f), new Vector2(1000f, 40f), 24f).Value = HouseAdvert.Footer;
-        _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 560f), new Vector2(900f, 40f), 28f);
+        AddText(world, _screen, "AdFooter", new Vector2(0f, 480f), new Vector2(1000f, 40f), 24f).Value = HouseAdvert.Footer;
+        _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 532f), new Vector2(900f, 40f), 28f);
         var track = world.CreateObject("AdProgressTrack", _screen);
-        track.AddComponent<RectTransform>().Place(RectTransform.TopCenter, new Vector2(0f, 610f), new Vector2(600f, 8f));
+        track.AddComponent<RectTransform>().Place(RectTransform.TopCenter, new Vector2(0f, 584f), new Vector2(600f, 8f));
         var trackImage = track.AddComponent<Image>();
         trackImage.Color = Track;
         trackImage.CornerRadius = 4f;
@@ -124,7 +124,7 @@ public sealed class AdOverlay : Component
         close.GetComponent<Image>()!.Icon = UiIcon.Close;
         close.GetComponent<Button>()!.OnClick.Add(this, nameof(Close), Close);
 
-        _learnMore = AddButton(world, _screen, "AdLearnMore", RectTransform.BottomCenter, new Vector2(0f, -40f), new Vector2(320f, 72f));
+        _learnMore = AddButton(world, _screen, "AdLearnMore", RectTransform.BottomCenter, new Vector2(0f, -28f), new Vector2(320f, 72f));
         _learnMore.GetComponent<Button>()!.OnClick.Add(this, nameof(LearnMore), LearnMore);
         var label = world.CreateObject("AdLearnMoreText", _learnMore);
         label.AddComponent<RectTransform>().Stretch();
