@@ -134,6 +134,22 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         Assert.True(pixels.Count(IsCyan, 0.5f, 0.2f, 0.62f, 0.36f) > 1000, "the 78 400-vertex patch is missing");
     }
 
+    [Fact]
+    public void Fog_swallows_the_distance_and_spares_what_is_near()
+    {
+        var pixels = Render(TestScenes.Fog);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        var far = pixels.At(100, 100);
+        var near = pixels.At(640, 360);
+        output.WriteLine($"far floor {far}, near box {near}");
+        Assert.True(far.R > 240 && far.G < 15 && far.B > 240, $"the far floor is not fogged: {far}");
+        Assert.True(near.G > near.R && near.G > near.B, $"the near box is lost in the fog: {near}");
+    }
+
     private static bool IsOrange(Color c) => c.R > 200 && c.G is > 90 and < 170 && c.B < 40;
 
     private static bool IsCyan(Color c) => c.G > 180 && c.B > 180 && c.R < 40;

@@ -91,6 +91,16 @@ public static class TestScenes
         }
     }
 
+    /// <summary>Thick magenta fog: the floor 14 units below the camera vanishes in it, a green box a unit and a half away does not.</summary>
+    public static void Fog(GameWorld world)
+    {
+        world.Render.FogColor = new Color(1f, 0f, 1f);
+        world.Render.FogDensity = 0.25f;
+        TopDownCamera(world, 14f);
+        Shape(world, ShapeKind.Plane, Vector3.Zero, new Vector3(30f, 1f, 30f), Floor);
+        Shape(world, ShapeKind.Box, new Vector3(0f, 12f, 0f), new Vector3(1f, 1f, 1f), new Color(0.1f, 0.9f, 0.1f)).Emissive = true;
+    }
+
     private static void Sun(GameWorld world, Vector3 direction, float intensity)
     {
         var sun = world.CreateObject("Sun");

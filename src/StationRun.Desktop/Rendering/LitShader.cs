@@ -25,11 +25,14 @@ public sealed class LitShader : IDisposable
 
         uniform mat4 uViewProjection;
         uniform mat4 uShadowMatrix;
+        uniform vec3 uCameraPosition;
+        uniform vec3 uCameraForward;
 
         out vec3 vWorldPosition;
         out vec3 vNormal;
         out vec4 vColor;
-        out vec4 vShadowPosition;
+        out vec3 vShadowPosition;
+        out float vFogDepth;
         flat out int vEmissive;
 
         void main()
@@ -40,17 +43,25 @@ public sealed class LitShader : IDisposable
             vWorldPosition = world.xyz;
             vColor = vertexColor * instanceColor;
             vEmissive = int(instanceEmissive + 0.5);
-            vShadowPosition = uShadowMatrix * world;
+            // The sun's projection is orthographic: no division by w needed later.
+            vShadowPosition = (uShadowMatrix * world).xyz;
+            // Fog by depth along the view, which unlike distance interpolates exactly across a triangle.
+            vFogDepth = max(dot(world.xyz - uCameraPosition, uCameraForward), 0.0);
             gl_Position = uViewProjection * world;
         }
         """;
 
+    /// <summary>
+    /// Written for a software rasteriser, where every pixel's arithmetic counts: the highlight power is
+    /// a few squarings rather than pow, fog needs one exp, and the shadow filter takes four taps.
+    /// </summary>
     public const string FragmentSource = """
         #version 330
         in vec3 vWorldPosition;
         in vec3 vNormal;
         in vec4 vColor;
-        in vec4 vShadowPosition;
+        in vec3 vShadowPosition;
+        in float vFogDepth;
         flat in int vEmissive;
 
         uniform vec3 uSunDirection;
@@ -70,24 +81,19 @@ public sealed class LitShader : IDisposable
 
         float sunVisibility(float facing)
         {
-            vec3 p = vShadowPosition.xyz / vShadowPosition.w;
+            vec3 p = vShadowPosition;
             if (uShadowsOn == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
             }
 
-            float bias = mix(0.0035, 0.0008, facing);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float nearest = texture(uShadowMap, p.xy + vec2(x, y) * uShadowTexel).r;
-                    lit += p.z - bias > nearest ? 0.0 : 1.0;
-                }
-            }
-
-            return lit / 9.0;
+            float depth = p.z - mix(0.0035, 0.0008, facing);
+            float o = uShadowTexel * 0.75;
+            float lit = step(depth, texture(uShadowMap, p.xy + vec2(-o, -o)).r)
+                + step(depth, texture(uShadowMap, p.xy + vec2(o, -o)).r)
+                + step(depth, texture(uShadowMap, p.xy + vec2(-o, o)).r)
+                + step(depth, texture(uShadowMap, p.xy + vec2(o, o)).r);
+            return lit * 0.25;
         }
 
         void main()
@@ -99,9 +105,18 @@ public sealed class LitShader : IDisposable
                 vec3 n = normalize(vNormal);
                 vec3 toSun = -uSunDirection;
                 float facing = max(dot(n, toSun), 0.0);
-                float visible = facing > 0.0 ? sunVisibility(facing) : 1.0;
-                vec3 toEye = normalize(uCameraPosition - vWorldPosition);
-                float highlight = facing > 0.0 ? pow(max(dot(n, normalize(toSun + toEye)), 0.0), 48.0) * 0.18 : 0.0;
+                float visible = 1.0;
+                float highlight = 0.0;
+                if (facing > 0.0)
+                {
+                    visible = sunVisibility(facing);
+                    float s = max(dot(n, normalize(toSun + normalize(uCameraPosition - vWorldPosition))), 0.0);
+                    s *= s;
+                    s *= s;
+                    s *= s;
+                    s *= s;
+                    highlight = s * s * s * 0.18;
+                }
 
                 vec3 light = uAmbient + uSunColor * facing * visible;
                 for (int i = 0; i < uPointCount; i++)
@@ -115,8 +130,7 @@ public sealed class LitShader : IDisposable
                 rgb = base.rgb * light + uSunColor * highlight * visible;
             }
 
-            float fog = 1.0 - exp(-uFogDensity * length(uCameraPosition - vWorldPosition));
-            fragColor = vec4(mix(rgb, uFogColor, clamp(fog, 0.0, 1.0)), base.a);
+            fragColor = vec4(mix(uFogColor, rgb, exp(-uFogDensity * vFogDepth)), base.a);
         }
         """;
 
@@ -131,6 +145,7 @@ public sealed class LitShader : IDisposable
         FogColor = Program.Location("uFogColor");
         FogDensity = Program.Location("uFogDensity");
         CameraPosition = Program.Location("uCameraPosition");
+        CameraForward = Program.Location("uCameraForward");
         ShadowsOn = Program.Location("uShadowsOn");
         ShadowMap = Program.Location("uShadowMap");
         ShadowTexel = Program.Location("uShadowTexel");
@@ -156,6 +171,8 @@ public sealed class LitShader : IDisposable
     public int FogDensity { get; }
 
     public int CameraPosition { get; }
+
+    public int CameraForward { get; }
 
     public int ShadowsOn { get; }
 

@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowsUnavailable;
     private long _frame;
     private float _pixelsPerUnit;
+    private Vector3 _eyeForward;
 
     public SceneRenderer(Log log)
     {
@@ -71,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _pixelsPerUnit = camera.Orthographic ? 0f : height / 2f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        _eyeForward = camera.Transform.Forward;
         _gatherer.Gather(world, eye, _frame);
         _meshes.Sweep(_frame);
         var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
@@ -273,6 +275,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetVector3(_lit.FogColor, Rgb(settings.FogColor));
         ShaderProgram.SetFloat(_lit.FogDensity, MathF.Max(settings.FogDensity, 0f));
         ShaderProgram.SetVector3(_lit.CameraPosition, eye);
+        ShaderProgram.SetVector3(_lit.CameraForward, _eyeForward);
         ShaderProgram.SetInt(_lit.ShadowsOn, shadows ? 1 : 0);
         ShaderProgram.SetInt(_lit.ShadowMap, ShadowTextureSlot);
         var lamps = _gatherer.PointLights;
