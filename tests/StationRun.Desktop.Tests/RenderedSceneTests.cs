@@ -150,6 +150,20 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         Assert.True(near.G > near.R && near.G > near.B, $"the near box is lost in the fog: {near}");
     }
 
+    [Fact]
+    public void Fog_stays_thin_near_the_eye_on_a_floor_that_reaches_behind_it()
+    {
+        var pixels = Render(TestScenes.FogOverFloor);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        var ahead = pixels.At(640, 700);
+        output.WriteLine($"floor just ahead {ahead}");
+        Assert.True(ahead.G > 150 && ahead.R < 80 && ahead.B < 80, $"the floor just ahead is fogged: {ahead}");
+    }
+
     private static bool IsOrange(Color c) => c.R > 200 && c.G is > 90 and < 170 && c.B < 40;
 
     private static bool IsCyan(Color c) => c.G > 180 && c.B > 180 && c.R < 40;

@@ -101,6 +101,22 @@ public static class TestScenes
         Shape(world, ShapeKind.Box, new Vector3(0f, 12f, 0f), new Vector3(1f, 1f, 1f), new Color(0.1f, 0.9f, 0.1f)).Emissive = true;
     }
 
+    /// <summary>
+    /// A camera low over a floor that runs far behind it, in light magenta fog: the floor just ahead
+    /// stays clear while the horizon fades, even though the floor's corners lie behind the eye.
+    /// </summary>
+    public static void FogOverFloor(GameWorld world)
+    {
+        world.Render.FogColor = new Color(1f, 0f, 1f);
+        world.Render.FogDensity = 0.02f;
+        world.Render.Ambient = new Color(0.3f, 0.3f, 0.3f);
+        var camera = world.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 2f, 0f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, -8f));
+        camera.AddComponent<Camera>().FarClip = 2000f;
+        Shape(world, ShapeKind.Plane, Vector3.Zero, new Vector3(800f, 1f, 800f), new Color(0.1f, 0.8f, 0.1f)).Emissive = true;
+    }
+
     private static void Sun(GameWorld world, Vector3 direction, float intensity)
     {
         var sun = world.CreateObject("Sun");

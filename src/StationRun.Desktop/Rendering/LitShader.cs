@@ -45,8 +45,9 @@ public sealed class LitShader : IDisposable
             vEmissive = int(instanceEmissive + 0.5);
             // The sun's projection is orthographic: no division by w needed later.
             vShadowPosition = (uShadowMatrix * world).xyz;
-            // Fog by depth along the view, which unlike distance interpolates exactly across a triangle.
-            vFogDepth = max(dot(world.xyz - uCameraPosition, uCameraForward), 0.0);
+            // Fog by depth along the view, which unlike distance interpolates exactly across a triangle;
+            // unclamped, since a corner behind the eye must pull the depth down linearly.
+            vFogDepth = dot(world.xyz - uCameraPosition, uCameraForward);
             gl_Position = uViewProjection * world;
         }
         """;
@@ -130,7 +131,7 @@ public sealed class LitShader : IDisposable
                 rgb = base.rgb * light + uSunColor * highlight * visible;
             }
 
-            fragColor = vec4(mix(uFogColor, rgb, exp(-uFogDensity * vFogDepth)), base.a);
+            fragColor = vec4(mix(uFogColor, rgb, exp(-uFogDensity * max(vFogDepth, 0.0))), base.a);
         }
         """;
 
