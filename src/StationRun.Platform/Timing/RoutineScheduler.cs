@@ -123,6 +123,8 @@ public sealed class RoutineScheduler
 
     private void Advance(int slot, Record record)
     {
+        var owner = record.Owner!;
+        var generation = record.Generation;
         bool more;
         try
         {
@@ -130,11 +132,12 @@ public sealed class RoutineScheduler
         }
         catch (Exception ex)
         {
-            _world.ReportHookFailure(record.Owner!, "routine", ex);
+            _world.ReportHookFailure(owner, "routine", ex);
             more = false;
         }
 
-        if (record.Routine is null)
+        // The step may have stopped this routine, and a routine started in it may have taken over the slot.
+        if (record.Routine is null || record.Generation != generation)
         {
             return;
         }

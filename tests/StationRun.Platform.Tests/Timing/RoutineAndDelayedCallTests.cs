@@ -83,6 +83,20 @@ public class RoutineAndDelayedCallTests
     }
 
     [Fact]
+    public void ARoutineThatStopsItsOwnersRoutinesAndStartsAnotherLeavesTheNewOneRunning()
+    {
+        var world = new GameWorld();
+        var owner = world.CreateObject("owner").AddComponent<ActionComponent>();
+        var count = 0;
+        owner.StartCoroutine(Restart(owner, Count(() => count++)));
+
+        Run(world, 3);
+
+        Assert.Equal(1, world.Routines.RunningCount);
+        Assert.Equal(3, count);
+    }
+
+    [Fact]
     public void SteadyFramesWithRunningRoutinesAllocateNothing()
     {
         var world = new GameWorld();
@@ -112,6 +126,14 @@ public class RoutineAndDelayedCallTests
         steps.Add("begin");
         yield return new StationRun.Platform.Timing.WaitForSeconds(0.5f);
         steps.Add("after 0.5");
+    }
+
+    /// <summary>Waits a frame, then hands its owner over to <paramref name="next"/> and ends.</summary>
+    private static IEnumerator Restart(ActionComponent owner, IEnumerator next)
+    {
+        yield return null;
+        owner.StopAllCoroutines();
+        owner.StartCoroutine(next);
     }
 
     private static IEnumerator Count(Action step)
