@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using StationRun.Platform.Physics;
 
 namespace StationRun.Platform.Core;
 
@@ -13,10 +14,10 @@ internal sealed class HookSet
         Update = Overrides(type, "Update");
         LateUpdate = Overrides(type, "LateUpdate");
         FixedUpdate = Overrides(type, "FixedUpdate");
-        Contacts = Overrides(type, "OnTriggerEnter")
-            || Overrides(type, "OnTriggerStay")
-            || Overrides(type, "OnTriggerExit")
-            || Overrides(type, "OnCollisionEnter");
+        Contacts = Overrides(type, "OnTriggerEnter", typeof(Collider))
+            || Overrides(type, "OnTriggerStay", typeof(Collider))
+            || Overrides(type, "OnTriggerExit", typeof(Collider))
+            || Overrides(type, "OnCollisionEnter", typeof(Collision));
         Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
     }
 
@@ -32,9 +33,10 @@ internal sealed class HookSet
 
     public static HookSet For(Type type) => Cache.GetOrAdd(type, static t => new HookSet(t));
 
-    private static bool Overrides(Type type, string name)
+    /// <summary>By signature, not name alone: a component may have an <c>Update(seconds)</c> of its own beside the hook.</summary>
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

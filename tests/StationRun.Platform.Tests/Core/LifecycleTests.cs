@@ -162,6 +162,19 @@ public class LifecycleTests
         Assert.Null(world.Find("hidden"));
     }
 
+    [Fact]
+    public void HooksAreFoundBesideMethodsOfTheSameNameWithOtherParameters()
+    {
+        var world = new GameWorld();
+        var c = world.CreateObject("subsystem").AddComponent<OverloadedHooks>();
+
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.Equal(2, c.Frames);
+        Assert.Equal(0f, c.Elapsed);
+    }
+
     private static T Add<T>(GameWorld world, string label, List<string> journal)
         where T : HookRecorder, new()
     {
