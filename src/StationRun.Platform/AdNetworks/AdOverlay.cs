@@ -38,6 +38,9 @@ public sealed class AdOverlay : Component
     private AdPresentation? _shown;
     private int _shows;
 
+    /// <summary>The whole seconds the countdown text shows, so the text is built once a second, not every frame.</summary>
+    private int _countdownSeconds;
+
     /// <summary>Closes the ad on screen early: what the close button does.</summary>
     public void Close() => _hub.Stage.Close();
 
@@ -144,11 +147,12 @@ public sealed class AdOverlay : Component
     private void RefreshBanner()
     {
         BannerView? visible = null;
-        foreach (var view in _hub.Banner.Banners)
+        var banners = _hub.Banner.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
-            if (view.IsVisible)
+            if (banners[i].IsVisible)
             {
-                visible = view;
+                visible = banners[i];
                 break;
             }
         }
@@ -184,10 +188,17 @@ public sealed class AdOverlay : Component
             (_headline.Value, _body.Value) = HouseAdvert.Page(_shows++);
             _source.Value = $"Advertisement · {shown.NetworkName}";
             _learnMore.SetActive(shown.Kind == AdKind.Interstitial);
+            _countdownSeconds = -1;
         }
 
         _progress.FillAmount = shown.LengthSeconds > 0f ? 1f - (shown.RemainingSeconds / shown.LengthSeconds) : 1f;
         var seconds = (int)MathF.Ceiling(shown.RemainingSeconds);
+        if (seconds == _countdownSeconds)
+        {
+            return;
+        }
+
+        _countdownSeconds = seconds;
         _countdown.Value = shown.Kind == AdKind.Video
             ? $"Video ends in {seconds} s · closing it now skips it"
             : $"Ad closes in {seconds} s";

@@ -69,4 +69,25 @@ public class AdOverlayTests
         Assert.Equal(1, left);
         Assert.Null(ads.Hub.Stage.Current);
     }
+
+    [Fact]
+    public void SteadyFramesWithABannerAndAVideoOnScreenAllocateNothingWhileTheCountdownHoldsItsSecond()
+    {
+        var ads = new AdWorld();
+        ads.Hub.ConfigureAll(s => s.AdLengthSeconds = 60f);
+        ads.Hub.Banner.Initialize("app");
+        ads.Hub.Banner.CreateBannerView("unit", AdSize.SmartBanner, AdPosition.Bottom).LoadAd(AdRequest.CreateDefault());
+        ads.ReadyVideo().Show("rewardedVideo", new ShowOptions());
+        ads.Run(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            ads.World.Step(0.01f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(ads.World.Ui.FindTarget("AdBanner"));
+        Assert.NotNull(ads.World.Ui.FindTarget("AdScreen"));
+    }
 }
