@@ -28,7 +28,10 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Incremented on every change of this transform's world pose; lets caches notice motion.</summary>
+    /// <summary>
+    /// Incremented by the first change of this transform's world pose after the pose was last read; lets
+    /// caches notice motion. A cache reads the pose before the version, so its next change is sure to count.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -232,11 +235,6 @@ public sealed class Transform
         LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Radians(degrees));
 
     public IEnumerable<Transform> Children() => _children;
-
-    internal void DetachChildren()
-    {
-        _children.Clear();
-    }
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
 

@@ -74,9 +74,14 @@ public sealed class DelayedCallScheduler
     internal void Forget(Component owner)
     {
         CancelAll(owner);
-        foreach (var key in _bound.Keys.Where(k => k.Item1 == owner).ToList())
+
+        // A dictionary may drop entries while its keys are walked, so no copy of them is needed.
+        foreach (var key in _bound.Keys)
         {
-            _bound.Remove(key);
+            if (key.Item1 == owner)
+            {
+                _bound.Remove(key);
+            }
         }
     }
 
