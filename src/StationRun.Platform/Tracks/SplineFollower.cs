@@ -115,8 +115,7 @@ public class SplineFollower : Component
             return;
         }
 
-        var moved = _ownPath.Move(delta);
-        if (MathF.Abs(moved) < MathF.Abs(delta) - 1e-5f)
+        if (!_ownPath.Move(delta))
         {
             Speed = 0f;
         }

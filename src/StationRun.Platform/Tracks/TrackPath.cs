@@ -12,6 +12,9 @@ internal sealed class TrackPath : ITrackSwitchListener
     private const int Capacity = 64;
     private const float RebaseLimit = 1000f;
 
+    /// <summary>A move this much short of what was asked is a stop at an open end, not rounding.</summary>
+    private const float BlockedTolerance = 1e-5f;
+
     private readonly PathSegment[] _segments = new PathSegment[Capacity];
     private int _count;
     private float _head;
@@ -31,12 +34,12 @@ internal sealed class TrackPath : ITrackSwitchListener
         _count = 1;
     }
 
-    /// <summary>Moves the whole train; returns the distance covered, short of <paramref name="delta"/> at an open end.</summary>
-    public float Move(float delta)
+    /// <summary>Moves the whole train; false when an open end stopped it short of <paramref name="delta"/>.</summary>
+    public bool Move(float delta)
     {
         if (_count == 0 || delta == 0f)
         {
-            return 0f;
+            return delta == 0f;
         }
 
         _prepending = delta < 0f;
@@ -46,7 +49,7 @@ internal sealed class TrackPath : ITrackSwitchListener
         _head += moved;
         Trim();
         Rebase();
-        return moved;
+        return MathF.Abs(moved) >= MathF.Abs(delta) - BlockedTolerance;
     }
 
     /// <summary>Track, distance and heading of the point <paramref name="behindHead"/> metres behind the head.</summary>

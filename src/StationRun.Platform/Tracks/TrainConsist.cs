@@ -104,8 +104,7 @@ public sealed class TrainConsist : Component
             return;
         }
 
-        var moved = _path.Move(delta);
-        if (MathF.Abs(moved) < MathF.Abs(delta) - 1e-5f)
+        if (!_path.Move(delta))
         {
             speed = 0f;
         }
