@@ -11,11 +11,7 @@ public class InterstitialTests
     public void BannerNetworkInterstitialReportsItsLifeInOrder(string ending, string expected)
     {
         var ads = new AdWorld();
-        ads.Hub.Banner.Initialize("app");
-        var ad = ads.Hub.Banner.CreateInterstitial("unit");
-        var events = Record(ad);
-        ad.LoadAd(AdRequest.CreateDefault());
-        ads.Run(1f);
+        var ad = LoadedInterstitial(ads, out var events);
 
         ad.Show();
         Assert.False(ad.IsLoaded());
@@ -29,11 +25,7 @@ public class InterstitialTests
     public void DestroyingAShownInterstitialLeavesItOnScreenUntilClosed()
     {
         var ads = new AdWorld();
-        ads.Hub.Banner.Initialize("app");
-        var ad = ads.Hub.Banner.CreateInterstitial("unit");
-        var events = Record(ad);
-        ad.LoadAd(AdRequest.CreateDefault());
-        ads.Run(1f);
+        var ad = LoadedInterstitial(ads, out var events);
 
         ad.Show();
         ad.Destroy();
@@ -104,6 +96,17 @@ public class InterstitialTests
         Assert.Equal(
             ["fail NoAdCached Default", "init True", "cache Default", "click Default", "dismiss Default", "close Default", "cache Default"],
             events);
+    }
+
+    /// <summary>A banner-network interstitial, loaded and ready, whose events are written to <paramref name="events"/>.</summary>
+    private static InterstitialAd LoadedInterstitial(AdWorld ads, out List<string> events)
+    {
+        ads.Hub.Banner.Initialize("app");
+        var ad = ads.Hub.Banner.CreateInterstitial("unit");
+        events = Record(ad);
+        ad.LoadAd(AdRequest.CreateDefault());
+        ads.Run(1f);
+        return ad;
     }
 
     private static List<string> Record(InterstitialAd ad)
