@@ -20,6 +20,7 @@ public static class Program
 
         FrameLoopBenchmark.Run();
         ConsistBenchmark.Run();
+        LevelFrameBenchmark.Run();
         return 0;
     }
 }

@@ -33,21 +33,48 @@ public sealed class DrivingKeys : Component
         }
 
         Throttle(controls);
-        Held(Key.Space, brakeButton, b =>
+
+        // Keys are read first and handlers called directly: a delegate per key and frame would be
+        // garbage every frame of the drive.
+        switch (Edge(Key.Space))
         {
-            controls.ReverseButtonPressed();
-            controls.BreakButtonPressed();
-            controls.LeftButtonPressed(b);
-        }, b =>
+            case KeyEdge.Pressed:
+                controls.ReverseButtonPressed();
+                controls.BreakButtonPressed();
+                controls.LeftButtonPressed(Feedback(brakeButton));
+                break;
+            case KeyEdge.Released:
+                controls.ReverseButtonReleased();
+                controls.BreakButtonReleased();
+                controls.ButtonReleased(Feedback(brakeButton));
+                break;
+        }
+
+        switch (Edge(Key.H))
         {
-            controls.ReverseButtonReleased();
-            controls.BreakButtonReleased();
-            controls.ButtonReleased(b);
-        });
-        Held(Key.H, hornButton, controls.HornBtnClick, controls.HornBtnOff);
-        Pressed(Key.Q, leftButton, controls.leftSignal);
-        Pressed(Key.E, rightButton, controls.rightSignal);
-        Pressed(Key.X, hazardButton, controls.ParkingSignal);
+            case KeyEdge.Pressed:
+                controls.HornBtnClick(Feedback(hornButton));
+                break;
+            case KeyEdge.Released:
+                controls.HornBtnOff(Feedback(hornButton));
+                break;
+        }
+
+        if (Input.WasKeyPressed(Key.Q))
+        {
+            controls.leftSignal(Feedback(leftButton));
+        }
+
+        if (Input.WasKeyPressed(Key.E))
+        {
+            controls.rightSignal(Feedback(rightButton));
+        }
+
+        if (Input.WasKeyPressed(Key.X))
+        {
+            controls.ParkingSignal(Feedback(hazardButton));
+        }
+
         if (Input.WasKeyPressed(Key.Enter) && controls.busdoorbtn is { ActiveInHierarchy: true })
         {
             controls.BusDoor();
@@ -58,11 +85,17 @@ public sealed class DrivingKeys : Component
             controls.radiobtn();
         }
 
-        Held(Key.C, cameraButton, controls.CameraSwitchPressed, b =>
+        switch (Edge(Key.C))
         {
-            controls.CameraSwitchReleased(b);
-            cameras?.CamBtnClick();
-        });
+            case KeyEdge.Pressed:
+                controls.CameraSwitchPressed(Feedback(cameraButton));
+                break;
+            case KeyEdge.Released:
+                controls.CameraSwitchReleased(Feedback(cameraButton));
+                cameras?.CamBtnClick();
+                break;
+        }
+
         Junction(controls);
         Pause(controls);
         FastForward(controls);
@@ -137,23 +170,16 @@ public sealed class DrivingKeys : Component
         }
     }
 
-    private void Held(Key key, GameObject? button, Action<GameObject> press, Action<GameObject> release)
-    {
-        if (Input.WasKeyPressed(key))
-        {
-            press(button ?? GameObject);
-        }
-        else if (Input.WasKeyReleased(key))
-        {
-            release(button ?? GameObject);
-        }
-    }
+    private KeyEdge Edge(Key key) =>
+        Input.WasKeyPressed(key) ? KeyEdge.Pressed : Input.WasKeyReleased(key) ? KeyEdge.Released : KeyEdge.None;
 
-    private void Pressed(Key key, GameObject? button, Action<GameObject> handler)
+    /// <summary>The on-screen control a key stands for, so its press feedback shows; this object without one.</summary>
+    private GameObject Feedback(GameObject? button) => button ?? GameObject;
+
+    private enum KeyEdge
     {
-        if (Input.WasKeyPressed(key))
-        {
-            handler(button ?? GameObject);
-        }
+        None,
+        Pressed,
+        Released,
     }
 }
