@@ -85,7 +85,11 @@ public sealed class GameHost : IDisposable
 
             var script = options.Script is { } path ? ScriptRunner.Load(world, path) : null;
             var host = new GameHost(options, folder, log, store, fileLog, world, script);
-            world.Scenes.LoadSceneNow(options.Scene);
+            // Printing the store must show it as it is: a scene's start-up would write defaults into it first.
+            if (!options.PrintPrefs)
+            {
+                world.Scenes.LoadSceneNow(options.Scene);
+            }
             return host;
         }
         catch
