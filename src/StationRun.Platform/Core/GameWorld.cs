@@ -75,6 +75,9 @@ public sealed class GameWorld
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>Raised after first-frame hooks, before physics and updates: where UI input is handled.</summary>
+    public event Action? FrameStarted;
+
     /// <summary>Raised at the end of each frame, after destruction, for systems that mirror the scene.</summary>
     public event Action? FrameEnded;
 
@@ -215,9 +218,6 @@ public sealed class GameWorld
         FrameEnded?.Invoke();
         Input.EndFrame();
     }
-
-    /// <summary>Raised after first-frame hooks, before physics and updates: where UI input is handled.</summary>
-    public event Action? FrameStarted;
 
     internal void ReportHookFailure(Component component, string hook, Exception ex)
     {
