@@ -2,15 +2,18 @@ namespace StationRun.Desktop.Rendering;
 
 /// <summary>
 /// The scene's surface shader: vertex colour × instance colour lit by the sun (diffuse and a soft
-/// highlight), the ambient colour and up to <see cref="MaxPointLights"/> point lights; shadowed by the
-/// sun's depth map when shadows are on; faded into exponential fog. Emissive surfaces skip lighting.
+/// highlight) and the ambient colour, shadowed by the sun's depth map when shadows are on, lit by up
+/// to <see cref="MaxPointLights"/> point lights, faded into exponential fog; emissive surfaces skip
+/// lighting. A software rasteriser pays for every pixel's arithmetic and every interpolated value, so
+/// the sun is lit per vertex (exact on flat faces, smooth enough on the round shapes), and each
+/// variant carries only what it uses: the shadow lookup and the per-pixel lamps are compiled in when
+/// needed.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    public const string VertexSource = """
-        #version 330
+    public const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -24,71 +27,91 @@ public sealed class LitShader : IDisposable
         layout(location = 15) in vec3 instanceNormalRow2;
 
         uniform mat4 uViewProjection;
-        uniform mat4 uShadowMatrix;
+        uniform vec3 uSunDirection;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
         uniform vec3 uCameraPosition;
         uniform vec3 uCameraForward;
 
+        out vec3 vAmbientPart;
+        out vec3 vSunPart;
+        out float vAlpha;
+        out float vFogDepth;
+        #ifdef SHADOWS
+        uniform mat4 uShadowMatrix;
+        out vec4 vShadow;
+        #endif
+        #ifdef LAMPS
         out vec3 vWorldPosition;
         out vec3 vNormal;
-        out vec4 vColor;
-        out vec3 vShadowPosition;
-        out float vFogDepth;
+        out vec3 vBase;
         flat out int vEmissive;
+        #endif
 
         void main()
         {
             vec4 local = vec4(vertexPosition, 1.0);
             vec4 world = vec4(dot(instanceRow0, local), dot(instanceRow1, local), dot(instanceRow2, local), 1.0);
-            vNormal = vec3(dot(instanceNormalRow0, vertexNormal), dot(instanceNormalRow1, vertexNormal), dot(instanceNormalRow2, vertexNormal));
-            vWorldPosition = world.xyz;
-            vColor = vertexColor * instanceColor;
-            vEmissive = int(instanceEmissive + 0.5);
-            // The sun's projection is orthographic: no division by w needed later.
-            vShadowPosition = (uShadowMatrix * world).xyz;
+            vec3 n = normalize(vec3(dot(instanceNormalRow0, vertexNormal), dot(instanceNormalRow1, vertexNormal), dot(instanceNormalRow2, vertexNormal)));
+            vec4 base = vertexColor * instanceColor;
+            bool emissive = instanceEmissive > 0.5;
+            vec3 toSun = -uSunDirection;
+            float facing = emissive ? 0.0 : max(dot(n, toSun), 0.0);
+            float highlight = 0.0;
+            if (facing > 0.0)
+            {
+                float s = max(dot(n, normalize(toSun + normalize(uCameraPosition - world.xyz))), 0.0);
+                s *= s;
+                s *= s;
+                s *= s;
+                s *= s;
+                highlight = s * s * s * 0.18;
+            }
+
+            vAmbientPart = emissive ? base.rgb : base.rgb * uAmbient;
+            vSunPart = (base.rgb * facing + highlight) * uSunColor;
+            vAlpha = base.a;
             // Fog by depth along the view, which unlike distance interpolates exactly across a triangle;
             // unclamped, since a corner behind the eye must pull the depth down linearly.
             vFogDepth = dot(world.xyz - uCameraPosition, uCameraForward);
+        #ifdef SHADOWS
+            // The sun's projection is orthographic: no division by w needed later. w carries the facing for the bias.
+            vShadow = vec4((uShadowMatrix * world).xyz, facing);
+        #endif
+        #ifdef LAMPS
+            vWorldPosition = world.xyz;
+            vNormal = n;
+            vBase = base.rgb;
+            vEmissive = emissive ? 1 : 0;
+        #endif
             gl_Position = uViewProjection * world;
         }
         """;
 
-    /// <summary>
-    /// Written for a software rasteriser, where every pixel's arithmetic counts: the highlight power is
-    /// a few squarings rather than pow, fog needs one exp, and the shadow filter takes four taps.
-    /// </summary>
-    public const string FragmentSource = """
-        #version 330
-        in vec3 vWorldPosition;
-        in vec3 vNormal;
-        in vec4 vColor;
-        in vec3 vShadowPosition;
+    public const string FragmentBody = """
+        in vec3 vAmbientPart;
+        in vec3 vSunPart;
+        in float vAlpha;
         in float vFogDepth;
-        flat in int vEmissive;
 
-        uniform vec3 uSunDirection;
-        uniform vec3 uSunColor;
-        uniform vec3 uAmbient;
         uniform vec3 uFogColor;
         uniform float uFogDensity;
-        uniform vec3 uCameraPosition;
-        uniform int uShadowsOn;
-        uniform sampler2D uShadowMap;
-        uniform float uShadowTexel;
-        uniform int uPointCount;
-        uniform vec4 uPointPositionRange[8];
-        uniform vec4 uPointColor[8];
-
         out vec4 fragColor;
 
-        float sunVisibility(float facing)
+        #ifdef SHADOWS
+        in vec4 vShadow;
+        uniform sampler2D uShadowMap;
+        uniform float uShadowTexel;
+
+        float sunVisibility()
         {
-            vec3 p = vShadowPosition;
-            if (uShadowsOn == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            vec3 p = vShadow.xyz;
+            if (vShadow.w <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
             }
 
-            float depth = p.z - mix(0.0035, 0.0008, facing);
+            float depth = p.z - mix(0.0035, 0.0008, clamp(vShadow.w, 0.0, 1.0));
             float o = uShadowTexel * 0.75;
             float lit = step(depth, texture(uShadowMap, p.xy + vec2(-o, -o)).r)
                 + step(depth, texture(uShadowMap, p.xy + vec2(o, -o)).r)
@@ -96,48 +119,49 @@ public sealed class LitShader : IDisposable
                 + step(depth, texture(uShadowMap, p.xy + vec2(o, o)).r);
             return lit * 0.25;
         }
+        #endif
+
+        #ifdef LAMPS
+        in vec3 vWorldPosition;
+        in vec3 vNormal;
+        in vec3 vBase;
+        flat in int vEmissive;
+        uniform int uPointCount;
+        uniform vec4 uPointPositionRange[8];
+        uniform vec4 uPointColor[8];
+        #endif
 
         void main()
         {
-            vec4 base = vColor;
-            vec3 rgb = base.rgb;
+        #ifdef SHADOWS
+            vec3 rgb = vAmbientPart + vSunPart * sunVisibility();
+        #else
+            vec3 rgb = vAmbientPart + vSunPart;
+        #endif
+        #ifdef LAMPS
             if (vEmissive == 0)
             {
                 vec3 n = normalize(vNormal);
-                vec3 toSun = -uSunDirection;
-                float facing = max(dot(n, toSun), 0.0);
-                float visible = 1.0;
-                float highlight = 0.0;
-                if (facing > 0.0)
-                {
-                    visible = sunVisibility(facing);
-                    float s = max(dot(n, normalize(toSun + normalize(uCameraPosition - vWorldPosition))), 0.0);
-                    s *= s;
-                    s *= s;
-                    s *= s;
-                    s *= s;
-                    highlight = s * s * s * 0.18;
-                }
-
-                vec3 light = uAmbient + uSunColor * facing * visible;
+                vec3 lamps = vec3(0.0);
                 for (int i = 0; i < uPointCount; i++)
                 {
                     vec3 toLamp = uPointPositionRange[i].xyz - vWorldPosition;
                     float distance = length(toLamp);
                     float reach = clamp(1.0 - distance / uPointPositionRange[i].w, 0.0, 1.0);
-                    light += uPointColor[i].rgb * max(dot(n, toLamp / max(distance, 0.0001)), 0.0) * reach * reach;
+                    lamps += uPointColor[i].rgb * max(dot(n, toLamp / max(distance, 0.0001)), 0.0) * reach * reach;
                 }
 
-                rgb = base.rgb * light + uSunColor * highlight * visible;
+                rgb += vBase * lamps;
             }
-
-            fragColor = vec4(mix(uFogColor, rgb, exp(-uFogDensity * max(vFogDepth, 0.0))), base.a);
+        #endif
+            fragColor = vec4(mix(uFogColor, rgb, exp(-uFogDensity * max(vFogDepth, 0.0))), vAlpha);
         }
         """;
 
-    public LitShader()
+    public LitShader(bool shadows, bool lamps)
     {
-        Program = new ShaderProgram("surface", VertexSource, FragmentSource);
+        var defines = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (lamps ? "#define LAMPS\n" : "");
+        Program = new ShaderProgram("surface", defines + VertexBody, defines + FragmentBody);
         ViewProjection = Program.Location("uViewProjection");
         ShadowMatrix = Program.Location("uShadowMatrix");
         SunDirection = Program.Location("uSunDirection");
@@ -147,7 +171,6 @@ public sealed class LitShader : IDisposable
         FogDensity = Program.Location("uFogDensity");
         CameraPosition = Program.Location("uCameraPosition");
         CameraForward = Program.Location("uCameraForward");
-        ShadowsOn = Program.Location("uShadowsOn");
         ShadowMap = Program.Location("uShadowMap");
         ShadowTexel = Program.Location("uShadowTexel");
         PointCount = Program.Location("uPointCount");
@@ -174,8 +197,6 @@ public sealed class LitShader : IDisposable
     public int CameraPosition { get; }
 
     public int CameraForward { get; }
-
-    public int ShadowsOn { get; }
 
     public int ShadowMap { get; }
 

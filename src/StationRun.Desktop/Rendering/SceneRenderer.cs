@@ -14,7 +14,8 @@ namespace StationRun.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
+    /// <summary>Texels along each side of the sun's depth map: about 8 cm each over the shadowed reach, small enough to fill quickly in software.</summary>
+    public const int ShadowMapSize = 1024;
 
     /// <summary>Detail drawn smaller than this many pixels is left out: it would only shimmer.</summary>
     public const float MinFeaturePixels = 0.5f;
@@ -24,7 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Log _log;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
-    private readonly LitShader _lit = new();
+    private readonly LitShader[] _litVariants = [new(false, false), new(true, false), new(false, true), new(true, true)];
     private readonly DepthShader _depth = new();
     private readonly SkyShader _sky = new();
     private readonly Frustum _frustum = new();
@@ -92,7 +93,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _shadowInstances.Dispose();
         _surfaceInstances.Dispose();
-        _lit.Dispose();
+        foreach (var variant in _litVariants)
+        {
+            variant.Dispose();
+        }
+
         _depth.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
@@ -267,29 +272,29 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
     {
-        _lit.Program.Bind();
-        ShaderProgram.SetMatrix(_lit.ViewProjection, viewProjection);
-        ShaderProgram.SetVector3(_lit.SunDirection, _gatherer.SunDirection);
-        ShaderProgram.SetVector3(_lit.SunColor, _gatherer.SunColor);
-        ShaderProgram.SetVector3(_lit.Ambient, Rgb(settings.Ambient));
-        ShaderProgram.SetVector3(_lit.FogColor, Rgb(settings.FogColor));
-        ShaderProgram.SetFloat(_lit.FogDensity, MathF.Max(settings.FogDensity, 0f));
-        ShaderProgram.SetVector3(_lit.CameraPosition, eye);
-        ShaderProgram.SetVector3(_lit.CameraForward, _eyeForward);
-        ShaderProgram.SetInt(_lit.ShadowsOn, shadows ? 1 : 0);
-        ShaderProgram.SetInt(_lit.ShadowMap, ShadowTextureSlot);
         var lamps = _gatherer.PointLights;
-        ShaderProgram.SetInt(_lit.PointCount, lamps.Count);
+        var lit = _litVariants[(shadows ? 1 : 0) | (lamps.Count > 0 ? 2 : 0)];
+        lit.Program.Bind();
+        ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
+        ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);
+        ShaderProgram.SetVector3(lit.SunColor, _gatherer.SunColor);
+        ShaderProgram.SetVector3(lit.Ambient, Rgb(settings.Ambient));
+        ShaderProgram.SetVector3(lit.FogColor, Rgb(settings.FogColor));
+        ShaderProgram.SetFloat(lit.FogDensity, MathF.Max(settings.FogDensity, 0f));
+        ShaderProgram.SetVector3(lit.CameraPosition, eye);
+        ShaderProgram.SetVector3(lit.CameraForward, _eyeForward);
         if (lamps.Count > 0)
         {
-            ShaderProgram.SetVector4Array(_lit.PointPositionRange, lamps.PositionRange);
-            ShaderProgram.SetVector4Array(_lit.PointColor, lamps.Color);
+            ShaderProgram.SetInt(lit.PointCount, lamps.Count);
+            ShaderProgram.SetVector4Array(lit.PointPositionRange, lamps.PositionRange);
+            ShaderProgram.SetVector4Array(lit.PointColor, lamps.Color);
         }
 
         if (shadows)
         {
-            ShaderProgram.SetMatrix(_lit.ShadowMatrix, _shadowMap!.TextureMatrix);
-            ShaderProgram.SetFloat(_lit.ShadowTexel, 1f / _shadowMap.Size);
+            ShaderProgram.SetInt(lit.ShadowMap, ShadowTextureSlot);
+            ShaderProgram.SetMatrix(lit.ShadowMatrix, _shadowMap!.TextureMatrix);
+            ShaderProgram.SetFloat(lit.ShadowTexel, 1f / _shadowMap.Size);
             Rlgl.ActiveTextureSlot(ShadowTextureSlot);
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
