@@ -1,8 +1,7 @@
 using StationRun.Game.Level;
 using StationRun.Game.State;
-using StationRun.Platform.Core;
-
 using StationRun.Game.Tests.State;
+using StationRun.Platform.Core;
 
 namespace StationRun.Game.Tests.Level;
 
