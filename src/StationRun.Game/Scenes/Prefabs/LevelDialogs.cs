@@ -26,8 +26,9 @@ public static class LevelDialogs
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;
 
-        var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "The tank is down to its last sixth. Reach a pump, or drive on and hope it lasts.", UiIcon.Fuel, MenuTheme.Danger, out card);
-        Button(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play).OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
+        var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", UiIcon.Fuel, MenuTheme.Danger, out card);
+        Button(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f).OnClick.Add(control, nameof(GameControl.FuelWatchVideo), control.FuelWatchVideo);
+        Secondary(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f).OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
         control.fuelDialoge = fuel;
         timer.FuelShortDialoge = fuel;
 
@@ -45,7 +46,11 @@ public static class LevelDialogs
         outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "Out of fuel: the clock ran out.", UiIcon.Close, MenuTheme.Danger, out card);
         Button(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f).OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         MainMenu(card, control, -140f);
-        outcome.RateUsDialoge = MenuWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", UiIcon.Star, MenuTheme.Accent, out _);
+        var rateUs = MenuWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", UiIcon.Star, MenuTheme.Accent, out card);
+        Button(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f).OnClick.Add(control, nameof(GameControl.RateUs_IlikeIt), control.RateUs_IlikeIt);
+        Secondary(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f).OnClick.Add(control, nameof(GameControl.RateUs_NotNow), control.RateUs_NotNow);
+        outcome.RateUsDialoge = rateUs;
+        control.rateUsDialoge = rateUs;
 
         var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, MenuTheme.Secondary, out card, height: 520f);
         var keys = MenuWidgets.Label(card, "HelpKeys", HelpOverlay.Keys, MenuTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 140f), new Vector2(500f, 360f), alignment: TextAlignment.TopLeft);
@@ -54,8 +59,10 @@ public static class LevelDialogs
     }
 
     private static void MainMenu(GameObject card, GameControl control, float x) =>
-        MenuWidgets.SecondaryButton(card, "MainMenuButton", "MENU", UiIcon.Home, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight))
-            .OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
+        Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, x).OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
+
+    private static Button Secondary(GameObject card, string name, string label, UiIcon icon, float x) =>
+        MenuWidgets.SecondaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));
 
     private static Button Button(GameObject card, string name, string label, UiIcon icon, float x = 0f) =>
         MenuWidgets.PrimaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));

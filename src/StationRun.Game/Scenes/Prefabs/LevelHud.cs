@@ -20,6 +20,11 @@ public static class LevelHud
     private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.72f);
     private static readonly Color Lit = new(1f, 0.68f, 0.12f);
 
+    // The dial's scale runs over 240 degrees centred on straight up, so 0 km/h rests at the lower left.
+    private const int DialTopKmh = 240;
+    private const int RedlineKmh = 180;
+    private const float NeedleRestDegrees = -120f;
+
     /// <summary>What the scene wires to other components.</summary>
     public sealed record Parts(
         GameObject Canvas,
@@ -44,7 +49,7 @@ public static class LevelHud
         control.vehicleUiControls = driving;
 
         var cash = CashPanel(canvas);
-        var (timebar, seconds, percent) = FuelClock(canvas);
+        var (timebar, seconds, percent) = FuelClock(canvas, control);
         var (needle, speed) = Speedometer(canvas);
 
         var pause = Round(canvas, "PauseButton", UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
@@ -86,13 +91,22 @@ public static class LevelHud
         control.busdoorbtn = door.GameObject;
         control.SpeedUppassengers = FastForwardGroup(canvas, control);
 
-        MenuWidgets.Label(canvas, "HelpHint", "F1  keys", MenuTheme.SmallSize, RectTransform.BottomCenter, new Vector2(0f, -4f), new Vector2(200f, 22f), MenuTheme.TextMuted);
+        HelpHint(canvas);
         LevelMap.Build(world, canvas, cameras.My_camera);
         FrameRate(world);
         var focus = control.GameObject.AddComponent<PauseOnFocusLoss>();
         focus.controls = control;
         focus.pauseButton = pause.GameObject;
         return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard);
+    }
+
+    // Under the junction panel on a pill of its own: below the dial it sat on the dial's rim, and bare text
+    // vanishes against bright ground.
+    private static void HelpHint(GameObject canvas)
+    {
+        var pill = MenuWidgets.Panel(canvas, "HelpHintPanel", RectTransform.BottomLeft, new Vector2(24f, -8f), new Vector2(120f, 26f), PanelColor, 13f);
+        pill.RaycastTarget = false;
+        MenuWidgets.Label(pill.GameObject, "HelpHint", "F1  keys", MenuTheme.SmallSize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(110f, 24f), MenuTheme.TextMuted, bold: true).RaycastTarget = false;
     }
 
     // On a canvas of its own above everything, so F3 works and shows over dialogs and the full-screen map too.
@@ -112,13 +126,14 @@ public static class LevelHud
         return MenuWidgets.Label(panel, "CashText", "0", MenuTheme.BodySize + 2f, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(150f, 40f), bold: true, alignment: TextAlignment.MiddleLeft);
     }
 
-    private static (Slider Bar, Text Seconds, Text Percent) FuelClock(GameObject canvas)
+    private static (Slider Bar, Text Seconds, Text Percent) FuelClock(GameObject canvas, GameControl control)
     {
-        var panel = MenuWidgets.Panel(canvas, "FuelBar", RectTransform.TopCenter, new Vector2(0f, 16f), new Vector2(470f, 70f), PanelColor).GameObject;
+        var panel = MenuWidgets.Panel(canvas, "FuelBar", RectTransform.TopCenter, new Vector2(0f, 16f), new Vector2(490f, 70f), PanelColor).GameObject;
+        control.fuelbar = panel;
         var animator = panel.AddComponent<Animator>();
         animator.Controller = FuelPanelAnimation;
-        MenuWidgets.Icon(panel, "FuelIcon", UiIcon.Fuel, RectTransform.MiddleLeft, new Vector2(12f, 0f), 36f, MenuTheme.Accent);
-        var barObject = MenuWidgets.Group(panel, "TimeBar", RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(250f, 26f));
+        MenuWidgets.Icon(panel, "FuelIcon", UiIcon.Fuel, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, MenuTheme.Accent);
+        var barObject = MenuWidgets.Group(panel, "TimeBar", RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(220f, 24f));
         var bar = barObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.HandleSize = 0f;
@@ -127,9 +142,13 @@ public static class LevelHud
         bar.Value = 1f;
         bar.FillColor = MenuTheme.Success;
         bar.FieldName = "TimeerScript.timebar";
-        var seconds = MenuWidgets.Label(panel, "SecondsText", "--", MenuTheme.BodySize, RectTransform.MiddleRight, new Vector2(-86f, 0f), new Vector2(70f, 40f), bold: true);
-        var percent = MenuWidgets.Label(panel, "FuelPercentText", "100%", MenuTheme.BodySize, RectTransform.MiddleRight, new Vector2(-10f, 0f), new Vector2(76f, 40f), MenuTheme.Success, bold: true);
-        MenuWidgets.Label(panel, "SecondsCaption", "s", MenuTheme.SmallSize, RectTransform.MiddleRight, new Vector2(-78f, 2f), new Vector2(14f, 30f), MenuTheme.TextMuted);
+
+        // The seconds and their unit share one size and one centre line, so "s" reads as part of the number
+        // rather than a stray mark, and a rule keeps the clock apart from the fuel percentage.
+        var seconds = MenuWidgets.Label(panel, "SecondsText", "--", MenuTheme.BodySize, RectTransform.MiddleLeft, new Vector2(286f, 0f), new Vector2(66f, 40f), bold: true, alignment: TextAlignment.MiddleRight);
+        MenuWidgets.Label(panel, "SecondsCaption", "s", MenuTheme.BodySize, RectTransform.MiddleLeft, new Vector2(356f, 0f), new Vector2(18f, 40f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Panel(panel, "ClockFuelRule", RectTransform.MiddleLeft, new Vector2(385f, 0f), new Vector2(2f, 36f), MenuTheme.Outline, 1f).RaycastTarget = false;
+        var percent = MenuWidgets.Label(panel, "FuelPercentText", "100%", MenuTheme.BodySize, RectTransform.MiddleRight, new Vector2(-14f, 0f), new Vector2(82f, 40f), MenuTheme.Success, bold: true, alignment: TextAlignment.MiddleRight);
         return (bar, seconds, percent);
     }
 
@@ -149,15 +168,19 @@ public static class LevelHud
         dial.OutlineColor = MenuTheme.Outline;
         dial.OutlineWidth = 3f;
         var go = dial.GameObject;
-        for (var kmh = 0; kmh <= 240; kmh += 30)
+        for (var kmh = 0; kmh <= DialTopKmh; kmh += 30)
         {
-            // Marks follow the needle: 1 degree per km/h, clockwise from straight up.
-            var angle = MathUtil.Radians(kmh);
+            // Marks follow the needle, 1 degree per km/h clockwise from its rest, which leaves the gap at the
+            // bottom of the dial free for the digital readout.
+            var angle = MathUtil.Radians(kmh + NeedleRestDegrees);
             var at = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 78f;
-            MenuWidgets.Label(go, "Mark " + kmh, kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), 14f, RectTransform.Center, at, new Vector2(36f, 18f), MenuTheme.TextMuted);
+            var color = kmh >= RedlineKmh ? MenuTheme.Danger : MenuTheme.TextMuted;
+            MenuWidgets.Label(go, "Mark " + kmh, kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), 14f, RectTransform.Center, at, new Vector2(36f, 18f), color, bold: true);
         }
 
-        var needleObject = go.World.CreateObject("Needle", go);
+        var rest = MenuWidgets.Group(go, "NeedleRest", RectTransform.Center, Vector2.Zero, Vector2.Zero);
+        rest.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, -NeedleRestDegrees));
+        var needleObject = go.World.CreateObject("Needle", rest);
         var rect = needleObject.AddComponent<RectTransform>();
         rect.AnchorMin = RectTransform.Center;
         rect.AnchorMax = RectTransform.Center;
@@ -169,8 +192,8 @@ public static class LevelHud
         needle.CornerRadius = 3f;
         needle.RaycastTarget = false;
         MenuWidgets.Panel(go, "Hub", RectTransform.Center, Vector2.Zero, new Vector2(18f, 18f), MenuTheme.Text, 9f).RaycastTarget = false;
-        var speed = MenuWidgets.Label(go, "SpeedText", "0", 34f, RectTransform.Center, new Vector2(0f, 40f), new Vector2(120f, 40f), bold: true);
-        MenuWidgets.Label(go, "SpeedUnit", "km/h", MenuTheme.SmallSize, RectTransform.Center, new Vector2(0f, 68f), new Vector2(80f, 22f), MenuTheme.TextMuted);
+        var speed = MenuWidgets.Label(go, "SpeedText", "0", 32f, RectTransform.Center, new Vector2(0f, 46f), new Vector2(90f, 36f), bold: true);
+        MenuWidgets.Label(go, "SpeedUnit", "km/h", 14f, RectTransform.Center, new Vector2(0f, 74f), new Vector2(60f, 18f), MenuTheme.TextMuted);
         return (needle, speed);
     }
 
