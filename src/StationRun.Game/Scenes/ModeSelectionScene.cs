@@ -27,7 +27,7 @@ public static class ModeSelectionScene
         desert.OnClick.Bind(mode, nameof(ModeSelection.DesertMOde));
         (mode.greenChosen, mode.desertChosen) = (cityMark, desertMark);
 
-        var play = MenuWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", UiIcon.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -90f), new Vector2(300f, 76f));
+        var play = MenuWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", UiIcon.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnClick.Bind(mode, nameof(ModeSelection.Play));
 
         mode.loading = MainMenuScene.Loading(canvas, "Loading");

@@ -47,12 +47,19 @@ public static class MenuArt
         }
     }
 
-    /// <summary>A low sun over two dunes.</summary>
+    /// <summary>
+    /// A low sun over two dunes on a sand floor, all inside a 408×250 picture: the UI does not clip, so a
+    /// dune drawn past the picture's edge would spill over the card's caption.
+    /// </summary>
     public static void Dunes(GameObject parent)
     {
+        var far = new Color(0.85f, 0.6f, 0.32f);
+        var near = new Color(0.93f, 0.7f, 0.38f);
         Piece(parent, "Sun", new Vector2(250f, 40f), new Vector2(90f, 90f), new Color(1f, 0.85f, 0.4f), 45f);
-        Piece(parent, "Dune far", new Vector2(-60f, 150f), new Vector2(360f, 220f), new Color(0.85f, 0.6f, 0.32f), 110f);
-        Piece(parent, "Dune near", new Vector2(150f, 175f), new Vector2(400f, 220f), new Color(0.93f, 0.7f, 0.38f), 110f);
+        Piece(parent, "Dune far", new Vector2(16f, 140f), new Vector2(260f, 110f), far, 55f);
+        Piece(parent, "Dune near", new Vector2(150f, 168f), new Vector2(258f, 82f), near, 41f);
+        Piece(parent, "Sand", new Vector2(0f, 206f), new Vector2(408f, 24f), near, 0f);
+        Piece(parent, "Sand edge", new Vector2(0f, 214f), new Vector2(408f, 36f), near, 14f);
     }
 
     private static Image Piece(GameObject parent, string name, Vector2 position, Vector2 size, Color color, float radius)
