@@ -6,15 +6,20 @@ using StationRun.Platform.Tracks;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The shop's 3D showroom: the level scene's trains side by side on their own tracks, in the level scene's
-/// order. Showroom child n is train n; its child 0 is the point the camera looks at, and that point's
-/// child 0 is where the camera flies to.
+/// The shop's 3D showroom: the level scene's trains parked one behind another along one platform, in the
+/// level scene's order. Showroom child n is train n; its child 0 is the point the camera looks at, and that
+/// point's child 0 is where the camera flies to. The camera stands on the platform ahead of the shown
+/// train's nose, so the train recedes into the left of the screen, clear of the stat card on the right,
+/// and the next train hides behind it instead of filling the space beside it.
 /// </summary>
 public static class MenuShowroom
 {
-    public const float TrackSpacing = 9f;
-    private static readonly Vector3 LookAtPoint = new(0f, 2.4f, 6f);
-    private static readonly Vector3 CameraOffset = new(-9f, 2.2f, -13f);
+    public const float BaySpacing = 140f;
+
+    // Each bay's track starts a little behind its camera, so the bays join into one unbroken line.
+    private const float BayMiddle = (BaySpacing / 2f) - 35f;
+    private static readonly Vector3 LookAtPoint = new(-4.7f, 2.4f, 6f);
+    private static readonly Vector3 CameraOffset = new(0.7f, 1.2f, -20f);
 
     public static (GameObject Showroom, ChaseCamera Camera) Build(GameWorld world)
     {
@@ -26,14 +31,14 @@ public static class MenuShowroom
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.5f, -1f, -0.4f), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1.15f;
-        Part(world, null, "Hall floor", ShapeKind.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(200f, 1f, 200f), new Color(0.28f, 0.3f, 0.34f));
+        Part(world, null, "Hall floor", ShapeKind.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(200f, 1f, 800f), new Color(0.28f, 0.3f, 0.34f));
 
         var showroom = world.CreateObject("vehicle");
         var liveries = LevelTrains.Shop;
         for (var i = 0; i < liveries.Count; i++)
         {
             var bay = world.CreateObject($"Showroom train {i}", showroom);
-            bay.Transform.LocalPosition = new Vector3(i * TrackSpacing, 0f, 0f);
+            bay.Transform.LocalPosition = new Vector3(0f, 0f, i * BaySpacing);
             var lookAt = world.CreateObject("Look at", bay);
             lookAt.Transform.LocalPosition = LookAtPoint;
             var moveTo = world.CreateObject("Move to", lookAt);
@@ -64,14 +69,14 @@ public static class MenuShowroom
 
     private static void Track(GameWorld world, GameObject bay)
     {
-        Part(world, bay, "Ballast", ShapeKind.Box, new Vector3(0f, -0.15f, 20f), new Vector3(4.2f, 0.3f, 110f), new Color(0.36f, 0.34f, 0.32f));
+        Part(world, bay, "Ballast", ShapeKind.Box, new Vector3(0f, -0.15f, BayMiddle), new Vector3(4.2f, 0.3f, BaySpacing), new Color(0.36f, 0.34f, 0.32f));
         foreach (var x in new[] { -0.72f, 0.72f })
         {
-            Part(world, bay, "Rail", ShapeKind.Box, new Vector3(x, -0.05f, 20f), new Vector3(0.12f, 0.14f, 110f), new Color(0.62f, 0.62f, 0.64f));
+            Part(world, bay, "Rail", ShapeKind.Box, new Vector3(x, -0.05f, BayMiddle), new Vector3(0.12f, 0.14f, BaySpacing), new Color(0.62f, 0.62f, 0.64f));
         }
 
-        Part(world, bay, "Platform", ShapeKind.Box, new Vector3(-3.6f, 0.45f, 20f), new Vector3(2.6f, 0.9f, 110f), new Color(0.7f, 0.68f, 0.62f));
-        Part(world, bay, "Platform edge", ShapeKind.Box, new Vector3(-2.36f, 0.91f, 20f), new Vector3(0.2f, 0.03f, 110f), new Color(0.95f, 0.8f, 0.2f));
+        Part(world, bay, "Platform", ShapeKind.Box, new Vector3(-3.6f, 0.45f, BayMiddle), new Vector3(2.6f, 0.9f, BaySpacing), new Color(0.7f, 0.68f, 0.62f));
+        Part(world, bay, "Platform edge", ShapeKind.Box, new Vector3(-2.36f, 0.91f, BayMiddle), new Vector3(0.2f, 0.03f, BaySpacing), new Color(0.95f, 0.8f, 0.2f));
     }
 
     private static void Part(GameWorld world, GameObject? parent, string name, ShapeKind shape, Vector3 position, Vector3 size, Color color)
