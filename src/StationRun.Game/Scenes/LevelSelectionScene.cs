@@ -127,7 +127,12 @@ public static class LevelSelectionScene
         veil.Color = MenuTheme.LockVeil;
         veil.CornerRadius = MenuTheme.Radius;
         overlay.AddComponent<Button>().OnClick.Bind(script, nameof(LevelSelectionScript.LockClicked));
-        MenuWidgets.Icon(overlay, $"Level {level} padlock", UiIcon.Lock, RectTransform.Center, new Vector2(0f, -40f), 72f, MenuTheme.TextMuted);
+        // A solid disc over the faded number: a padlock cutting across half a digit read as a drawing fault.
+        var disc = MenuWidgets.Panel(overlay, $"Level {level} padlock disc", RectTransform.TopCenter, new Vector2(0f, 39f), new Vector2(100f, 100f), MenuTheme.PanelRaised, 50f);
+        disc.RaycastTarget = false;
+        disc.OutlineColor = MenuTheme.Outline;
+        disc.OutlineWidth = 2f;
+        MenuWidgets.Icon(disc.GameObject, $"Level {level} padlock", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 56f, MenuTheme.TextMuted);
         var video = MenuWidgets.Panel(overlay, $"Level {level} video", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(210f, 48f), MenuTheme.Secondary, 24f);
         video.RaycastTarget = false;
         MenuWidgets.Icon(video.GameObject, $"Level {level} video icon", UiIcon.Play, RectTransform.MiddleLeft, new Vector2(14f, 0f), 26f, MenuTheme.Text);
