@@ -13,6 +13,10 @@ public static class MainMenuScene
 {
     public const string WebsiteUrl = "https://example.com/stationrun";
 
+    private const float ColumnWidth = 460f;
+    private const float LinkWidth = 222f;
+    private const float SecondLinkX = 80f + ColumnWidth - LinkWidth;
+
     public static void Build(GameWorld world)
     {
         AdsManagerFactory.Create(world);
@@ -27,20 +31,24 @@ public static class MainMenuScene
         MenuWidgets.Label(canvas, "GameTitle", "STATION RUN", MenuTheme.TitleSize + 22f, RectTransform.TopLeft, new Vector2(80f, 70f), new Vector2(700f, 96f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
         MenuWidgets.Label(canvas, "Tagline", "Drive the line. Stop on green. Board every passenger.", MenuTheme.BodySize, RectTransform.TopLeft, new Vector2(84f, 166f), new Vector2(700f, 34f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
 
-        var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(380f, 86f));
+        var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
         play.OnPress.Bind(menu, nameof(MainMenuScipt.PlayClicked));
         play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(380f, MenuTheme.ButtonHeight));
+        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(ColumnWidth, MenuTheme.ButtonHeight));
         settings.OnClick.Bind(menu, nameof(MainMenuScipt.SettngBtn));
-        var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(184f, MenuTheme.ButtonHeight));
+        var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        LinkLabel(more);
         more.OnPress.Bind(menu, nameof(MainMenuScipt.MoreApps));
         more.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var rate = MenuWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", UiIcon.Check, RectTransform.TopLeft, new Vector2(276f, 426f), new Vector2(184f, MenuTheme.ButtonHeight));
+        var rate = MenuWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", UiIcon.Check, RectTransform.TopLeft, new Vector2(SecondLinkX, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        LinkLabel(rate);
         rate.OnPress.Bind(menu, nameof(MainMenuScipt.feedBack));
         rate.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var website = MenuWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", UiIcon.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(184f, 52f));
+        var website = MenuWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", UiIcon.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(LinkWidth, 52f));
+        LinkLabel(website);
         website.OnClick.Bind(menu, nameof(MainMenuScipt.OpenOtherUrl), WebsiteUrl);
-        var privacy = MenuWidgets.Button(canvas, "PrivacyButton", "Privacy policy", UiIcon.Info, RectTransform.TopLeft, new Vector2(276f, 506f), new Vector2(184f, 52f), MenuTheme.Panel, MenuTheme.TextMuted);
+        var privacy = MenuWidgets.Button(canvas, "PrivacyButton", "Privacy", UiIcon.Info, RectTransform.TopLeft, new Vector2(SecondLinkX, 506f), new Vector2(LinkWidth, 52f), MenuTheme.Panel, MenuTheme.TextMuted);
+        LinkLabel(privacy);
         privacy.OnClick.Bind(menu, nameof(MainMenuScipt.PrivacyPolicy));
         var exit = MenuWidgets.Button(canvas, "ExitButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, MenuTheme.TopInset + 16f), new Vector2(64f, 64f), MenuTheme.Danger);
         exit.OnClick.Bind(menu, nameof(MainMenuScipt.exitButton));
@@ -68,6 +76,11 @@ public static class MainMenuScene
         root.SetActive(false);
         return root;
     }
+
+    // The four small links share one type size; at the button size each shrank its own label to fit, so
+    // the two columns showed four different sizes.
+    private static void LinkLabel(Button button) =>
+        button.GameObject.Transform.Find(button.GameObject.Name + " label")!.GameObject.GetComponent<Text>()!.FontSize = MenuTheme.SmallSize + 2f;
 
     private static GameObject BuildExitDialog(GameObject canvas, MainMenuScipt menu)
     {
