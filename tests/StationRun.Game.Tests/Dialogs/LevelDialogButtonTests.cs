@@ -28,6 +28,21 @@ public sealed class LevelDialogButtonTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void PlayingACompletedLevelAgainReloadsTheSameLevel()
+    {
+        _game.Find<GameCompleteScript>().LevelComplete();
+        Assert.Equal(2, _game.Prefs.GetInt(PrefKeys.LevelNo));
+        _game.Find<GameCompleteScript>().RateUsDialoge!.SetActive(false);
+
+        _game.Press("ReplayLevelButton");
+        _game.Step(2);
+
+        Assert.Equal(1, _game.Prefs.GetInt(PrefKeys.LevelNo));
+        Assert.Equal(1, LevelManager.LevelNumber);
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void TheRateUsDialogThatALevelCompletionShowsCanBeClosedWithNotNow()
     {
         var dialog = _game.Find<GameCompleteScript>().RateUsDialoge!;

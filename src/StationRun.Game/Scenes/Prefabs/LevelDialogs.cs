@@ -36,11 +36,13 @@ public static class LevelDialogs
         Button(card, "ResumeButton", "RESUME", UiIcon.Play).OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
         control.pauseDialoge = pause;
 
-        var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card);
+        var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 420f);
         var next = Button(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(control, nameof(GameControl.NextLevelButtonClicked), control.NextLevelButtonClicked);
         outcome.NextButton = next.GameObject;
         MainMenu(card, control, -140f);
+        MenuWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight))
+            .OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
         outcome.LevelCompDialog = completed;
 
         outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "Out of fuel: the clock ran out.", UiIcon.Close, MenuTheme.Danger, out card);
