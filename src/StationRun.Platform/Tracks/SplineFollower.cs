@@ -16,6 +16,9 @@ public class SplineFollower : Component
     private TrackSpline? _track;
     private float _distance;
     private TrackDirection _heading = TrackDirection.Forward;
+    private WorldPoseWriter _pose;
+    private int _frontHint = -1;
+    private int _rearHint = -1;
 
     /// <summary>Speed in metres per second; positive runs the way the object faces.</summary>
     public float Speed { get; set; }
@@ -79,27 +82,19 @@ public class SplineFollower : Component
         _heading = cursor.Heading > 0 ? TrackDirection.Forward : TrackDirection.Backward;
         if (half <= 0f)
         {
-            var centre = path.SampleBehindHead(centreBehindHead, out _);
-            Transform.Position = centre.Position;
-            Transform.Rotation = MathUtil.LookRotation(centre.Tangent, centre.Up);
+            var centre = TrackPath.Sample(cursor, ref _frontHint);
+            _pose.Set(Transform, centre.Position, TrackFrame.Rotation(centre));
             return;
         }
 
-        var front = path.SampleBehindHead(centreBehindHead - half, out _);
-        var rear = path.SampleBehindHead(centreBehindHead + half, out _);
+        var front = path.SampleBehindHead(centreBehindHead - half, ref _frontHint);
+        var rear = path.SampleBehindHead(centreBehindHead + half, ref _rearHint);
         var chord = front.Position - rear.Position;
         var forward = chord.LengthSquared() > 1e-8f ? chord : front.Tangent + rear.Tangent;
-        Transform.Position = (front.Position + rear.Position) / 2f;
-        Transform.Rotation = MathUtil.LookRotation(forward, Vector3.Normalize(front.Up + rear.Up));
-        if (FrontBogie is not null)
-        {
-            FrontBogie.Rotation = MathUtil.LookRotation(front.Tangent, front.Up);
-        }
-
-        if (RearBogie is not null)
-        {
-            RearBogie.Rotation = MathUtil.LookRotation(rear.Tangent, rear.Up);
-        }
+        var rotation = TrackFrame.LookRotation(forward, front.Up + rear.Up);
+        _pose.Set(Transform, (front.Position + rear.Position) / 2f, rotation);
+        TurnBogie(FrontBogie, rotation, front);
+        TurnBogie(RearBogie, rotation, rear);
     }
 
     protected override void Update()
@@ -134,5 +129,27 @@ public class SplineFollower : Component
         var heading = (int)_heading;
         _ownPath.Reset(_track, _distance + (heading * half), heading, BogieSpacing);
         PlaceOn(_ownPath, half);
+    }
+
+    /// <summary>
+    /// Turns a bogie to the track at its point. One on the car's object is set relative to the car's new
+    /// rotation, which is known here, so the car's world pose is not worked out again for it.
+    /// </summary>
+    private void TurnBogie(Transform? bogie, Quaternion carRotation, TrackSample track)
+    {
+        if (bogie is null)
+        {
+            return;
+        }
+
+        var rotation = TrackFrame.Rotation(track);
+        if (bogie.Parent == Transform)
+        {
+            bogie.LocalRotation = Quaternion.Conjugate(carRotation) * rotation;
+        }
+        else
+        {
+            bogie.Rotation = rotation;
+        }
     }
 }

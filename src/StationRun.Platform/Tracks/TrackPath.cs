@@ -55,10 +55,13 @@ internal sealed class TrackPath : ITrackSwitchListener
     /// <summary>Track, distance and heading of the point <paramref name="behindHead"/> metres behind the head.</summary>
     public TrackCursor CursorBehindHead(float behindHead) => CursorAt(_head - behindHead);
 
-    public TrackSample SampleBehindHead(float behindHead, out TrackCursor cursor)
+    /// <summary>The track's pose <paramref name="behindHead"/> metres behind the head, its tangent pointing train-forward.</summary>
+    /// <param name="hint">Kept by the caller for the same point from frame to frame; see <see cref="TrackSpline.Sample(float, ref int)"/>.</param>
+    public TrackSample SampleBehindHead(float behindHead, ref int hint) => Sample(CursorBehindHead(behindHead), ref hint);
+
+    public static TrackSample Sample(TrackCursor cursor, ref int hint)
     {
-        cursor = CursorBehindHead(behindHead);
-        var sample = cursor.Track.Sample(cursor.Distance);
+        var sample = cursor.Track.Sample(cursor.Distance, ref hint);
         return sample with { Tangent = sample.Tangent * cursor.Heading };
     }
 

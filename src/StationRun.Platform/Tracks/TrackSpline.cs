@@ -15,6 +15,9 @@ public sealed class TrackSpline : Component
     /// <summary>Longest stretch of curve between two table entries; keeps distance look-ups within millimetres.</summary>
     private const float TableStep = 0.5f;
 
+    /// <summary>How far a hinted look-up steps through the table before it searches instead; a frame moves a car a few entries.</summary>
+    private const int NearbySteps = 8;
+
     private readonly List<Transform> _points = [];
     private CurveSegment[] _segments = [];
     private Vector3[] _ups = [];
@@ -87,6 +90,17 @@ public sealed class TrackSpline : Component
     /// <summary>Position, tangent and up at a distance; closed tracks wrap it, open tracks clamp it to their ends.</summary>
     public TrackSample Sample(float distance)
     {
+        var hint = -1;
+        return Sample(distance, ref hint);
+    }
+
+    /// <summary>
+    /// <see cref="Sample(float)"/> for a point that moves a little between calls: <paramref name="hint"/> keeps
+    /// the table entry the point was last found at, so the look-up steps from there instead of searching the
+    /// whole table. Any value is safe; a stale one only costs the search.
+    /// </summary>
+    internal TrackSample Sample(float distance, ref int hint)
+    {
         EnsureBuilt();
         if (_segments.Length == 0)
         {
@@ -94,11 +108,12 @@ public sealed class TrackSpline : Component
             return new TrackSample(only, -Vector3.UnitZ, Vector3.UnitY);
         }
 
-        var (segment, u) = Locate(NormalizeDistance(distance));
+        var (segment, u) = Locate(NormalizeDistance(distance), ref hint);
         var curve = _segments[segment];
         var derivative = curve.Derivative(u);
         var tangent = derivative.LengthSquared() > 1e-12f ? Vector3.Normalize(derivative) : -Vector3.UnitZ;
-        var up = Vector3.Lerp(_ups[segment], _ups[(segment + 1) % _ups.Length], u);
+        var next = segment + 1 < _ups.Length ? segment + 1 : 0;
+        var up = Vector3.Lerp(_ups[segment], _ups[next], u);
         up -= Vector3.Dot(up, tangent) * tangent;
         up = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitY;
         return new TrackSample(curve.Position(u), tangent, up);
@@ -108,6 +123,12 @@ public sealed class TrackSpline : Component
     public float NormalizeDistance(float distance)
     {
         EnsureBuilt();
+        if (distance >= 0f && distance < _length)
+        {
+            // Most distances are on the track already, and a float remainder costs more than the check.
+            return distance;
+        }
+
         if (!_closed || _length <= 0f)
         {
             return Math.Clamp(distance, 0f, _length);
@@ -171,10 +192,47 @@ public sealed class TrackSpline : Component
         return false;
     }
 
-    private (int Segment, float U) Locate(float distance)
+    private (int Segment, float U) Locate(float distance, ref int hint)
     {
+        var lo = FindEntry(distance, hint);
+        hint = lo;
+        var a = _table[lo];
+        var b = _table[lo + 1];
+        var span = b.Distance - a.Distance;
+        var t = span > 1e-9f ? Math.Clamp((distance - a.Distance) / span, 0f, 1f) : 0f;
+        var endU = b.Segment == a.Segment ? b.U : 1f;
+        return (a.Segment, a.U + ((endU - a.U) * t));
+    }
+
+    /// <summary>
+    /// The table entry a distance falls after: the last one at or before it that still has an entry after it
+    /// (the first one for a distance before the start). Steps from <paramref name="near"/> while that is
+    /// close, else searches by halves.
+    /// </summary>
+    private int FindEntry(float distance, int near)
+    {
+        var last = _table.Length - 2;
+        if ((uint)near <= (uint)last)
+        {
+            for (var step = 0; step < NearbySteps; step++)
+            {
+                if (near < last && _table[near + 1].Distance <= distance)
+                {
+                    near++;
+                }
+                else if (near > 0 && _table[near].Distance > distance)
+                {
+                    near--;
+                }
+                else
+                {
+                    return near;
+                }
+            }
+        }
+
         var lo = 0;
-        var hi = _table.Length - 1;
+        var hi = last + 1;
         while (hi - lo > 1)
         {
             var mid = (lo + hi) >> 1;
@@ -188,12 +246,7 @@ public sealed class TrackSpline : Component
             }
         }
 
-        var a = _table[lo];
-        var b = _table[hi];
-        var span = b.Distance - a.Distance;
-        var t = span > 1e-9f ? Math.Clamp((distance - a.Distance) / span, 0f, 1f) : 0f;
-        var endU = b.Segment == a.Segment ? b.U : 1f;
-        return (a.Segment, a.U + ((endU - a.U) * t));
+        return lo;
     }
 
     private void EnsureBuilt()

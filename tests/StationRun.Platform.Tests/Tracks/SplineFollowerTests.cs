@@ -108,4 +108,46 @@ public sealed class SplineFollowerTests
 
         Assert.Equal(10f, follower.Distance, 1e-4f);
     }
+
+    [Fact]
+    public void A_car_sits_on_the_chord_of_its_bogies_and_they_face_the_track_while_the_object_it_hangs_from_moves()
+    {
+        var fx = new TrackFixture();
+        var loop = fx.Track("hills", true, new Vector3(0, 0, 0), new Vector3(30, 3, -10), new Vector3(40, 0, -40), new Vector3(10, -2, -60), new Vector3(-20, 1, -30));
+        var carrier = fx.World.CreateObject("carrier");
+        carrier.Transform.Position = new Vector3(5f, 1f, -3f);
+        carrier.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.1f, 0f);
+        var body = fx.World.CreateObject("car", carrier);
+        var follower = body.AddComponent<SplineFollower>();
+        follower.BogieSpacing = 8f;
+        follower.FrontBogie = fx.World.CreateObject("front", body).Transform;
+        follower.RearBogie = fx.World.CreateObject("rear", body).Transform;
+        follower.Distance = 20f;
+        follower.Track = loop;
+        follower.Speed = 9f;
+
+        for (var i = 0; i < 120; i++)
+        {
+            if (i == 40)
+            {
+                carrier.Transform.Position += new Vector3(0f, 2f, 7f);
+            }
+
+            if (i == 80)
+            {
+                carrier.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-1.2f, 0f, 0.3f);
+            }
+
+            fx.Run(TrackFixture.Frame);
+
+            var front = loop.Sample(follower.Distance + 4f);
+            var rear = loop.Sample(follower.Distance - 4f);
+            Assert.True(Vector3.Distance((front.Position + rear.Position) / 2f, body.Transform.Position) < 1e-3f);
+            Assert.True(Vector3.Dot(Vector3.Normalize(front.Position - rear.Position), body.Transform.Forward) > 0.9999f);
+            Assert.True(Vector3.Dot(front.Tangent, follower.FrontBogie.Forward) > 0.9999f);
+            Assert.True(Vector3.Dot(front.Up, follower.FrontBogie.Up) > 0.9999f);
+            Assert.True(Vector3.Dot(rear.Tangent, follower.RearBogie.Forward) > 0.9999f);
+            Assert.True(Vector3.Dot(rear.Up, follower.RearBogie.Up) > 0.9999f);
+        }
+    }
 }

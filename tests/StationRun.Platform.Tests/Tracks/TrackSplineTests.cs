@@ -74,4 +74,25 @@ public sealed class TrackSplineTests
         Assert.Equal(0f, Vector3.Dot(sample.Up, sample.Tangent), 0.001f);
         Assert.Equal(MathF.Cos(MathUtil.Radians(30f)), sample.Up.Y, 0.001f);
     }
+
+    [Fact]
+    public void A_look_up_from_a_remembered_table_entry_gives_the_same_sample_as_a_fresh_one_whatever_the_entry()
+    {
+        var fx = new TrackFixture();
+        var loop = fx.Circle(25f, 12);
+        var line = fx.Track("s", false, Vector3.Zero, new Vector3(2, 0, -3), new Vector3(10, 1, -4), new Vector3(12, 0, -20));
+        var moving = -1;
+        foreach (var track in new[] { loop, line })
+        {
+            for (var d = -3f; d < track.Length + 3f; d += 0.29f)
+            {
+                Assert.Equal(track.Sample(d), track.Sample(d, ref moving));
+                foreach (var stale in new[] { -1, 0, 7, 100000, int.MinValue, moving + 40 })
+                {
+                    var hint = stale;
+                    Assert.Equal(track.Sample(d), track.Sample(d, ref hint));
+                }
+            }
+        }
+    }
 }
