@@ -17,6 +17,7 @@ internal static class PolylinePainter
 
         var width = MathF.Max(1f, line.Width * scale);
         var previous = At(points[0], rect);
+        ShapeBatch.Begin(color);
         for (var i = 1; i <= points.Count; i++)
         {
             if (i == points.Count && !line.Closed)
@@ -25,14 +26,16 @@ internal static class PolylinePainter
             }
 
             var next = At(points[i % points.Count], rect);
-            Raylib.DrawLineEx(previous, next, width, color);
+            ShapeBatch.Line(previous, next, width);
             if (width > 2f)
             {
-                Raylib.DrawCircleV(next, width * 0.5f, color);
+                ShapeBatch.Circle(next, width * 0.5f);
             }
 
             previous = next;
         }
+
+        ShapeBatch.End();
     }
 
     private static Vector2 At(Vector2 fraction, UiRect rect) =>

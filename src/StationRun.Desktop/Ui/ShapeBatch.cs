@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>
+/// Emits untextured shapes as quads into one open rlgl primitive. Raylib's own shape calls switch
+/// between triangle and quad primitives and so start a new draw call almost every shape; under
+/// software OpenGL those calls, not the pixels, cost most of a detailed widget. The vertices match
+/// Raylib's so the pixels stay the same.
+/// </summary>
+internal static class ShapeBatch
+{
+    /// <summary>Raylib's circle: 36 slices, two to a quad.</summary>
+    private const int CircleSegments = 36;
+
+    private static readonly Vector2[] CircleDirections = BuildCircleDirections();
+
+    /// <summary>Opens a run of shapes in one colour; close it with <see cref="End"/> before any other drawing.</summary>
+    public static void Begin(Color color)
+    {
+        var texture = Raylib.GetShapesTexture();
+        var rect = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f((rect.X + (rect.Width * 0.5f)) / texture.Width, (rect.Y + (rect.Height * 0.5f)) / texture.Height);
+    }
+
+    public static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.Vertex2f(d.X, d.Y);
+    }
+
+    /// <summary>A line with square ends, as Raylib's DrawLineEx lays it out.</summary>
+    public static void Line(Vector2 from, Vector2 to, float thickness)
+    {
+        var delta = to - from;
+        var length = MathF.Sqrt((delta.X * delta.X) + (delta.Y * delta.Y));
+        if (length <= 0f || thickness <= 0f)
+        {
+            return;
+        }
+
+        var scale = thickness / (2 * length);
+        var radius = new Vector2(-scale * delta.Y, scale * delta.X);
+        Quad(from + radius, to + radius, to - radius, from - radius);
+    }
+
+    /// <summary>A filled circle, as Raylib's DrawCircleV lays it out.</summary>
+    public static void Circle(Vector2 centre, float radius)
+    {
+        if (radius <= 0f)
+        {
+            radius = 0.1f;
+        }
+
+        for (var i = 0; i < CircleSegments; i += 2)
+        {
+            Quad(centre, centre + (CircleDirections[i + 2] * radius), centre + (CircleDirections[i + 1] * radius), centre + (CircleDirections[i] * radius));
+        }
+    }
+
+    private static Vector2[] BuildCircleDirections()
+    {
+        const float Deg2Rad = MathF.PI / 180f;
+        var directions = new Vector2[CircleSegments + 1];
+        for (var i = 0; i <= CircleSegments; i++)
+        {
+            var angle = Deg2Rad * (i * (360f / CircleSegments));
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return directions;
+    }
+}
