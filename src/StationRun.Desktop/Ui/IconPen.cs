@@ -41,8 +41,12 @@ internal readonly struct IconPen(UiRect rect, Color color, int quarterTurns = 0)
     /// <summary>An axis-aligned box in icon units, between two corners.</summary>
     public void Box(float x0, float y0, float x1, float y1) => Quad(x0, y0, x1, y0, x1, y1, x0, y1);
 
-    public void Line(float ax, float ay, float bx, float by, float thickness) =>
-        Raylib.DrawLineEx(At(ax, ay), At(bx, by), Size(thickness), color);
+    public void Line(float ax, float ay, float bx, float by, float thickness)
+    {
+        ShapeBatch.Begin(color);
+        ShapeBatch.Line(At(ax, ay), At(bx, by), Size(thickness));
+        ShapeBatch.End();
+    }
 
     /// <summary>A line through several points with round joints.</summary>
     public void Polyline(float thickness, params ReadOnlySpan<float> xy)
