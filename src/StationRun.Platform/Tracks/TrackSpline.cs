@@ -15,6 +15,9 @@ public sealed class TrackSpline : Component
     /// <summary>Longest stretch of curve between two table entries; keeps distance look-ups within millimetres.</summary>
     private const float TableStep = 0.5f;
 
+    /// <summary>Table entries skipped by the coarse pass of the nearest-point search: every 8 m.</summary>
+    private const int CoarseStride = 16;
+
     /// <summary>How far a hinted look-up steps through the table before it searches instead; a frame moves a car a few entries.</summary>
     private const int NearbySteps = 8;
 
@@ -138,19 +141,34 @@ public sealed class TrackSpline : Component
         return wrapped < 0f ? wrapped + _length : wrapped;
     }
 
-    /// <summary>Distance along the track of the curve point nearest to a world position.</summary>
+    /// <summary>
+    /// Distance along the track of the curve point nearest to a world position. Where two stretches of
+    /// track pass within a few metres of each other the answer may lie on the slightly farther one.
+    /// </summary>
     public float GetNearestDistance(Vector3 worldPosition)
     {
         EnsureBuilt();
-        var best = 0f;
+
+        // Coarse pass over every few metres, then a fine pass around the winner: scenery placement asks
+        // this for every tree of a long level, and a full pass each time made levels slow to build.
+        var coarseBest = NearestEntry(worldPosition, 0, _table.Length, CoarseStride);
+        var from = Math.Max(0, coarseBest - CoarseStride);
+        var to = Math.Min(_table.Length, coarseBest + CoarseStride + 1);
+        return _table[NearestEntry(worldPosition, from, to, 1)].Distance;
+    }
+
+    private int NearestEntry(Vector3 worldPosition, int from, int to, int stride)
+    {
+        var best = from;
         var bestSquared = float.MaxValue;
-        foreach (var entry in _table)
+        for (var i = from; i < to; i += stride)
         {
+            var entry = _table[i];
             var d = Vector3.DistanceSquared(_segments[entry.Segment].Position(entry.U), worldPosition);
             if (d < bestSquared)
             {
                 bestSquared = d;
-                best = entry.Distance;
+                best = i;
             }
         }
 

@@ -22,9 +22,13 @@ public static class LevelLandscape
     public static TrackSpline Build(GameObject level, LevelData data)
     {
         var style = TrackStyle.Standard with { Ballast = data.Look.Ballast };
-        var track = TrackBuilder.Build(level.World, "Track", data.Track.Points, data.Track.Closed, style: style, parent: level.Transform);
+        var track = TrackBuilder.Build(level.World, "Track", data.Track.Points, data.Track.Closed, style: style, parent: level.Transform, meshes: false);
         Ground(level, data);
-        Scenery(level, track, data);
+        level.AddComponent<LevelVisuals>().Build = _ =>
+        {
+            TrackBuilder.AddTrackMeshes(track, style);
+            Scenery(level, track, data);
+        };
         for (var i = 0; i < data.Stations.Count; i++)
         {
             Station(level, track, data.Stations[i], i);

@@ -18,7 +18,7 @@ public static class TrackBuilder
     private static readonly Color BufferColor = new(0.8f, 0.12f, 0.1f);
 
     public static TrackSpline Build(
-        GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, bool branchesOffAtStart = false, TrackStyle? style = null, Transform? parent = null)
+        GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, bool branchesOffAtStart = false, TrackStyle? style = null, Transform? parent = null, bool meshes = true)
     {
         var go = world.CreateObject(name, parent);
         var track = go.AddComponent<TrackSpline>();
@@ -28,8 +28,11 @@ public static class TrackBuilder
         }
 
         track.Closed = closed;
-        AddMeshes(world, go, "Ballast", TrackMeshBuilder.BuildBallast(track, style));
-        AddMeshes(world, go, "Rails", TrackMeshBuilder.BuildRails(track, style));
+        if (meshes)
+        {
+            AddTrackMeshes(track, style);
+        }
+
         if (!closed && !branchesOffAtStart)
         {
             BufferStop(world, track, 0f, -1f);
@@ -41,6 +44,13 @@ public static class TrackBuilder
         }
 
         return track;
+    }
+
+    /// <summary>Lays ballast and rails along a track built without them.</summary>
+    public static void AddTrackMeshes(TrackSpline track, TrackStyle? style = null)
+    {
+        AddMeshes(track.World, track.GameObject, "Ballast", TrackMeshBuilder.BuildBallast(track, style));
+        AddMeshes(track.World, track.GameObject, "Rails", TrackMeshBuilder.BuildRails(track, style));
     }
 
     /// <summary>Puts a junction on a control point of <paramref name="track"/>, leading onto a control point of <paramref name="branch"/>.</summary>
@@ -74,10 +84,13 @@ public static class TrackBuilder
     /// <summary>The builder works in world space; the meshes hang under the track object, so they move into its space.</summary>
     private static void ToLocal(MeshData mesh, Transform space)
     {
+        // One inverse for the whole mesh: a long level has hundreds of thousands of vertices.
+        Matrix4x4.Invert(space.LocalToWorldMatrix, out var toLocal);
+        var turnBack = Quaternion.Inverse(space.Rotation);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
-            mesh.Positions[i] = space.InverseTransformPoint(mesh.Positions[i]);
-            mesh.Normals[i] = space.InverseTransformDirection(mesh.Normals[i]);
+            mesh.Positions[i] = Vector3.Transform(mesh.Positions[i], toLocal);
+            mesh.Normals[i] = Vector3.Transform(mesh.Normals[i], turnBack);
         }
     }
 
