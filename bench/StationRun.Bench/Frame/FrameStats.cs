@@ -5,9 +5,12 @@ namespace StationRun.Bench.Frame;
 /// <summary>Times a frame function over many frames and reports median, 95th percentile and bytes per frame.</summary>
 public static class FrameStats
 {
-    public static (double MedianMicros, double P95Micros, double BytesPerFrame) Measure(Action frame, int warmup, int frames)
+    public static (double MedianMicros, double P95Micros, double BytesPerFrame) Measure(Action frame, int warmup, int frames, double warmupSeconds = 1.0)
     {
-        for (var i = 0; i < warmup; i++)
+        // Warm up for frames and for time: the runtime swaps in its optimised code only after a method
+        // has been busy for a while, and frames timed before that would measure a different program.
+        var warmStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmup || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < warmupSeconds; i++)
         {
             frame();
         }

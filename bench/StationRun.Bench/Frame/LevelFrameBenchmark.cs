@@ -41,7 +41,9 @@ public static class LevelFrameBenchmark
             control.objectiveok();
             control.trainSlider!.Value = Cruise;
 
-            var (median, p95, bytes) = FrameStats.Measure(() => world.Step(FrameSeconds), WarmupFrames, MeasuredFrames);
+            // Warm-up by frames only: the drive must still be short of the first station; the later rounds
+            // run with code the earlier ones warmed.
+            var (median, p95, bytes) = FrameStats.Measure(() => world.Step(FrameSeconds), WarmupFrames, MeasuredFrames, warmupSeconds: 0);
             if (world.Time.TimeScale == 0f || world.FindObjectOfType<GameCompleteScript>()?.done == true)
             {
                 throw new InvalidOperationException("the level froze while it was measured: the run no longer fits before the first station");
