@@ -14,6 +14,9 @@ internal static class ShapeBatch
     /// <summary>Raylib's circle: 36 slices, two to a quad.</summary>
     private const int CircleSegments = 36;
 
+    /// <summary>In pixels; a thirty-second of one.</summary>
+    private const float MaxCircleError = 1f / 32f;
+
     private static readonly Vector2[] CircleDirections = BuildCircleDirections();
 
     /// <summary>Opens a run of shapes in one colour; close it with <see cref="End"/> before any other drawing.</summary>
@@ -56,7 +59,11 @@ internal static class ShapeBatch
         Quad(from + radius, to + radius, to - radius, from - radius);
     }
 
-    /// <summary>A filled circle, as Raylib's DrawCircleV lays it out.</summary>
+    /// <summary>
+    /// A filled circle on Raylib's DrawCircleV slices. A small one keeps only every second or third of
+    /// them: the coarser polygon strays less than <see cref="MaxCircleError"/> from the finer one, so
+    /// barely a pixel changes, while a map line's hundreds of joint dots cost a half or a third.
+    /// </summary>
     public static void Circle(Vector2 centre, float radius)
     {
         if (radius <= 0f)
@@ -64,10 +71,24 @@ internal static class ShapeBatch
             radius = 0.1f;
         }
 
-        for (var i = 0; i < CircleSegments; i += 2)
+        var step = SliceStep(radius);
+        for (var i = 0; i < CircleSegments; i += 2 * step)
         {
-            Quad(centre, centre + (CircleDirections[i + 2] * radius), centre + (CircleDirections[i + 1] * radius), centre + (CircleDirections[i] * radius));
+            Quad(centre, centre + (CircleDirections[i + (2 * step)] * radius), centre + (CircleDirections[i + step] * radius), centre + (CircleDirections[i] * radius));
         }
+    }
+
+    private static int SliceStep(float radius)
+    {
+        for (var step = 3; step > 1; step--)
+        {
+            if (radius * (1f - MathF.Cos(MathF.PI * step / CircleSegments)) <= MaxCircleError)
+            {
+                return step;
+            }
+        }
+
+        return 1;
     }
 
     private static Vector2[] BuildCircleDirections()
