@@ -126,7 +126,7 @@ public static class LevelMission
         sky.Rain_Sound = world.CreateObject("Rain Sound");
         sky.Rain_Sound.SetActive(false);
         sky.mysound = world.CreateObject("Music");
-        var button = MenuWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, UiIcon.Info, RectTransform.TopRight, new Vector2(-100f, 260f), new Vector2(68f, 68f));
+        var button = MenuWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, UiIcon.Light, RectTransform.TopRight, new Vector2(-100f, 180f), new Vector2(68f, 68f));
         button.OnClick.Add(sky, nameof(SkyBx_change.LightOnOff_button), sky.LightOnOff_button);
         button.GameObject.SetActive(false);
         sky.Light_Button = button.GameObject;
