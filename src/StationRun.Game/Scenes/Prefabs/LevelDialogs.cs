@@ -36,7 +36,7 @@ public static class LevelDialogs
         Button(card, "ResumeButton", "RESUME", UiIcon.Play).OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
         control.pauseDialoge = pause;
 
-        var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 420f);
+        var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
         var next = Button(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(control, nameof(GameControl.NextLevelButtonClicked), control.NextLevelButtonClicked);
         outcome.NextButton = next.GameObject;
