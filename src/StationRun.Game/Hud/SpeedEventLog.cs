@@ -14,6 +14,7 @@ public sealed class SpeedEventLog : Component
     private float _latest;
     private bool _pending;
     private double _nextLine;
+    private string _line = string.Empty;
 
     protected override void OnEnable() => GameControl.speedChangeEvent += Record;
 
@@ -28,7 +29,25 @@ public sealed class SpeedEventLog : Component
 
         _pending = false;
         _nextLine = Time.Time + intervalSeconds;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"speedChangeEvent {_latest:0.00} m/s ({_latest * 3.6f:0} km/h)"));
+        Log.Info(Line(_latest));
+    }
+
+    // A steady cruise writes the same line every second; reusing it keeps the log from allocating a string a line.
+    private string Line(float speed)
+    {
+        Span<char> buffer = stackalloc char[128];
+        if (!buffer.TryWrite(CultureInfo.InvariantCulture, $"speedChangeEvent {speed:0.00} m/s ({speed * 3.6f:0} km/h)", out var written))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"speedChangeEvent {speed:0.00} m/s ({speed * 3.6f:0} km/h)");
+        }
+
+        var text = buffer[..written];
+        if (!text.SequenceEqual(_line))
+        {
+            _line = new string(text);
+        }
+
+        return _line;
     }
 
     private void Record(float speed)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -13,6 +12,9 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class SpeedoMeterWorking : Component
 {
+    // Beyond any speed a train reaches, so the dial's text never needs formatting while it moves.
+    private const int TopKph = 400;
+
     public Image? needleSprite;
     public Text? sppedText;
     public float kph;
@@ -23,6 +25,7 @@ public sealed class SpeedoMeterWorking : Component
     protected override void Start()
     {
         _body = GetComponent<Rigidbody>();
+        NumberTexts.Prepare(TopKph);
         StartCoroutine(SpeedoMeter());
     }
 
@@ -40,7 +43,7 @@ public sealed class SpeedoMeterWorking : Component
             speed = (int)kph;
             if (sppedText is not null)
             {
-                sppedText.Value = speed.ToString(CultureInfo.InvariantCulture);
+                sppedText.Value = NumberTexts.Of(speed);
             }
         }
     }

@@ -32,12 +32,17 @@ public sealed class TimeerScript : Component
     public GameObject? FuelShortDialoge;
     public GameCompleteScript? gamecond;
 
+    // Fuel can only read 0 to 100 %, so both spellings are made once for every value it can show.
+    private static readonly string[] CountdownPercents = PercentTexts("%");
+    private static readonly string[] RefuelPercents = PercentTexts(" %");
+
     private RoutineHandle _countdown = RoutineHandle.None;
 
     public void settime()
     {
         min = LevelMinutes();
         sec = min * 60f;
+        NumberTexts.Prepare((int)sec);
         if (timebar is not null)
         {
             timebar.MaxValue = sec;
@@ -54,6 +59,7 @@ public sealed class TimeerScript : Component
         StopAllCoroutines();
         min = LevelMinutes();
         sec = min * 60f;
+        NumberTexts.Prepare((int)sec);
         if (percentgText is not null)
         {
             percentgText.Color = RefuelColor;
@@ -105,7 +111,7 @@ public sealed class TimeerScript : Component
             sec -= 1f;
             if (seconds is not null)
             {
-                seconds.Value = sec.ToString(CultureInfo.InvariantCulture);
+                seconds.Value = NumberTexts.Of(sec);
             }
 
             if (timebar is not null)
@@ -116,7 +122,7 @@ public sealed class TimeerScript : Component
             fuelPercentage = FuelPercent();
             if (percentgText is not null)
             {
-                percentgText.Value = fuelPercentage.ToString(CultureInfo.InvariantCulture) + "%";
+                percentgText.Value = PercentText(CountdownPercents, fuelPercentage, "%");
             }
 
             // At or below, not only at exactly 15: a short level's ticks step over 15 (16 then 13 on a
@@ -156,7 +162,7 @@ public sealed class TimeerScript : Component
             fuelPercentage = FuelPercent();
             if (percentgText is not null)
             {
-                percentgText.Value = fuelPercentage.ToString(CultureInfo.InvariantCulture) + " %";
+                percentgText.Value = PercentText(RefuelPercents, fuelPercentage, " %");
             }
         }
 
@@ -166,6 +172,12 @@ public sealed class TimeerScript : Component
         panel?.SetBool("close", true);
         Invoke(nameof(StartFuelAgain), panel?.CurrentStateLength ?? 0f);
     }
+
+    private static string[] PercentTexts(string sign) =>
+        [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + sign)];
+
+    private static string PercentText(string[] texts, int percent, string sign) =>
+        percent >= 0 && percent < texts.Length ? texts[percent] : percent.ToString(CultureInfo.InvariantCulture) + sign;
 
     private int FuelPercent() => timebar is null || min <= 0f ? 0 : (int)(timebar.Value / (min * 60f) * 100f);
 }
