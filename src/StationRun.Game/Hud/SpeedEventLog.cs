@@ -32,11 +32,12 @@ public sealed class SpeedEventLog : Component
         Log.Info(Line(_latest));
     }
 
-    // A steady cruise writes the same line every second; reusing it keeps the log from allocating a string a line.
+    // A steady cruise writes the same line every second; reusing it keeps the log from allocating a string a
+    // line. The pieces are formatted one by one because the interpolated form allocates even into a span.
     private string Line(float speed)
     {
         Span<char> buffer = stackalloc char[128];
-        if (!buffer.TryWrite(CultureInfo.InvariantCulture, $"speedChangeEvent {speed:0.00} m/s ({speed * 3.6f:0} km/h)", out var written))
+        if (!TryFormatLine(buffer, speed, out var written))
         {
             return string.Create(CultureInfo.InvariantCulture, $"speedChangeEvent {speed:0.00} m/s ({speed * 3.6f:0} km/h)");
         }
@@ -48,6 +49,38 @@ public sealed class SpeedEventLog : Component
         }
 
         return _line;
+    }
+
+    private static bool TryFormatLine(Span<char> buffer, float speed, out int written)
+    {
+        written = 0;
+        return Append(buffer, "speedChangeEvent ", ref written)
+            && Append(buffer, speed, "0.00", ref written)
+            && Append(buffer, " m/s (", ref written)
+            && Append(buffer, speed * 3.6f, "0", ref written)
+            && Append(buffer, " km/h)", ref written);
+    }
+
+    private static bool Append(Span<char> buffer, string text, ref int written)
+    {
+        if (!text.TryCopyTo(buffer[written..]))
+        {
+            return false;
+        }
+
+        written += text.Length;
+        return true;
+    }
+
+    private static bool Append(Span<char> buffer, float value, string format, ref int written)
+    {
+        if (!value.TryFormat(buffer[written..], out var length, format, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        written += length;
+        return true;
     }
 
     private void Record(float speed)
