@@ -110,7 +110,8 @@ public static class LevelScene
         return light;
     }
 
-    private static SoundManager Sound(GameWorld world)
+    /// <summary>The scene's sound manager with every clip of the game wired in; tests build the same one.</summary>
+    internal static SoundManager Sound(GameWorld world)
     {
         var go = world.CreateObject("SoundManager");
         var clips = GameSoundClips.Shared;

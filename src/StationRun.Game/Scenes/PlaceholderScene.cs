@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Scenes.Prefabs;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
@@ -37,41 +38,34 @@ public static class PlaceholderScene
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
 
-        var title = Widget(world, canvas, "Title", RectTransform.TopCenter, new Vector2(0f, 24f), new Vector2(900f, 60f));
+        var title = MenuWidgets.Group(canvas, "Title", RectTransform.TopCenter, new Vector2(0f, 24f), new Vector2(900f, 60f));
         var text = title.AddComponent<Text>();
         text.Value = "StationRun — engine check";
         text.FontSize = 44f;
         text.Bold = true;
 
-        var label = Widget(world, canvas, "Turn label", RectTransform.BottomLeft, new Vector2(40f, -110f), new Vector2(360f, 36f));
+        var label = MenuWidgets.Group(canvas, "Turn label", RectTransform.BottomLeft, new Vector2(40f, -110f), new Vector2(360f, 36f));
         var labelText = label.AddComponent<Text>();
         labelText.Value = "Turn speed";
         labelText.Alignment = TextAlignment.MiddleLeft;
 
-        var sliderObject = Widget(world, canvas, "Turn slider", RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(360f, 44f));
+        var sliderObject = MenuWidgets.Group(canvas, "Turn slider", RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(360f, 44f));
         var slider = sliderObject.AddComponent<Slider>();
         slider.MaxValue = 180f;
         slider.FieldName = "PlaceholderControls.turnSlider";
         slider.OnValueChanged.Bind(controls, nameof(PlaceholderControls.SpeedChanged));
 
-        var buttonObject = Widget(world, canvas, "Log button", RectTransform.BottomRight, new Vector2(-40f, -40f), new Vector2(220f, 64f));
+        var buttonObject = MenuWidgets.Group(canvas, "Log button", RectTransform.BottomRight, new Vector2(-40f, -40f), new Vector2(220f, 64f));
         var background = buttonObject.AddComponent<Image>();
         background.Color = new Color(0.95f, 0.55f, 0.1f);
         background.CornerRadius = 14f;
         var button = buttonObject.AddComponent<Button>();
         button.OnClick.Bind(controls, nameof(PlaceholderControls.ButtonPressed));
-        var caption = Widget(world, buttonObject, "Caption", RectTransform.Center, Vector2.Zero, new Vector2(200f, 50f));
+        var caption = MenuWidgets.Group(buttonObject, "Caption", RectTransform.Center, Vector2.Zero, new Vector2(200f, 50f));
         var captionText = caption.AddComponent<Text>();
         captionText.Value = "Press me";
         captionText.Bold = true;
         captionText.RaycastTarget = false;
-    }
-
-    private static GameObject Widget(GameWorld world, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
     }
 
     private static Transform Shape(GameWorld world, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)

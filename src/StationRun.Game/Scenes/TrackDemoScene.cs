@@ -197,38 +197,31 @@ public static class TrackDemoScene
     {
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var readout = Widget(world, canvas, "Readout", RectTransform.TopLeft, new Vector2(30f, 24f), new Vector2(640f, 44f)).AddComponent<Text>();
+        var readout = MenuWidgets.Group(canvas, "Readout", RectTransform.TopLeft, new Vector2(30f, 24f), new Vector2(640f, 44f)).AddComponent<Text>();
         readout.Alignment = TextAlignment.MiddleLeft;
         readout.FontSize = 30f;
         readout.Bold = true;
         controls.Readout = readout;
 
-        var label = Widget(world, canvas, "Throttle label", RectTransform.BottomLeft, new Vector2(40f, -110f), new Vector2(420f, 36f)).AddComponent<Text>();
+        var label = MenuWidgets.Group(canvas, "Throttle label", RectTransform.BottomLeft, new Vector2(40f, -110f), new Vector2(420f, 36f)).AddComponent<Text>();
         label.Value = "Throttle (back ← → forward)";
         label.Alignment = TextAlignment.MiddleLeft;
-        var throttle = Widget(world, canvas, "Throttle", RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(420f, 44f)).AddComponent<Slider>();
+        var throttle = MenuWidgets.Group(canvas, "Throttle", RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(420f, 44f)).AddComponent<Slider>();
         throttle.MinValue = -8f;
         throttle.MaxValue = 25f;
         throttle.Value = 0f;
         throttle.FieldName = "TrackDemoControls.throttle";
         controls.Throttle = throttle;
 
-        var buttonObject = Widget(world, canvas, "Junction button", RectTransform.BottomRight, new Vector2(-40f, -40f), new Vector2(260f, 64f));
+        var buttonObject = MenuWidgets.Group(canvas, "Junction button", RectTransform.BottomRight, new Vector2(-40f, -40f), new Vector2(260f, 64f));
         var background = buttonObject.AddComponent<Image>();
         background.Color = new Color(0.2f, 0.55f, 0.3f);
         background.CornerRadius = 14f;
         buttonObject.AddComponent<Button>().OnClick.Bind(controls, nameof(TrackDemoControls.ToggleJunction));
-        var caption = Widget(world, buttonObject, "Caption", RectTransform.Center, Vector2.Zero, new Vector2(240f, 50f)).AddComponent<Text>();
+        var caption = MenuWidgets.Group(buttonObject, "Caption", RectTransform.Center, Vector2.Zero, new Vector2(240f, 50f)).AddComponent<Text>();
         caption.Value = "Throw junction";
         caption.Bold = true;
         caption.RaycastTarget = false;
-    }
-
-    private static GameObject Widget(GameWorld world, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
     }
 
     private static void Shape(GameWorld world, GameObject? parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)

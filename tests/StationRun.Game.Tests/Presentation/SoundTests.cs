@@ -1,5 +1,6 @@
 using StationRun.Game.Hud;
 using StationRun.Game.Presentation;
+using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Level;
 using StationRun.Game.Tests.State;
@@ -16,18 +17,7 @@ public sealed class SoundTests : IDisposable
 
     public SoundTests()
     {
-        var go = _t.World.CreateObject("sound");
-        _sound = go.AddComponent<SoundManager>();
-        _sound.source1 = go.AddComponent<AudioSource>();
-        _sound.source2 = go.AddComponent<AudioSource>();
-        _sound.buttonclick = _clips.Click;
-        _sound.HornSoundclip = _clips.Horn;
-        _sound.blinksound = _clips.Blink;
-        _sound.radiosounds = [.. _clips.Radio];
-        _sound.busdoorOpen = _clips.Door;
-        _sound.walkieTalkieSound = _clips.WalkieTalkie;
-        _sound.trainBrakeSound = _clips.Brake;
-        _sound.passengerSound = _clips.Passengers;
+        _sound = LevelScene.Sound(_t.World);
     }
 
     public void Dispose() => _t.Dispose();
