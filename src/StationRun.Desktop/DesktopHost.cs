@@ -30,16 +30,21 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRateMeter _meter = new();
     private readonly FramePacer _pacer = new(TargetFramesPerSecond);
     private readonly Queue<string> _screenshots = new();
+    private readonly FramePhaseClock _phases;
+    private readonly FrameTimeLog _frameTimes;
 
     private DesktopHost(GameHost host)
     {
         _host = host;
-        _renderer = new SceneRenderer(host.Log);
+        _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
+        _frameTimes = new FrameTimeLog(_phases, host.Options.FrameTimes);
+        _renderer = new SceneRenderer(host.Log, _phases);
         _fonts = FontLibrary.Load(host.Log);
         _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
         _audio = new AudioOutput(host.World.Audio, host.Log);
         host.World.SetService<IWindowMode>(_window);
         host.ScreenshotRequested += _screenshots.Enqueue;
+        host.World.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
@@ -61,6 +66,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _host.ScreenshotRequested -= _screenshots.Enqueue;
+        _host.World.Scenes.SceneLoaded -= OnSceneLoaded;
+        _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _renderer.Dispose();
@@ -118,21 +125,26 @@ public sealed class DesktopHost : IDisposable
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
+    private void OnSceneLoaded(int buildIndex) => _frameTimes.SceneLoaded();
+
     private void Loop()
     {
         var finalShot = _host.Options.Screenshot;
         while (!Raylib.WindowShouldClose())
         {
-            _meter.BeginFrame();
+            _frameTimes.BeginFrame(_meter.BeginFrame());
             if (FullscreenToggleRequested())
             {
                 _window.Toggle();
             }
 
             InputMapper.Poll(_host.World.Input);
+            _phases.Mark(FramePhase.Input);
             _host.RunFrame(Raylib.GetFrameTime());
             var finished = _host.IsFinished;
+            _phases.Mark(FramePhase.Simulation);
             _audio.Pump();
+            _phases.Mark(FramePhase.Audio);
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
@@ -150,15 +162,22 @@ public sealed class DesktopHost : IDisposable
                 ScreenshotWriter.Write(finalShot, _host.Log);
             }
 
-            _meter.EndWork();
+            _phases.Mark(FramePhase.Ui);
             Raylib.EndDrawing();
+            _phases.Mark(FramePhase.Present);
+
+            // The present is where a software rasteriser draws most of the frame, so the work counts it.
+            _meter.EndWork();
             _pacer.Wait();
+            _phases.Mark(FramePhase.Wait);
             if (finished)
             {
                 break;
             }
         }
 
+        _frameTimes.End();
         _host.Log.Info(_meter.Summary());
+        _host.Log.Info(_frameTimes.Summary());
     }
 }

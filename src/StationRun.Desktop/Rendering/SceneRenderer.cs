@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int ShadowTextureSlot = 1;
 
     private readonly Log _log;
+    private readonly FramePhaseClock? _phases;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
     private readonly LitShader[] _litVariants = [new(false, false), new(true, false), new(false, true), new(true, true)];
@@ -40,9 +41,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float _pixelsPerUnit;
     private Vector3 _eyeForward;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, FramePhaseClock? phases = null)
     {
         _log = log;
+        _phases = phases;
         _meshes = new MeshCache();
         _gatherer = new SceneGatherer(_meshes);
         _farthestFirst = (a, b) => _gatherer.Items[b].DistanceSquared.CompareTo(_gatherer.Items[a].DistanceSquared);
@@ -56,6 +58,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         var settings = world.Render;
         Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
+        _phases?.Mark(FramePhase.Clear);
         var aspect = height > 0 ? width / (float)height : 1f;
         var camera = Camera.Current(world);
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -68,6 +71,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera is null)
         {
             DrawSky(settings, sky);
+            _phases?.Mark(FramePhase.Sky);
             DrawnCount = 0;
             return;
         }
@@ -76,6 +80,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _eyeForward = camera.Transform.Forward;
         _gatherer.Gather(world, eye, _frame);
         _meshes.Sweep(_frame);
+        _phases?.Mark(FramePhase.Gather);
         var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
             && EnsureShadowMap() is { } map;
         if (shadows)
@@ -84,8 +89,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawShadowMap(_shadowMap, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         }
 
+        _phases?.Mark(FramePhase.Shadow);
+
         DrawSurfaces(settings, view * projection, eye, shadows, sky);
         RainOverlay.Draw(settings.Rain, world.Time.Time, width, height);
+        _phases?.Mark(FramePhase.Transparent);
     }
 
     public void Dispose()
@@ -195,9 +203,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         BindSurfaceShader(settings, viewProjection, eye, shadows);
         DrawRuns(_surfaceInstances, _batch.Indices, 0);
         UnbindSurfaceShader(shadows);
+        _phases?.Mark(FramePhase.Opaque);
 
         Rlgl.DisableDepthMask();
         DrawSky(settings, sky);
+        _phases?.Mark(FramePhase.Sky);
         if (_seeThrough.Count > 0)
         {
             // One at a time, without writing depth, so what lies behind glass shows through.

@@ -24,6 +24,9 @@ public sealed class LaunchOptions
           --width W --height H  window size (default 1280 x 720)
           --fullscreen          start in fullscreen (F11 or Alt+Enter toggles it)
           --script FILE         run a script of inputs (see docs/controls.md)
+          --frame-times FILE    write each frame's time and its phases to FILE as CSV (window only)
+          --frame-split         finish the graphics work at each phase, so the phases of --frame-times
+                                show where the software rasteriser spends the frame (slower frames)
           --help                show this text
 
         Exit codes: 0 done, 2 bad arguments or script, 3 a script's "until" ran out.
@@ -56,6 +59,10 @@ public sealed class LaunchOptions
     public string? Script { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public string? FrameTimes { get; private set; }
+
+    public bool FrameSplit { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -113,6 +120,12 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     options.Script = Next();
+                    break;
+                case "--frame-times":
+                    options.FrameTimes = Next();
+                    break;
+                case "--frame-split":
+                    options.FrameSplit = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
