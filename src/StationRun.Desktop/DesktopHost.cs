@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
@@ -69,24 +70,31 @@ public sealed class DesktopHost : IDisposable
         _host.World.Scenes.SceneLoaded -= OnSceneLoaded;
         _frameTimes.Dispose();
         _audio.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
         _renderer.Dispose();
     }
 
     /// <summary>
     /// Opens the window with 4× multisampling, unless the OpenGL behind it is a software rasteriser:
-    /// there multisampling would cost more frame time than the whole scene, so the window is opened
-    /// again without it.
+    /// there multisampling would cost more frame time than the whole scene. Where that can be told
+    /// beforehand the window opens once, without it; otherwise a software rasteriser found after
+    /// opening means opening again.
     /// </summary>
     private static void OpenWindow(LaunchOptions options, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Open(options, ConfigFlags.Msaa4xHint);
+        var foreseen = GraphicsProbe.SoftwareForeseen();
+        Open(options, foreseen ? 0 : ConfigFlags.Msaa4xHint);
         var renderer = GraphicsProbe.Renderer();
         if (GraphicsProbe.IsSoftware(renderer))
         {
-            Raylib.CloseWindow();
-            Open(options, 0);
+            if (!foreseen)
+            {
+                Raylib.CloseWindow();
+                Open(options, 0);
+            }
+
             log.Info($"Software OpenGL ({renderer}): drawing without multisampling to hold the frame rate");
         }
 
@@ -125,7 +133,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
-    private void OnSceneLoaded(int buildIndex) => _frameTimes.SceneLoaded();
+    private void OnSceneLoaded(int buildIndex) => _frameTimes.SceneLoaded(Stopwatch.GetTimestamp());
 
     private void Loop()
     {
@@ -176,7 +184,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
-        _frameTimes.End();
+        _frameTimes.End(Stopwatch.GetTimestamp());
         _host.Log.Info(_meter.Summary());
         _host.Log.Info(_frameTimes.Summary());
     }

@@ -31,7 +31,7 @@ public sealed class FramePhaseClock
     {
         if (FinishEachPhase && phase != FramePhase.Wait)
         {
-            GlFinish.Wait();
+            OpenGl.Finish();
         }
 
         var now = Stopwatch.GetTimestamp();

@@ -71,18 +71,18 @@ public sealed class FrameTimeLog : IDisposable
     }
 
     /// <summary>A scene was built during this frame: it and the next second are not yet the scene a player plays.</summary>
-    public void SceneLoaded()
+    public void SceneLoaded(long timestamp)
     {
         _loadedThisFrame = true;
-        _settledAt = Stopwatch.GetTimestamp() + SettleTicks;
+        _settledAt = timestamp + SettleTicks;
     }
 
-    /// <summary>Closes the last frame; call once when the loop ends.</summary>
-    public void End()
+    /// <summary>Closes the last frame at <paramref name="timestamp"/>; call once when the loop ends.</summary>
+    public void End(long timestamp)
     {
         if (_frame > 0)
         {
-            Close(Stopwatch.GetTimestamp());
+            Close(timestamp);
         }
 
         if (_inSettledStretch)
