@@ -20,8 +20,6 @@ internal sealed class PolylineCache : IDisposable
     private readonly List<Polyline> _stale = [];
     private long _frame;
 
-    public int Count => _entries.Count;
-
     public void Draw(Polyline line, UiRect rect, float scale, Color color)
     {
         if (line.Points.Count < 2 || color.A == 0)

@@ -17,9 +17,6 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
     private readonly TextPainter _text = new();
     private readonly PolylineCache _lines = new();
 
-    /// <summary>Lines kept drawn in textures; checked by tests.</summary>
-    internal int CachedLineCount => _lines.Count;
-
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         ui.Refresh(new Vector2(windowWidth, windowHeight));
