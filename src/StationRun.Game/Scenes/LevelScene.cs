@@ -99,6 +99,7 @@ public static class LevelScene
         }
 
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
+        DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels);
     }
 
     private static Light Sun(GameWorld world)
