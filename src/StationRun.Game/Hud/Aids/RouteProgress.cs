@@ -18,6 +18,9 @@ public sealed class RouteProgress
     /// <summary>How far the coach's centre may be from a zone's centre while its volume still overlaps the zone, which is where the station halts it.</summary>
     public const float HaltReach = (StationBuilder.ZoneLength + TrainBuilder.CoachLength) / 2f;
 
+    /// <summary>On a loop, how far behind the coach a point still counts as passed rather than a lap ahead.</summary>
+    private const float JustPassed = 200f;
+
     private const int CoachIndex = 1;
 
     public RouteProgress(LevelRoute route, TrainConsist train)
@@ -106,7 +109,11 @@ public sealed class RouteProgress
     /// <summary>Signed metres from the coach's centre to <paramref name="distance"/> along the track: negative once passed.</summary>
     public float Ahead(float distance) => Between(Coach, distance);
 
-    /// <summary>Signed metres along the track from <paramref name="from"/> to <paramref name="to"/>; on a loop the shorter way round.</summary>
+    /// <summary>
+    /// Signed metres along the track from <paramref name="from"/> to <paramref name="to"/>. On a loop the
+    /// train only runs forwards, so a point counts as ahead all the way round except for the stretch just
+    /// passed, which counts as behind.
+    /// </summary>
     public float Between(float from, float to)
     {
         var delta = to - from;
@@ -117,7 +124,7 @@ public sealed class RouteProgress
 
         var length = track.Length;
         delta = track.NormalizeDistance(delta);
-        return delta > length / 2f ? delta - length : delta;
+        return delta > length - JustPassed ? delta - length : delta;
     }
 
     private static bool PumpReady(LevelRoute.Feature pump)
