@@ -6,24 +6,31 @@ namespace StationRun.Game.Hud;
 /// <summary>Shows and hides the list of driving keys on F1; it works while the game is frozen too.</summary>
 public sealed class HelpOverlay : Component
 {
-    public const string Keys =
-        "W / Up        throttle up\n" +
-        "S / Down      throttle down\n" +
-        "Space (hold)  brake\n" +
-        "H (hold)      horn\n" +
-        "Q / E         left / right indicator\n" +
-        "X             hazard lights\n" +
-        "Enter         doors (at a station)\n" +
-        "C             next camera view\n" +
-        "R             radio: next station\n" +
-        "J (hold)      take the junctions\n" +
-        "F (hold)      fast-forward\n" +
-        "P / Esc       pause / resume\n" +
-        "M             route map (M / Esc back)\n" +
-        "F3            frame rate\n" +
-        "F1            this help";
+    /// <summary>The keys of a level, in the order a driver looks for them; the dialog rows come last.</summary>
+    public static IReadOnlyList<(string Keys, string Action)> Keys { get; } =
+    [
+        ("W / Up", "throttle up"),
+        ("S / Down", "throttle down"),
+        ("Space (hold)", "brake"),
+        ("H (hold)", "horn"),
+        ("Q / E", "left / right indicator"),
+        ("X", "hazard lights"),
+        ("Enter", "doors (at a station)"),
+        ("C", "next camera view"),
+        ("R", "radio: next station"),
+        ("J (hold)", "take the junctions"),
+        ("F (hold)", "fast-forward x3"),
+        ("P / Esc", "pause"),
+        ("M", "route map"),
+        ("F3", "frame rate"),
+        ("F1", "this help"),
+        .. DialogKeys.Rows,
+    ];
 
     public GameObject? panel;
+
+    /// <summary>What the help's close button, Enter and Esc do.</summary>
+    public void Close() => panel?.SetActive(false);
 
     protected override void Update()
     {

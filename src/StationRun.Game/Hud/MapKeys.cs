@@ -4,8 +4,8 @@ using StationRun.Platform.Input;
 namespace StationRun.Game.Hud;
 
 /// <summary>
-/// M opens and closes the full-screen map, Esc closes it. It acts after every frame, so the pause key,
-/// which reads Esc during the frame, finds the game frozen by the map and leaves it alone.
+/// M opens the full-screen map. Once it is open the map's own dialog keys (M, Esc) close it, and the
+/// UI keeps every other key from the level meanwhile.
 /// </summary>
 public sealed class MapKeys : Component
 {
@@ -13,21 +13,9 @@ public sealed class MapKeys : Component
 
     protected override void LateUpdate()
     {
-        if (map is null)
+        // A pause, a dialog or the level's end has frozen the game; the map would thaw it on closing.
+        if (map is { IsOpen: false } && Input.WasKeyPressed(Key.M) && Time.TimeScale > 0f)
         {
-            return;
-        }
-
-        if (map.IsOpen)
-        {
-            if (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Escape))
-            {
-                map.Cancle();
-            }
-        }
-        else if (Input.WasKeyPressed(Key.M) && Time.TimeScale > 0f)
-        {
-            // A pause, a dialog or the level's end has frozen the game; the map would thaw it on closing.
             map.zoom();
         }
     }

@@ -71,8 +71,6 @@ public static class LevelScene
 
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
-        var help = dialogs.Canvas.AddComponent<HelpOverlay>();
-        help.panel = dialogs.Help;
 
         controlObject.AddComponent<SpeedEventLog>();
         var keys = controlObject.AddComponent<DrivingKeys>();

@@ -5,6 +5,10 @@ namespace StationRun.Platform.Input;
 /// <summary>
 /// The input of one frame. The host (or a test, or a script) fills it before the frame; edge flags
 /// (pressed, released) last for that frame only.
+/// While a modal dialog or a full-window ad is up, the UI takes the keyboard (<see cref="HoldKeysForUi"/>):
+/// the game's key queries then see no key but the function keys, which belong to the program. A key
+/// pressed under a dialog stays hidden until it is released, so it never starts a hold half-way; a key
+/// held from before still reports its release, so every hold the game saw begin also ends.
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +23,8 @@ public sealed class InputState
     private readonly HashSet<Key> _scriptDown = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
+    private readonly HashSet<Key> _hiddenPresses = [];
+    private readonly HashSet<Key> _hiddenReleases = [];
     private readonly Dictionary<string, float> _axes = [];
     private PointerState _pointer;
 
@@ -33,11 +39,36 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
-    public bool IsKeyDown(Key key) => _down.Contains(key);
+    /// <summary>True for the rest of this frame once the UI has taken the keyboard for a dialog.</summary>
+    public bool KeysHeldForUi { get; private set; }
 
-    public bool WasKeyPressed(Key key) => _pressed.Contains(key);
+    public bool IsKeyDown(Key key) => _down.Contains(key) && !IsHidden(key);
 
-    public bool WasKeyReleased(Key key) => _released.Contains(key);
+    public bool WasKeyPressed(Key key) => _pressed.Contains(key) && !IsHidden(key);
+
+    public bool WasKeyReleased(Key key) => _released.Contains(key) && !_hiddenReleases.Contains(key);
+
+    /// <summary>The keyboard as it is, for the UI kit that hands keys to the topmost dialog.</summary>
+    public bool IsKeyDownUnfiltered(Key key) => _down.Contains(key);
+
+    /// <summary>The keyboard as it is, for the UI kit that hands keys to the topmost dialog.</summary>
+    public bool WasKeyPressedUnfiltered(Key key) => _pressed.Contains(key);
+
+    /// <summary>
+    /// Takes the keyboard from the game for the rest of this frame; the presses of this frame stay
+    /// hidden from it until their keys are released. Function keys stay with the program.
+    /// </summary>
+    public void HoldKeysForUi()
+    {
+        KeysHeldForUi = true;
+        foreach (var key in _pressed)
+        {
+            if (!IsProgramKey(key))
+            {
+                _hiddenPresses.Add(key);
+            }
+        }
+    }
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
@@ -70,6 +101,10 @@ public sealed class InputState
         _pointer.Down = down;
     }
 
+    private static bool IsProgramKey(Key key) => key is >= Key.F1 and <= Key.F12;
+
+    private bool IsHidden(Key key) => _hiddenPresses.Contains(key) || (KeysHeldForUi && !IsProgramKey(key));
+
     private void Refresh(Key key)
     {
         var down = _deviceDown.Contains(key) || _scriptDown.Contains(key);
@@ -80,6 +115,10 @@ public sealed class InputState
         else if (!down && _down.Remove(key))
         {
             _released.Add(key);
+            if (_hiddenPresses.Remove(key))
+            {
+                _hiddenReleases.Add(key);
+            }
         }
     }
 
@@ -88,6 +127,8 @@ public sealed class InputState
     {
         _pressed.Clear();
         _released.Clear();
+        _hiddenReleases.Clear();
+        KeysHeldForUi = false;
         _pointer.Pressed = false;
         _pointer.Released = false;
         _pointer.Delta = Vector2.Zero;
