@@ -1,11 +1,11 @@
 using System.Numerics;
 using StationRun.Game.Hud.Aids;
 using StationRun.Game.Level;
-using StationRun.Game.World;
-using StationRun.Platform.Tracks;
 using StationRun.Game.Tests.Mission;
 using StationRun.Game.Tests.State;
+using StationRun.Game.World;
 using StationRun.Platform.Hosting;
+using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Tests.Hud;
 
