@@ -1,10 +1,11 @@
+using StationRun.Game.Controls;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 
 namespace StationRun.Game.Menus;
 
 /// <summary>
-/// The keyboard of a menu screen. A shown dialog owns the keyboard: Escape closes the topmost one and
+/// The keyboard of a menu screen, and the pad's stand-ins for its keys. A shown dialog owns the keyboard: Escape closes the topmost one and
 /// Enter confirms it, and the screen's own keys wait until it is closed, so a key never acts on a screen
 /// the player cannot see. While <see cref="blocker"/> is shown (the splash) no key acts at all.
 /// </summary>
@@ -65,8 +66,5 @@ public sealed class MenuShortcuts : Component
         }
     }
 
-    // Alt+Enter belongs to the window (fullscreen), not to the screen's confirm.
-    private bool Pressed(Key key) =>
-        Input.WasKeyPressed(key)
-        && !(key == Key.Enter && (Input.IsKeyDown(Key.LeftAlt) || Input.IsKeyDown(Key.RightAlt)));
+    private bool Pressed(Key key) => MenuButtons.WasPressed(Input, key);
 }

@@ -72,6 +72,8 @@ public static class LevelScene
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
         var help = dialogs.Canvas.AddComponent<HelpOverlay>();
         help.panel = dialogs.Help;
+        help.keysText = dialogs.HelpKeys;
+        help.hintText = hud.HelpHint;
 
         controlObject.AddComponent<SpeedEventLog>();
         var keys = controlObject.AddComponent<DrivingKeys>();

@@ -14,13 +14,27 @@ public sealed class InputState
     public const string Vertical = "Vertical";
     public const string Horizontal = "Horizontal";
 
+    /// <summary>Stick travel below this counts as rest, so a worn stick does not creep.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>A trigger pulled this far counts as its button held.</summary>
+    public const float TriggerPressPoint = 0.5f;
+
+    private const int PadButtonCount = (int)PadButton.RightStick + 1;
+    private const int PadAxisCount = (int)PadAxis.RightTrigger + 1;
+
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _deviceDown = [];
     private readonly HashSet<Key> _scriptDown = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
     private readonly Dictionary<string, float> _axes = [];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
+    private readonly bool[] _padReleased = new bool[PadButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
     private PointerState _pointer;
+    private bool _padConnected;
 
     public PointerState Pointer => _pointer;
 
@@ -31,13 +45,113 @@ public sealed class InputState
 
     public bool WindowFocused { get; set; } = true;
 
-    public bool GamepadConnected { get; set; }
+    /// <summary>
+    /// A pad plugged in. Unplugging lets go of everything it held, with released edges, so a brake or horn
+    /// held on the pad when its cable came out does not stay on.
+    /// </summary>
+    public bool GamepadConnected
+    {
+        get => _padConnected;
+        set
+        {
+            if (_padConnected == value)
+            {
+                return;
+            }
+
+            _padConnected = value;
+            if (!value)
+            {
+                ReleasePad();
+            }
+        }
+    }
+
+    /// <summary>The pad's own name as the system reports it; empty without one.</summary>
+    public string GamepadName { get; set; } = string.Empty;
+
+    /// <summary>Keyboard and mouse until a pad is used, then the pad until a key or click comes again.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     public bool IsKeyDown(Key key) => _down.Contains(key);
 
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);
 
     public bool WasKeyReleased(Key key) => _released.Contains(key);
+
+    public bool IsPadDown(PadButton button) => _padDown[(int)button];
+
+    public bool WasPadPressed(PadButton button) => _padPressed[(int)button];
+
+    public bool WasPadReleased(PadButton button) => _padReleased[(int)button];
+
+    /// <summary>A stick with its dead zone taken out (and the rest rescaled to reach 1), or a trigger 0..1.</summary>
+    public float GetPadAxis(PadAxis axis)
+    {
+        var v = _padAxes[(int)axis];
+        if (axis is PadAxis.LeftTrigger or PadAxis.RightTrigger)
+        {
+            return v;
+        }
+
+        var size = MathF.Abs(v);
+        return size < StickDeadZone ? 0f : MathF.CopySign((size - StickDeadZone) / (1f - StickDeadZone), v);
+    }
+
+    /// <summary>How far a button is held, 0..1: a trigger's pull, or 1 for any other button while down.</summary>
+    public float PadAmount(PadButton button) => button switch
+    {
+        PadButton.None => 0f,
+        PadButton.LeftTrigger => _padAxes[(int)PadAxis.LeftTrigger],
+        PadButton.RightTrigger => _padAxes[(int)PadAxis.RightTrigger],
+        _ => _padDown[(int)button] ? 1f : 0f,
+    };
+
+    /// <summary>The pad's state of a button, as the host reads it (or a test simulates it) each frame.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (button == PadButton.None || !_padConnected)
+        {
+            return;
+        }
+
+        var i = (int)button;
+        if (down && !_padDown[i])
+        {
+            _padPressed[i] = true;
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (!down && _padDown[i])
+        {
+            _padReleased[i] = true;
+        }
+
+        _padDown[i] = down;
+    }
+
+    /// <summary>
+    /// The pad's raw position of an axis. A trigger also works its button, pressed past
+    /// <see cref="TriggerPressPoint"/>, so the triggers can be bound like any other button.
+    /// </summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        if (!_padConnected)
+        {
+            return;
+        }
+
+        var trigger = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger;
+        value = float.IsFinite(value) ? Math.Clamp(value, trigger ? 0f : -1f, 1f) : 0f;
+        _padAxes[(int)axis] = value;
+        if (trigger)
+        {
+            SetPadButton(axis == PadAxis.LeftTrigger ? PadButton.LeftTrigger : PadButton.RightTrigger, value >= TriggerPressPoint);
+        }
+        else if (MathF.Abs(value) >= 0.5f)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+    }
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
@@ -49,6 +163,10 @@ public sealed class InputState
         if (down ? _deviceDown.Add(key) : _deviceDown.Remove(key))
         {
             Refresh(key);
+            if (down)
+            {
+                LastDevice = InputDevice.KeyboardMouse;
+            }
         }
     }
 
@@ -68,6 +186,23 @@ public sealed class InputState
         _pointer.Pressed |= down && !_pointer.Down;
         _pointer.Released |= !down && _pointer.Down;
         _pointer.Down = down;
+        if (_pointer.Pressed || _pointer.Delta.LengthSquared() > 4f)
+        {
+            LastDevice = InputDevice.KeyboardMouse;
+        }
+    }
+
+    private void ReleasePad()
+    {
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            _padReleased[i] |= _padDown[i];
+            _padDown[i] = false;
+        }
+
+        Array.Clear(_padAxes);
+        GamepadName = string.Empty;
+        LastDevice = InputDevice.KeyboardMouse;
     }
 
     private void Refresh(Key key)
@@ -88,6 +223,8 @@ public sealed class InputState
     {
         _pressed.Clear();
         _released.Clear();
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
         _pointer.Pressed = false;
         _pointer.Released = false;
         _pointer.Delta = Vector2.Zero;

@@ -10,7 +10,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// <summary>The level's dialogs, built hidden on their own canvas above the panel.</summary>
 public static class LevelDialogs
 {
-    public sealed record Parts(GameObject Canvas, GameObject Help);
+    public sealed record Parts(GameObject Canvas, GameObject Help, Text HelpKeys);
 
     public static Parts Build(GameWorld world, string objective, GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels)
     {
@@ -55,9 +55,9 @@ public static class LevelDialogs
         control.rateUsDialoge = rateUs;
 
         var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, MenuTheme.Secondary, out card, height: 520f);
-        var keys = MenuWidgets.Label(card, "HelpKeys", HelpOverlay.Keys, MenuTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 140f), new Vector2(500f, 360f), alignment: TextAlignment.TopLeft);
+        var keys = MenuWidgets.Label(card, "HelpKeys", string.Empty, MenuTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 140f), new Vector2(500f, 360f), alignment: TextAlignment.TopLeft);
         keys.ShrinkToFit = true;
-        return new Parts(canvas, help);
+        return new Parts(canvas, help, keys);
     }
 
     private static void MainMenu(GameObject card, GameControl control, float x) =>
