@@ -120,6 +120,7 @@ public static class LevelScene
         var sound = go.AddComponent<SoundManager>();
         sound.source1 = go.AddComponent<AudioSource>();
         sound.source1.Volume = 0.6f;
+        sound.source1.IsMusic = true;
         sound.source2 = go.AddComponent<AudioSource>();
         sound.buttonclick = clips.Click;
         sound.HornSoundclip = clips.Horn;

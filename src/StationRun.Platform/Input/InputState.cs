@@ -218,6 +218,16 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Swallows this frame's key and pad presses for every reader after the caller, as a screen that is
+    /// waiting for "press any key" must, so the key it takes does not also act elsewhere.
+    /// </summary>
+    public void ConsumePresses()
+    {
+        _pressed.Clear();
+        Array.Clear(_padPressed);
+    }
+
     /// <summary>Clears this frame's edges and relative axes; held keys and the pointer stay.</summary>
     public void EndFrame()
     {

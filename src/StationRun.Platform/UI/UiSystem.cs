@@ -40,6 +40,9 @@ public sealed class UiSystem : IWidgetDriver
 
     public Vector2 WindowSize { get; private set; } = Canvas.ReferenceSize;
 
+    /// <summary>The player's interface size: <see cref="Canvas.AutoScale"/>, or a percentage of the reference canvas.</summary>
+    public int ScalePercent { get; set; } = Canvas.AutoScale;
+
     /// <summary>Lays every canvas out for a window of this size and rebuilds <see cref="DrawList"/>.</summary>
     public void Refresh(Vector2 windowSize)
     {
@@ -51,7 +54,7 @@ public sealed class UiSystem : IWidgetDriver
         }
 
         SortCanvases();
-        var scale = Canvas.ScaleFactor(windowSize);
+        var scale = Canvas.ScaleFactor(windowSize, ScalePercent);
         var frame = new Frame(Vector2.Zero, new Vector2(scale), 0f, Vector2.Zero, windowSize / scale);
         for (var i = 0; i < _canvases.Count; i++)
         {
