@@ -1,4 +1,3 @@
-using System.Text;
 using StationRun.Platform.Input;
 
 namespace StationRun.Game.Controls;
@@ -6,22 +5,23 @@ namespace StationRun.Game.Controls;
 /// <summary>The help's list of controls and the HUD's hint, written from the live bindings for the device in the player's hands.</summary>
 public static class ControlHelp
 {
-    private const int Column = 16;
+    /// <summary>Every action, then the frame rate and the three ways every dialog answers.</summary>
+    public static readonly int RowCount = ControlBindings.Defaults.Count + 4;
 
-    public static string List(ControlBindings bindings, InputDevice device)
+    public static IReadOnlyList<(string Control, string Label)> Rows(ControlBindings bindings, InputDevice device)
     {
-        var text = new StringBuilder();
+        var pad = device == InputDevice.Gamepad;
+        var rows = new List<(string, string)>(RowCount);
         foreach (var d in ControlBindings.Defaults)
         {
-            Line(text, Control(bindings, d.Action, device), d.Label);
+            rows.Add((Control(bindings, d.Action, device), d.Label));
         }
 
-        if (device == InputDevice.KeyboardMouse)
-        {
-            Line(text, "F3", "Frame rate");
-        }
-
-        return text.ToString().TrimEnd('\n');
+        rows.Add(("F3", "Frame rate"));
+        rows.Add((pad ? "A" : "Enter", "Dialog: its main or focused button"));
+        rows.Add((pad ? "B" : "Esc", "Dialog: cancel, back or close"));
+        rows.Add((pad ? "D-pad" : "Tab / arrows", "Dialog: move the focus"));
+        return rows;
     }
 
     public static string Hint(ControlBindings bindings, InputDevice device) =>
@@ -47,7 +47,4 @@ public static class ControlHelp
 
     private static string Join(string bound, string fixedControl) =>
         bound == InputNames.Of(PadButton.None) ? fixedControl : bound + " / " + fixedControl;
-
-    private static void Line(StringBuilder text, string control, string label) =>
-        text.Append(control.PadRight(Column)).Append(label).Append('\n');
 }

@@ -148,21 +148,12 @@ public sealed class DrivingKeys : Component
         }
     }
 
+    // Resuming is the pause menu's own key: while it shows, the UI keeps P and Esc from this panel.
     private void Pause(GameControl c)
     {
-        if (!Pressed(DriverAction.Pause) && !Input.WasKeyPressed(Key.Escape))
+        if ((Pressed(DriverAction.Pause) || Input.WasKeyPressed(Key.Escape)) && !c.isGamePause && Time.TimeScale > 0f)
         {
-            return;
-        }
-
-        var button = pauseButton ?? GameObject;
-        if (c.isGamePause)
-        {
-            c.ResumeButtonClicked(button);
-        }
-        else if (Time.TimeScale > 0f)
-        {
-            c.PauseButtonClicked(button);
+            c.PauseButtonClicked(pauseButton ?? GameObject);
         }
     }
 

@@ -13,11 +13,15 @@ namespace StationRun.Game.Hud;
 public sealed class HelpOverlay : Component
 {
     public GameObject? panel;
-    public Text? keysText;
+    public List<Text> controlTexts = [];
+    public List<Text> labelTexts = [];
     public Text? hintText;
 
     private ControlBindings _bindings = new();
     private InputDevice? _shown;
+
+    /// <summary>What the help's close button, Enter and Esc do.</summary>
+    public void Close() => panel?.SetActive(false);
 
     protected override void Start()
     {
@@ -32,6 +36,7 @@ public sealed class HelpOverlay : Component
             ShowFor(Input.LastDevice);
         }
 
+        // The help is a dialog, so while it shows the UI holds the pad: its own B or close button shuts it.
         if (_bindings.WasPressed(Input, DriverAction.Help) && panel is not null)
         {
             panel.SetActive(!panel.ActiveSelf);
@@ -41,9 +46,11 @@ public sealed class HelpOverlay : Component
     private void ShowFor(InputDevice device)
     {
         _shown = device;
-        if (keysText is not null)
+        var rows = ControlHelp.Rows(_bindings, device);
+        for (var i = 0; i < rows.Count && i < controlTexts.Count && i < labelTexts.Count; i++)
         {
-            keysText.Value = ControlHelp.List(_bindings, device);
+            controlTexts[i].Value = rows[i].Control;
+            labelTexts[i].Value = rows[i].Label;
         }
 
         if (hintText is not null)

@@ -10,13 +10,11 @@ namespace StationRun.Game.Menus;
 /// The editable list of controls in the settings. Picking an action's key or pad chip waits for the next
 /// key or pad button and binds it; one already on another action swaps the two and says so; Esc, a click
 /// elsewhere or a few seconds of nothing give up. Every change is stored at once, like the other settings.
-/// It runs before the menu's other keys and swallows the press it takes, so Enter or Esc bound here does
-/// not also confirm or close the dialog.
+/// While it waits it tells the UI it is capturing, so Enter or Esc taken here does not also confirm or
+/// close the dialog, and it reads the keys the dialog holds back from the rest of the game.
 /// </summary>
-[ExecutionOrder(CaptureOrder)]
 public sealed class RebindPanel : Component
 {
-    public const int CaptureOrder = -50;
     public const float GiveUpSeconds = 6f;
 
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
@@ -44,7 +42,7 @@ public sealed class RebindPanel : Component
 
     public void ResetDefaults()
     {
-        _waiting = null;
+        StopWaiting();
         _bindings.ResetToDefaults();
         _bindings.Save(Prefs);
         ShowAll(null);
@@ -58,7 +56,7 @@ public sealed class RebindPanel : Component
         Say("Pick a key or a pad button to change it");
     }
 
-    protected override void OnDisable() => _waiting = null;
+    protected override void OnDisable() => StopWaiting();
 
     protected override void Update()
     {
@@ -68,10 +66,9 @@ public sealed class RebindPanel : Component
         }
 
         _waitedSeconds += Time.UnscaledDeltaTime;
-        if (Input.WasKeyPressed(Key.Escape) || Input.Pointer.Pressed || _waitedSeconds > GiveUpSeconds)
+        if (Input.WasKeyPressedUnfiltered(Key.Escape) || Input.Pointer.Pressed || _waitedSeconds > GiveUpSeconds)
         {
-            _waiting = null;
-            Input.ConsumePresses();
+            StopWaiting();
             ShowAll(null);
             Say("Nothing changed");
             return;
@@ -82,7 +79,7 @@ public sealed class RebindPanel : Component
         {
             foreach (var pad in Pads)
             {
-                if (Input.WasPadPressed(pad))
+                if (Input.WasPadPressedUnfiltered(pad))
                 {
                     result = _bindings.AssignPad(action, pad);
                     break;
@@ -93,7 +90,7 @@ public sealed class RebindPanel : Component
         {
             foreach (var key in Keys)
             {
-                if (Input.WasKeyPressed(key))
+                if (Input.WasKeyPressedUnfiltered(key))
                 {
                     result = _bindings.AssignKey(action, key);
                     break;
@@ -101,7 +98,6 @@ public sealed class RebindPanel : Component
             }
         }
 
-        Input.ConsumePresses();
         if (result is not { } done)
         {
             return;
@@ -109,7 +105,7 @@ public sealed class RebindPanel : Component
 
         if (done.Accepted)
         {
-            _waiting = null;
+            StopWaiting();
             _bindings.Save(Prefs);
             ShowAll(done.SwappedWith);
         }
@@ -120,6 +116,7 @@ public sealed class RebindPanel : Component
     private void Wait(DriverAction action, bool forPad)
     {
         _waiting = action;
+        World.Ui.CapturingInput = true;
         _forPad = forPad;
         _waitedSeconds = 0f;
 
@@ -129,6 +126,12 @@ public sealed class RebindPanel : Component
         Say(forPad
             ? $"Press a pad button for {ControlBindings.Label(action)} (Esc gives up)"
             : $"Press a key for {ControlBindings.Label(action)} (Esc gives up)");
+    }
+
+    private void StopWaiting()
+    {
+        _waiting = null;
+        World.Ui.CapturingInput = false;
     }
 
     private void ShowAll(DriverAction? swapped)

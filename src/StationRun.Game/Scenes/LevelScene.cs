@@ -70,10 +70,7 @@ public static class LevelScene
 
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
-        var help = dialogs.Canvas.AddComponent<HelpOverlay>();
-        help.panel = dialogs.Help;
-        help.keysText = dialogs.HelpKeys;
-        help.hintText = hud.HelpHint;
+        dialogs.Help.hintText = hud.HelpHint;
 
         controlObject.AddComponent<SpeedEventLog>();
         var keys = controlObject.AddComponent<DrivingKeys>();

@@ -61,12 +61,12 @@ public static class LevelSelectionScene
         bar.FillAmount = 0f;
         script.loadingbar = bar;
 
+        MenuWidgets.DialogKeys(script.lockDialog, ok, ok);
         var shortcuts = canvas.AddComponent<MenuShortcuts>()
-            .On(Key.Left, script.PrevLevel).On(Key.PageUp, script.PrevLevel)
-            .On(Key.Right, script.NextLevel).On(Key.PageDown, script.NextLevel)
-            .On(Key.Enter, () => script.StartLevelClicked(start.GameObject))
-            .On(Key.Escape, () => script.BackClicked(back.GameObject))
-            .Dialog(script.lockDialog, () => script.LockDialogeOkBtn(ok.GameObject), () => script.LockDialogeOkBtn(ok.GameObject));
+            .On(Key.Left, prev).On(Key.PageUp, prev)
+            .On(Key.Right, next).On(Key.PageDown, next)
+            .On(Key.Enter, start)
+            .On(Key.Escape, back);
         for (var level = 1; level <= Levels; level++)
         {
             var n = level;

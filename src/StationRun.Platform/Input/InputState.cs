@@ -5,6 +5,11 @@ namespace StationRun.Platform.Input;
 /// <summary>
 /// The input of one frame. The host (or a test, or a script) fills it before the frame; edge flags
 /// (pressed, released) last for that frame only.
+/// While a modal dialog or a full-window ad is up, the UI takes the keyboard and the pad
+/// (<see cref="HoldKeysForUi"/>): the game's key and pad queries then see no key but the function keys,
+/// which belong to the program. A key or pad button pressed under a dialog stays hidden until it is
+/// released, so it never starts a hold half-way; one held from before still reports its release, so every
+/// hold the game saw begin also ends.
 /// </summary>
 public sealed class InputState
 {
@@ -28,10 +33,14 @@ public sealed class InputState
     private readonly HashSet<Key> _scriptDown = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
+    private readonly HashSet<Key> _hiddenPresses = [];
+    private readonly HashSet<Key> _hiddenReleases = [];
     private readonly Dictionary<string, float> _axes = [];
     private readonly bool[] _padDown = new bool[PadButtonCount];
     private readonly bool[] _padPressed = new bool[PadButtonCount];
     private readonly bool[] _padReleased = new bool[PadButtonCount];
+    private readonly bool[] _padHiddenPresses = new bool[PadButtonCount];
+    private readonly bool[] _padHiddenReleases = new bool[PadButtonCount];
     private readonly float[] _padAxes = new float[PadAxisCount];
     private PointerState _pointer;
     private bool _padConnected;
@@ -73,21 +82,59 @@ public sealed class InputState
     /// <summary>Keyboard and mouse until a pad is used, then the pad until a key or click comes again.</summary>
     public InputDevice LastDevice { get; private set; }
 
-    public bool IsKeyDown(Key key) => _down.Contains(key);
+    /// <summary>True for the rest of this frame once the UI has taken the keyboard for a dialog.</summary>
+    public bool KeysHeldForUi { get; private set; }
 
-    public bool WasKeyPressed(Key key) => _pressed.Contains(key);
+    public bool IsKeyDown(Key key) => _down.Contains(key) && !IsHidden(key);
 
-    public bool WasKeyReleased(Key key) => _released.Contains(key);
+    public bool WasKeyPressed(Key key) => _pressed.Contains(key) && !IsHidden(key);
 
-    public bool IsPadDown(PadButton button) => _padDown[(int)button];
+    public bool WasKeyReleased(Key key) => _released.Contains(key) && !_hiddenReleases.Contains(key);
 
-    public bool WasPadPressed(PadButton button) => _padPressed[(int)button];
+    /// <summary>The keyboard as it is, for the UI kit that hands keys to the topmost dialog.</summary>
+    public bool IsKeyDownUnfiltered(Key key) => _down.Contains(key);
 
-    public bool WasPadReleased(PadButton button) => _padReleased[(int)button];
+    /// <summary>The keyboard as it is, for the UI kit that hands keys to the topmost dialog.</summary>
+    public bool WasKeyPressedUnfiltered(Key key) => _pressed.Contains(key);
 
-    /// <summary>A stick with its dead zone taken out (and the rest rescaled to reach 1), or a trigger 0..1.</summary>
+    /// <summary>
+    /// Takes the keyboard and the pad from the game for the rest of this frame; the presses of this frame
+    /// stay hidden from it until their keys or buttons are released. Function keys stay with the program.
+    /// </summary>
+    public void HoldKeysForUi()
+    {
+        KeysHeldForUi = true;
+        foreach (var key in _pressed)
+        {
+            if (!IsProgramKey(key))
+            {
+                _hiddenPresses.Add(key);
+            }
+        }
+
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            _padHiddenPresses[i] |= _padPressed[i];
+        }
+    }
+
+    public bool IsPadDown(PadButton button) => _padDown[(int)button] && !IsPadHidden(button);
+
+    public bool WasPadPressed(PadButton button) => _padPressed[(int)button] && !IsPadHidden(button);
+
+    public bool WasPadReleased(PadButton button) => _padReleased[(int)button] && !_padHiddenReleases[(int)button];
+
+    /// <summary>The pad as it is, for the UI kit that hands buttons to the topmost dialog.</summary>
+    public bool WasPadPressedUnfiltered(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>A stick with its dead zone taken out (and the rest rescaled to reach 1), or a trigger 0..1; 0 while the UI holds the pad.</summary>
     public float GetPadAxis(PadAxis axis)
     {
+        if (KeysHeldForUi)
+        {
+            return 0f;
+        }
+
         var v = _padAxes[(int)axis];
         if (axis is PadAxis.LeftTrigger or PadAxis.RightTrigger)
         {
@@ -102,9 +149,9 @@ public sealed class InputState
     public float PadAmount(PadButton button) => button switch
     {
         PadButton.None => 0f,
-        PadButton.LeftTrigger => _padAxes[(int)PadAxis.LeftTrigger],
-        PadButton.RightTrigger => _padAxes[(int)PadAxis.RightTrigger],
-        _ => _padDown[(int)button] ? 1f : 0f,
+        PadButton.LeftTrigger => IsPadHidden(button) ? 0f : _padAxes[(int)PadAxis.LeftTrigger],
+        PadButton.RightTrigger => IsPadHidden(button) ? 0f : _padAxes[(int)PadAxis.RightTrigger],
+        _ => IsPadDown(button) ? 1f : 0f,
     };
 
     /// <summary>The pad's state of a button, as the host reads it (or a test simulates it) each frame.</summary>
@@ -124,6 +171,11 @@ public sealed class InputState
         else if (!down && _padDown[i])
         {
             _padReleased[i] = true;
+            if (_padHiddenPresses[i])
+            {
+                _padHiddenPresses[i] = false;
+                _padHiddenReleases[i] = true;
+            }
         }
 
         _padDown[i] = down;
@@ -192,18 +244,29 @@ public sealed class InputState
         }
     }
 
-    private void ReleasePad()
+    /// <summary>Clears this frame's edges and relative axes; held keys and the pointer stay.</summary>
+    public void EndFrame()
     {
-        for (var i = 0; i < PadButtonCount; i++)
-        {
-            _padReleased[i] |= _padDown[i];
-            _padDown[i] = false;
-        }
-
-        Array.Clear(_padAxes);
-        GamepadName = string.Empty;
-        LastDevice = InputDevice.KeyboardMouse;
+        _pressed.Clear();
+        _released.Clear();
+        _hiddenReleases.Clear();
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
+        Array.Clear(_padHiddenReleases);
+        KeysHeldForUi = false;
+        _pointer.Pressed = false;
+        _pointer.Released = false;
+        _pointer.Delta = Vector2.Zero;
+        _axes[MouseX] = 0f;
+        _axes[MouseY] = 0f;
+        _axes[MouseScrollWheel] = 0f;
     }
+
+    private static bool IsProgramKey(Key key) => key is >= Key.F1 and <= Key.F12;
+
+    private bool IsHidden(Key key) => _hiddenPresses.Contains(key) || (KeysHeldForUi && !IsProgramKey(key));
+
+    private bool IsPadHidden(PadButton button) => _padHiddenPresses[(int)button] || KeysHeldForUi;
 
     private void Refresh(Key key)
     {
@@ -215,31 +278,24 @@ public sealed class InputState
         else if (!down && _down.Remove(key))
         {
             _released.Add(key);
+            if (_hiddenPresses.Remove(key))
+            {
+                _hiddenReleases.Add(key);
+            }
         }
     }
 
-    /// <summary>
-    /// Swallows this frame's key and pad presses for every reader after the caller, as a screen that is
-    /// waiting for "press any key" must, so the key it takes does not also act elsewhere.
-    /// </summary>
-    public void ConsumePresses()
+    private void ReleasePad()
     {
-        _pressed.Clear();
-        Array.Clear(_padPressed);
-    }
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            _padReleased[i] |= _padDown[i];
+            _padDown[i] = false;
+            _padHiddenPresses[i] = false;
+        }
 
-    /// <summary>Clears this frame's edges and relative axes; held keys and the pointer stay.</summary>
-    public void EndFrame()
-    {
-        _pressed.Clear();
-        _released.Clear();
-        Array.Clear(_padPressed);
-        Array.Clear(_padReleased);
-        _pointer.Pressed = false;
-        _pointer.Released = false;
-        _pointer.Delta = Vector2.Zero;
-        _axes[MouseX] = 0f;
-        _axes[MouseY] = 0f;
-        _axes[MouseScrollWheel] = 0f;
+        Array.Clear(_padAxes);
+        GamepadName = string.Empty;
+        LastDevice = InputDevice.KeyboardMouse;
     }
 }

@@ -7,9 +7,11 @@ namespace StationRun.Platform.UI;
 /// The root of a tree of widgets, covering the whole window. The 1280×720 reference canvas is scaled by
 /// min(W / 1280, H / 720) so that nothing laid out for it overflows, and the canvas is window / scale
 /// reference pixels big, so widgets anchored to corners stay in the corners at any aspect ratio.
-/// A canvas below another canvas is laid out as an ordinary child of it. The player can ask for a smaller
-/// interface than fits (see <see cref="ScaleFactor(Vector2, int)"/>), which leaves more of the world in view
-/// on a large screen.
+/// A canvas below another canvas is laid out as an ordinary child of it. A canvas fits the reference canvas
+/// into the UI's safe area (the window less the bands kept free, such as the ad banner's strip), so a
+/// screen's top row sits below the banner while it shows and moves back up without it. The player can ask
+/// for a smaller interface than fits (see <see cref="ScaleFactor(Vector2, int)"/>), which leaves more of the
+/// world in view on a large screen.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -21,6 +23,9 @@ public sealed class Canvas : Component
     public const int AutoScale = 0;
     public const int MinScalePercent = 75;
     public const int MaxScalePercent = 200;
+
+    /// <summary>Lays out over the whole window, bands included: only for what draws those bands itself.</summary>
+    public bool IgnoresSafeArea { get; set; }
 
     public static float ScaleFactor(Vector2 windowSize) =>
         MathF.Max(1e-4f, MathF.Min(windowSize.X / ReferenceSize.X, windowSize.Y / ReferenceSize.Y));

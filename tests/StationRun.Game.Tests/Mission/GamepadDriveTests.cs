@@ -49,6 +49,24 @@ public sealed class GamepadDriveTests
         Assert.True(run.Control.trainSlider!.Value > 10f, "a pad plugged back in drives again");
     }
 
+    [Fact]
+    public void StartPausesAndThePausedDialogHoldsThePadUntilBResumes()
+    {
+        using var run = new LevelRun(level: 1, train: 0);
+        var input = run.World.Input;
+        input.GamepadConnected = true;
+        Tap(run, PadButton.Start);
+        Assert.True(run.Control.isGamePause);
+
+        input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        run.RunSeconds(0.5f);
+        Assert.Equal(0f, run.Control.trainSlider!.Value);
+
+        Tap(run, PadButton.East);
+        Assert.False(run.Control.isGamePause);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
     /// <summary>Pulls the right trigger up to the cruise, then the left one (the brake) so the coach halts in the zone.</summary>
     private static void DriveAndStop(LevelRun run, float station, float cruise)
     {
