@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
+using StationRun.Game.Hud.Aids;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
@@ -98,6 +99,12 @@ public static class LevelScene
         }
 
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
+        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels);
+        var autopilot = aids.GameObject.AddComponent<Autopilot>();
+        autopilot.levels = levels;
+        autopilot.controls = control;
+        autopilot.outcome = outcome;
+        autopilot.timer = timer;
     }
 
     private static Light Sun(GameWorld world)
