@@ -71,6 +71,7 @@ public static class LevelScene
 
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
+        dialogs.Help.hintText = hud.HelpHint;
 
         controlObject.AddComponent<SpeedEventLog>();
         var keys = controlObject.AddComponent<DrivingKeys>();
@@ -124,6 +125,7 @@ public static class LevelScene
         var sound = go.AddComponent<SoundManager>();
         sound.source1 = go.AddComponent<AudioSource>();
         sound.source1.Volume = 0.6f;
+        sound.source1.IsMusic = true;
         sound.source2 = go.AddComponent<AudioSource>();
         sound.buttonclick = clips.Click;
         sound.HornSoundclip = clips.Horn;
