@@ -1,3 +1,4 @@
+using StationRun.Game.Controls;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 using StationRun.Platform.UI;
@@ -7,7 +8,8 @@ namespace StationRun.Game.Menus;
 /// <summary>
 /// The keys of a menu screen. A key that stands for an on-screen button works that button as a click
 /// does, press and release, so its press feedback ends as it began. The screen's dialogs carry their own
-/// keys (<see cref="ModalDialog"/>); while one shows, the UI keeps every key from this screen.
+/// keys (<see cref="ModalDialog"/>); while one shows, the UI keeps every key from this screen. The pad's
+/// stand-ins (<see cref="MenuButtons"/>) work the same keys.
 /// </summary>
 public sealed class MenuShortcuts : Component
 {
@@ -46,8 +48,5 @@ public sealed class MenuShortcuts : Component
         }
     }
 
-    // Alt+Enter belongs to the window (fullscreen), not to the screen's confirm.
-    private bool Pressed(Key key) =>
-        Input.WasKeyPressed(key)
-        && !(key == Key.Enter && (Input.IsKeyDown(Key.LeftAlt) || Input.IsKeyDown(Key.RightAlt)));
+    private bool Pressed(Key key) => MenuButtons.WasPressed(Input, key);
 }

@@ -121,7 +121,11 @@ public static class LevelSelectionScene
         stripe.RaycastTarget = false;
         MenuWidgets.Label(stripe.GameObject, $"Level {level} number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, RectTransform.Center, Vector2.Zero, new Vector2(200f, 130f), bold: true);
         MenuWidgets.Label(card, $"Level {level} title", $"Level {level}", MenuTheme.HeadingSize - 6f, RectTransform.TopCenter, new Vector2(0f, 178f), new Vector2(220f, 40f), bold: true);
-        MenuWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -28f), 48f, MenuTheme.Accent);
+        MenuWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomRight, new Vector2(-16f, -14f), 36f, MenuTheme.Accent);
+        var record = card.AddComponent<LevelCardStars>();
+        record.level = level;
+        record.stars = LevelScoreBuilder.Stars(card, $"Level {level} star", new Vector2(0f, 224f), 28f);
+        record.best = MenuWidgets.Label(card, $"Level {level} best", string.Empty, MenuTheme.SmallSize - 2f, RectTransform.TopCenter, new Vector2(0f, 258f), new Vector2(200f, 24f), MenuTheme.TextMuted);
 
         // An opaque veil: through a see-through one the card's big number showed as a ghost digit, so a
         // locked level looked half open. The card's title is repeated on the veil instead.

@@ -43,6 +43,9 @@ public sealed class UiSystem : IWidgetDriver
 
     public Vector2 WindowSize { get; private set; } = Canvas.ReferenceSize;
 
+    /// <summary>The player's interface size: <see cref="Canvas.AutoScale"/>, or a percentage of the reference canvas.</summary>
+    public int ScalePercent { get; set; } = Canvas.AutoScale;
+
     /// <summary>
     /// The bands every canvas keeps free (the ad banner's strip while it shows), in reference pixels of a
     /// canvas over the whole window. One inset for the whole UI, so no screen keeps its own number for it.
@@ -54,6 +57,12 @@ public sealed class UiSystem : IWidgetDriver
 
     /// <summary>The shown dialog drawn last, which alone hears keys and clicks, as of the last <see cref="Refresh"/>; null when none shows.</summary>
     public ModalDialog? TopDialog { get; private set; }
+
+    /// <summary>
+    /// Set while a screen waits for "press any key or button" (the controls list): the dialog keys and the
+    /// focus leave every key alone meanwhile, and that screen reads the unfiltered input itself.
+    /// </summary>
+    public bool CapturingInput { get; set; }
 
     /// <summary>Lays every canvas out for a window of this size and rebuilds <see cref="DrawList"/>.</summary>
     public void Refresh(Vector2 windowSize)
@@ -67,7 +76,7 @@ public sealed class UiSystem : IWidgetDriver
         }
 
         SortCanvases();
-        var scale = Canvas.ScaleFactor(windowSize);
+        var scale = Canvas.ScaleFactor(windowSize, ScalePercent);
         var whole = new Frame(Vector2.Zero, new Vector2(scale), 0f, Vector2.Zero, windowSize / scale);
         var safe = SafeFrame(windowSize, scale);
         for (var i = 0; i < _canvases.Count; i++)
@@ -90,7 +99,7 @@ public sealed class UiSystem : IWidgetDriver
         var min = new Vector2(insets.Left, insets.Top) * wholeScale;
         var size = Vector2.Max(Vector2.One, windowSize - min - (new Vector2(insets.Right, insets.Bottom) * wholeScale));
         SafeArea = new UiRect(min.X, min.Y, size.X, size.Y);
-        var scale = Canvas.ScaleFactor(size);
+        var scale = Canvas.ScaleFactor(size, ScalePercent);
         return new Frame(min, new Vector2(scale), 0f, Vector2.Zero, size / scale);
     }
 
@@ -389,7 +398,10 @@ public sealed class UiSystem : IWidgetDriver
         if (TopDialog is { } top)
         {
             input.HoldKeysForUi();
-            PressDialogKeys(top, input);
+            if (!CapturingInput)
+            {
+                PressDialogKeys(top, input);
+            }
         }
 
         var pointer = input.Pointer;
@@ -444,23 +456,33 @@ public sealed class UiSystem : IWidgetDriver
     {
         // Alt+Enter belongs to the window (fullscreen), not to the dialog.
         var alt = input.IsKeyDownUnfiltered(Key.LeftAlt) || input.IsKeyDownUnfiltered(Key.RightAlt);
-        if (input.WasKeyPressedUnfiltered(Key.Enter) && !alt)
+        if ((input.WasKeyPressedUnfiltered(Key.Enter) && !alt) || input.WasPadPressedUnfiltered(PadButton.South))
         {
             PressByKey(dialog.Primary);
+            return;
         }
-        else if (input.WasKeyPressedUnfiltered(Key.Escape))
+
+        if (input.WasKeyPressedUnfiltered(Key.Escape) || input.WasPadPressedUnfiltered(PadButton.East))
         {
             PressByKey(dialog.Cancel);
+            return;
         }
-        else
+
+        foreach (var (key, button) in dialog.Keys)
         {
-            foreach (var (key, button) in dialog.Keys)
+            if (input.WasKeyPressedUnfiltered(key))
             {
-                if (input.WasKeyPressedUnfiltered(key))
-                {
-                    PressByKey(button);
-                    return;
-                }
+                PressByKey(button);
+                return;
+            }
+        }
+
+        foreach (var (pad, button) in dialog.Pads)
+        {
+            if (input.WasPadPressedUnfiltered(pad))
+            {
+                PressByKey(button);
+                return;
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
@@ -11,7 +12,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// <summary>The level's dialogs, built hidden on their own canvas above the panel.</summary>
 public static class LevelDialogs
 {
-    public sealed record Parts(GameObject Canvas, GameObject Help);
+    public sealed record Parts(GameObject Canvas, HelpOverlay Help);
 
     public static Parts Build(GameWorld world, string objective, GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels)
     {
@@ -44,7 +45,10 @@ public static class LevelDialogs
         var restart = Secondary(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f);
         restart.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         var pauseMenu = MainMenu(card, control, 140f);
-        MenuWidgets.DialogKeys(pause, resume, resume).Key(Key.P, resume).Key(Key.R, restart).Key(Key.Q, pauseMenu);
+        var bindings = ControlBindings.Load(world.Prefs);
+        MenuWidgets.DialogKeys(pause, resume, resume)
+            .Key(bindings.KeyOf(DriverAction.Pause), resume).Pad(bindings.PadOf(DriverAction.Pause), resume)
+            .Key(Key.R, restart).Key(Key.Q, pauseMenu);
         control.pauseDialoge = pause;
 
         var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
@@ -75,24 +79,25 @@ public static class LevelDialogs
         var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, MenuTheme.Secondary, out card, height: 660f);
         card.Transform.Find("HelpOverlay badge")!.GameObject.SetActive(false);
         card.Transform.Find("HelpOverlay title")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 18f);
-        KeyRows(card, 70f);
         var overlay = canvas.AddComponent<HelpOverlay>();
         overlay.panel = help;
+        ControlRows(card, overlay, 66f);
         var close = Button(card, "HelpCloseButton", "CLOSE", UiIcon.Close);
         close.OnClick.Add(overlay, nameof(HelpOverlay.Close), overlay.Close);
         MenuWidgets.DialogKeys(help, close, close);
-        return new Parts(canvas, help);
+        return new Parts(canvas, overlay);
     }
 
-    // Two columns, one row a key, so the actions line up whatever the width of the keys' names.
-    private static void KeyRows(GameObject card, float top)
+    // Two columns, one row a control, so the actions line up whatever the width of the controls' names;
+    // the overlay writes them from the player's bindings.
+    private static void ControlRows(GameObject card, HelpOverlay overlay, float top)
     {
         var y = top;
-        foreach (var (keys, action) in HelpOverlay.Keys)
+        for (var i = 0; i < ControlHelp.RowCount; i++)
         {
-            MenuWidgets.Label(card, "HelpKey " + keys, keys, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(90f, y), new Vector2(170f, 26f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
-            MenuWidgets.Label(card, "HelpAction " + keys, action, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(270f, y), new Vector2(300f, 26f), alignment: TextAlignment.MiddleLeft);
-            y += 27f;
+            overlay.controlTexts.Add(MenuWidgets.Label(card, "HelpKey " + i, string.Empty, MenuTheme.SmallSize - 1f, RectTransform.TopLeft, new Vector2(60f, y), new Vector2(200f, 24f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft));
+            overlay.labelTexts.Add(MenuWidgets.Label(card, "HelpAction " + i, string.Empty, MenuTheme.SmallSize - 1f, RectTransform.TopLeft, new Vector2(270f, y), new Vector2(300f, 24f), alignment: TextAlignment.MiddleLeft));
+            y += 24.5f;
         }
     }
 
