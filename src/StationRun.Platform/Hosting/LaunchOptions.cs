@@ -27,6 +27,8 @@ public sealed class LaunchOptions
           --frame-times FILE    write each frame's time and its phases to FILE as CSV (window only)
           --frame-split         finish the graphics work at each phase, so the phases of --frame-times
                                 show where the software rasteriser spends the frame (slower frames)
+          --autopilot           let the autopilot drive: the main menu's demo at once, or the level
+                                opened with --scene 4, then on to the next level
           --help                show this text
 
         Exit codes: 0 done, 2 bad arguments or script, 3 a script's "until" ran out.
@@ -63,6 +65,9 @@ public sealed class LaunchOptions
     public string? FrameTimes { get; private set; }
 
     public bool FrameSplit { get; private set; }
+
+    /// <summary>The game's own driver plays instead of the player; the game reads it from the world's services.</summary>
+    public bool Autopilot { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -126,6 +131,9 @@ public sealed class LaunchOptions
                     break;
                 case "--frame-split":
                     options.FrameSplit = true;
+                    break;
+                case "--autopilot":
+                    options.Autopilot = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
