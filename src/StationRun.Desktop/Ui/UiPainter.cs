@@ -14,6 +14,8 @@ public sealed class UiPainter(Font regular, Font bold)
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
 
+    private static readonly Color FocusColor = new(255, 214, 92, 255);
+
     private readonly TextPainter _text = new();
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
@@ -54,6 +56,21 @@ public sealed class UiPainter(Font regular, Font bold)
                 Rlgl.PopMatrix();
             }
         }
+
+        DrawFocusRing(ui, new Vector2(windowWidth, windowHeight));
+    }
+
+    /// <summary>A bright rounded frame just outside the focused control, over everything, so it reads on any face colour.</summary>
+    private static void DrawFocusRing(UiSystem ui, Vector2 windowSize)
+    {
+        if (ui.FocusRing is not { } ring)
+        {
+            return;
+        }
+
+        var scale = Canvas.ScaleFactor(windowSize, ui.ScalePercent);
+        var outer = ring.Inset(-5f * scale);
+        ShapePainter.RoundedOutline(outer, 16f * scale, MathF.Max(2f, 4f * scale), FocusColor);
     }
 
     /// <summary>A held button shrinks as one piece, about its own centre, whatever widget of it this is.</summary>
