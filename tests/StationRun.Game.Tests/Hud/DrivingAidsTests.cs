@@ -1,7 +1,11 @@
+using System.Numerics;
 using StationRun.Game.Hud.Aids;
+using StationRun.Game.Level;
 using StationRun.Game.Tests.Mission;
 using StationRun.Game.Tests.State;
+using StationRun.Game.World;
 using StationRun.Platform.Hosting;
+using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Tests.Hud;
 
@@ -39,7 +43,7 @@ public sealed class DrivingAidsTests
 
         run.Run(1);
         var predicted = aids.MarkerAt;
-        var route = RouteProgress.Of(run.World.FindObjectOfType<StationRun.Game.Level.LevelManager>())!;
+        var route = RouteProgress.Of(run.World.FindObjectOfType<LevelManager>())!;
         if (cutWhen == StopState.Short)
         {
             run.RunSeconds(20f);
@@ -80,9 +84,74 @@ public sealed class DrivingAidsTests
         Assert.Equal(reaches, !run.Outcome.LevelFailDialog!.ActiveSelf);
         if (!reaches)
         {
-            var route = RouteProgress.Of(run.World.FindObjectOfType<StationRun.Game.Level.LevelManager>())!;
+            var route = RouteProgress.Of(run.World.FindObjectOfType<LevelManager>())!;
             var lacking = route.Ahead(Pump) / Speed;
             Assert.InRange(lacking, said - 2f, said);
         }
     }
+
+    /// <summary>Level 3's coal siding: the dashes run on along the main line while the junction is set straight, and into the siding once the slider is held to take it.</summary>
+    [Fact]
+    public void ThePathPreviewFollowsTheWayTheSliderSetsThroughTheJunction()
+    {
+        using var run = new LevelRun(level: 3, train: 0);
+        var preview = run.World.FindObjectOfType<PathPreview>()!;
+        var graph = LevelTrackGraph.Of(run.World.FindObjectOfType<LevelManager>())!;
+        var junction = graph.junctions[0];
+        var main = graph.tracks[0];
+        var at = main.GetNearestDistance(junction.Transform.Position);
+        run.Place(at - 150f, 0f);
+        run.Run(1);
+
+        Assert.Same(junction, preview.Junction);
+        Assert.True(junction.IsSetRight);
+        Assert.True(preview.Shown * PathPreview.Spacing > 150f);
+        Assert.InRange(OffTrack(main, LastDash(preview)), 0f, 1f);
+
+        var driver = run.World.GetService<IWidgetDriver>()!;
+        var slider = run.Control.trainSliderLeftRight!;
+        driver.Hold(slider.GameObject);
+        slider.Value = slider.MinValue;
+        run.Run(1);
+
+        Assert.False(junction.IsSetRight);
+        Assert.InRange(OffTrack(junction.branch!, LastDash(preview)), 0f, 1f);
+        Assert.True(OffTrack(main, LastDash(preview)) > 5f);
+        Assert.EndsWith("wrong way!", preview.text!.Value, StringComparison.Ordinal);
+    }
+
+    /// <summary>With every junction left set into the coal siding, the autopilot sets the slider back before the junction and wins the level on the main line.</summary>
+    [Fact]
+    public void TheAutopilotSetsAWronglySetJunctionRightAndWins()
+    {
+        using var run = new LevelRun(level: 3, train: 0);
+        var graph = LevelTrackGraph.Of(run.World.FindObjectOfType<LevelManager>())!;
+        foreach (var level in graph.junctions)
+        {
+            level.junction!.junctionActivate(true);
+        }
+
+        var tookBranch = false;
+        try
+        {
+            Assert.False(graph.junctions[0].IsSetRight);
+            Autopilot.Engaged = true;
+            Autopilot.PlayOn = false;
+            run.RunUntil(() => (tookBranch |= run.Consist.Followers[0].Track == graph.junctions[0].branch) || run.Outcome.done, 400f);
+        }
+        finally
+        {
+            Autopilot.Engaged = false;
+            Autopilot.PlayOn = true;
+        }
+
+        Assert.False(tookBranch);
+        Assert.True(run.Outcome.LevelCompDialog!.ActiveSelf);
+        Assert.Contains(run.World.Log.History, l => l.Message.StartsWith(Autopilot.LogPrefix + "level 3", StringComparison.Ordinal) && l.Message.Contains(" won with ", StringComparison.Ordinal));
+        Assert.True(graph.junctions[0].IsSetRight);
+    }
+
+    private static Vector3 LastDash(PathPreview preview) => preview.dashes[preview.Shown - 1].Transform.Position;
+
+    private static float OffTrack(TrackSpline track, Vector3 point) => Vector3.Distance(track.GetPosition(track.GetNearestDistance(point)), point);
 }

@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.State;
+using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
 using StationRun.Platform.UI;
@@ -13,7 +14,7 @@ namespace StationRun.Game.Hud.Aids;
 /// <summary>
 /// A careful driver that plays the level through the panel a player has: it starts the route from the
 /// objective dialog, sets the throttle slider, holds the brake button, opens the doors from the door
-/// button and answers the fuel dialog. It reads the route as the aids do: it aims the coach's rest point at
+/// button, sets the junction slider the right way before each junction and answers the fuel dialog. It reads the route as the aids do: it aims the coach's rest point at
 /// the middle of each station zone, waits before a crossing whose signal is not green and short of a
 /// worker crossing the track, and otherwise runs at cruising speed. When the level ends it writes one
 /// "autopilot:" line with the outcome, then plays on to the next level (or again) unless told to stop.
@@ -32,6 +33,7 @@ public sealed class Autopilot : Component
     private const float PersonLookAhead = 260f;
     private const float TrackHalfWidth = 2.6f;
     private const float SecondsBeforeNext = 3f;
+    private const float JunctionLookAhead = 300f;
 
     /// <summary>Drive the level scene. Survives scene loads: set by --autopilot and by the main menu's attract mode.</summary>
     public static bool Engaged;
@@ -50,6 +52,7 @@ public sealed class Autopilot : Component
     private RouteProgress? _route;
     private GameObject? _brake;
     private bool _braking;
+    private bool _holdingJunction;
     private float _throttle = -1f;
     private bool _reported;
     private double _endedAt;
@@ -90,7 +93,41 @@ public sealed class Autopilot : Component
 
         if (controls.vehicleUiControls is { ActiveInHierarchy: true })
         {
+            SetJunctions(_driver, controls);
             Drive(_driver, _route, controls);
+        }
+    }
+
+    // The slider sets every junction at once and springs back when let go, so taking a branch means
+    // holding it to the left until the front is through; keeping straight on is a push to the right.
+    private void SetJunctions(IWidgetDriver driver, GameControl control)
+    {
+        if (control.trainSliderLeftRight is not { } slider || control.trainControls is not { } train)
+        {
+            return;
+        }
+
+        var ahead = LevelTrackGraph.TryNextJunction(train, JunctionLookAhead, out var junction, out _) ? junction : null;
+        if (_holdingJunction && (ahead is null || !ahead.takeIsRight))
+        {
+            driver.Release(slider.GameObject);
+            _holdingJunction = false;
+        }
+
+        if (ahead is null || ahead.IsSetRight)
+        {
+            return;
+        }
+
+        if (ahead.takeIsRight)
+        {
+            driver.Hold(slider.GameObject);
+            slider.Value = slider.MinValue;
+            _holdingJunction = true;
+        }
+        else
+        {
+            driver.SetSlider(slider.GameObject, slider.MaxValue);
         }
     }
 

@@ -10,7 +10,8 @@ namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
 /// Builds the driving aids into the level scene: the readout panel under the minimap, the stop marker
-/// that rides the track ahead of the train, and a pair of boards at the ends of every station zone.
+/// that rides the track ahead of the train, a pair of boards at the ends of every station zone, and the
+/// dashes that preview the way through the next junction.
 /// </summary>
 public static class DrivingAidsBuilder
 {
@@ -25,11 +26,25 @@ public static class DrivingAidsBuilder
         aids.controls = control;
         aids.timer = timer;
 
-        var panel = MenuWidgets.Panel(hud, "DrivingAidsPanel", RectTransform.TopLeft, new Vector2(20f, 284f), new Vector2(330f, 92f), PanelColor).GameObject;
+        var panel = MenuWidgets.Panel(hud, "DrivingAidsPanel", RectTransform.TopLeft, new Vector2(20f, 284f), new Vector2(330f, 134f), PanelColor).GameObject;
         panel.GetComponent<Image>()!.RaycastTarget = false;
         aids.panel = panel;
         (aids.stopText, aids.stopIcon) = Row(panel, "StopAid", 6f);
         (aids.fuelText, aids.fuelIcon) = Row(panel, "FuelRange", 48f);
+
+        var preview = control.GameObject.AddComponent<PathPreview>();
+        preview.controls = control;
+        (preview.text, preview.icon) = Row(panel, "PathPreview", 90f);
+        var dashes = world.CreateObject("Path preview");
+        for (var i = 0; i <= (int)((PathPreview.LookAhead + PathPreview.PastJunction) / PathPreview.Spacing); i++)
+        {
+            var dash = RouteProps.Part(dashes, "path dash " + i, Vector3.Zero, PathPreview.DashSize, DrivingAids.InZoneColor);
+            dash.Offset = new Vector3(0f, 0.12f, 0f);
+            dash.Emissive = true;
+            dash.CastsShadows = false;
+            dash.GameObject.SetActive(false);
+            preview.dashes.Add(dash.GameObject);
+        }
 
         (aids.marker, aids.markerParts, aids.markerHead) = Marker(world);
         for (var i = 0; i < levels.Transform.ChildCount; i++)
