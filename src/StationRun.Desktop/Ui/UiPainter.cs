@@ -9,7 +9,7 @@ namespace StationRun.Desktop.Ui;
 /// Draws the UI's widget list over the 3D frame, back to front. It only reads the widgets: layout,
 /// input and state live in <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass.
 /// </summary>
-public sealed class UiPainter(Font regular, Font bold)
+public sealed class UiPainter(Font regular, Font bold) : IDisposable
 {
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
@@ -17,6 +17,7 @@ public sealed class UiPainter(Font regular, Font bold)
     private static readonly Color FocusColor = new(255, 214, 92, 255);
 
     private readonly TextPainter _text = new();
+    private readonly PolylineCache _lines = new();
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
@@ -46,8 +47,11 @@ public sealed class UiPainter(Font regular, Font bold)
                 case Slider slider:
                     DrawSlider(slider, rect, item);
                     break;
-                case Polyline line:
+                case Polyline line when turned:
                     PolylinePainter.Draw(line, rect, item.Scale, UiColors.ToRaylib(line.Color, item.Tint));
+                    break;
+                case Polyline line:
+                    _lines.Draw(line, rect, item.Scale, UiColors.ToRaylib(line.Color, item.Tint));
                     break;
             }
 
@@ -57,8 +61,11 @@ public sealed class UiPainter(Font regular, Font bold)
             }
         }
 
+        _lines.EndFrame();
         DrawFocusRing(ui, new Vector2(windowWidth, windowHeight));
     }
+
+    public void Dispose() => _lines.Dispose();
 
     /// <summary>A bright rounded frame just outside the focused control, over everything, so it reads on any face colour.</summary>
     private static void DrawFocusRing(UiSystem ui, Vector2 windowSize)
