@@ -46,6 +46,14 @@ public static class DrivingAidsBuilder
             preview.dashes.Add(dash.GameObject);
         }
 
+        Captions(hud, control);
+        var cues = control.GameObject.AddComponent<ShapeCues>();
+        cues.levels = levels;
+        cues.timer = timer;
+        var badge = MenuWidgets.Panel(hud, "LowFuelBadge", RectTransform.TopCenter, new Vector2(292f, 30f), new Vector2(76f, 42f), MenuTheme.Danger, 8f);
+        badge.RaycastTarget = false;
+        MenuWidgets.Label(badge.GameObject, "LowFuelBadgeText", "LOW", MenuTheme.BodySize - 4f, RectTransform.Center, Vector2.Zero, new Vector2(70f, 38f), bold: true);
+        cues.lowFuelBadge = badge.GameObject;
         (aids.marker, aids.markerParts, aids.markerHead) = Marker(world);
         for (var i = 0; i < levels.Transform.ChildCount; i++)
         {
@@ -61,6 +69,17 @@ public static class DrivingAidsBuilder
         }
 
         return aids;
+    }
+
+    // Above the dial, clear of the panel's controls on either side.
+    private static void Captions(GameObject hud, GameControl control)
+    {
+        var feed = control.GameObject.AddComponent<CaptionFeed>();
+        var panel = MenuWidgets.Panel(hud, "CaptionsPanel", RectTransform.BottomCenter, new Vector2(0f, -240f), new Vector2(460f, 100f), new Color(0f, 0f, 0f, 0.78f), 10f);
+        panel.RaycastTarget = false;
+        feed.panel = panel.GameObject;
+        feed.text = MenuWidgets.Label(panel.GameObject, "CaptionsText", string.Empty, MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(440f, 92f), MenuTheme.Text, bold: true);
+        feed.text.RaycastTarget = false;
     }
 
     private static (Text Text, Image Icon) Row(GameObject panel, string name, float y)
