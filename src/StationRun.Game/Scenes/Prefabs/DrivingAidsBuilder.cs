@@ -19,7 +19,7 @@ public static class DrivingAidsBuilder
     private static readonly Color BoardFace = new(1f, 0.85f, 0.1f);
     private static readonly Color BoardStripe = new(0.08f, 0.08f, 0.08f);
 
-    public static DrivingAids Build(GameWorld world, GameObject hud, GameControl control, TimeerScript timer, LevelManager levels)
+    public static DrivingAids Build(GameWorld world, GameObject hud, GameControl control, TimeerScript timer, LevelManager levels, GameCompleteScript outcome)
     {
         var aids = control.GameObject.AddComponent<DrivingAids>();
         aids.levels = levels;
@@ -47,6 +47,12 @@ public static class DrivingAidsBuilder
         }
 
         Captions(hud, control);
+        var demo = control.GameObject.AddComponent<DemoReturn>();
+        demo.outcome = outcome;
+        var banner = MenuWidgets.Panel(hud, "DemoBanner", RectTransform.BottomCenter, new Vector2(0f, -350f), new Vector2(520f, 52f), MenuTheme.Secondary.WithAlpha(0.9f), 26f);
+        banner.RaycastTarget = false;
+        MenuWidgets.Label(banner.GameObject, "DemoBannerText", "DEMO — press any key to play", MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(500f, 46f), bold: true);
+        demo.banner = banner.GameObject;
         var cues = control.GameObject.AddComponent<ShapeCues>();
         cues.levels = levels;
         cues.timer = timer;
