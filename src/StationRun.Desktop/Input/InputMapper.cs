@@ -30,10 +30,9 @@ public static class InputMapper
         input.SetAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
         input.SetAxis(InputState.MouseScrollWheel, Raylib.GetMouseWheelMove() * ScrollPerNotch);
 
-        var pad = Raylib.IsGamepadAvailable(Gamepad);
-        input.GamepadConnected = pad;
-        var stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
-        var stickY = pad ? -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        PollPad(input);
+        var stickX = input.GetPadAxis(PadAxis.LeftX);
+        var stickY = input.GetPadAxis(PadAxis.LeftY);
         // From the world's keys rather than the device's, so a script's held key drives a car as a player's does.
         input.SetAxis(InputState.Vertical, AxisReader.Combine(Down(input, Key.Up, Key.W), Down(input, Key.Down, Key.S), stickY));
         input.SetAxis(InputState.Horizontal, AxisReader.Combine(Down(input, Key.Right, Key.D), Down(input, Key.Left, Key.A), stickX));
@@ -41,6 +40,40 @@ public static class InputMapper
         input.WindowSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.WindowFocused = Raylib.IsWindowFocused();
     }
+
+    /// <summary>
+    /// Reads the first pad each frame, so one plugged in while the game runs is picked up on the next frame
+    /// and one pulled out lets go of everything it held.
+    /// </summary>
+    private static void PollPad(InputState input)
+    {
+        var available = Raylib.IsGamepadAvailable(Gamepad);
+        if (available && !input.GamepadConnected)
+        {
+            input.GamepadConnected = true;
+            input.GamepadName = PadName();
+        }
+        else if (!available)
+        {
+            input.GamepadConnected = false;
+            return;
+        }
+
+        foreach (var (pad, raylib) in PadMap.Buttons)
+        {
+            input.SetPadButton(pad, Raylib.IsGamepadButtonDown(Gamepad, raylib));
+        }
+
+        input.SetPadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        input.SetPadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        input.SetPadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX));
+        input.SetPadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
+        input.SetPadAxis(PadAxis.LeftTrigger, PadMap.TriggerPull(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)));
+        input.SetPadAxis(PadAxis.RightTrigger, PadMap.TriggerPull(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)));
+    }
+
+    private static unsafe string PadName() =>
+        System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)Raylib.GetGamepadName(Gamepad)) ?? string.Empty;
 
     private static bool Down(InputState input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b);
 }

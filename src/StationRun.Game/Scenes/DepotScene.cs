@@ -8,6 +8,7 @@ using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Scenes;
 
@@ -78,11 +79,8 @@ public static class DepotScene
         readout.body = jeep.GetComponent<Rigidbody>();
         readout.speedText = hud.Speed;
 
-        hud.Canvas.AddComponent<MenuShortcuts>()
-            .On(Key.Escape, stages.Pause).On(Key.P, stages.Pause)
-            .Dialog(picker, stages.MainMenu, stages.PlayNewest)
-            .Dialog(hud.Pause, stages.Resume, stages.Resume)
-            .Dialog(hud.Complete, stages.BackToStages, () => (outcome.stage < DepotStages.StageCount ? (Action)stages.NextStage : stages.Retry)())
-            .Dialog(hud.Fail, stages.BackToStages, stages.Retry);
+        outcome.completeKeys = hud.Complete.GetComponent<ModalDialog>();
+        outcome.replayButton = hud.ReplayButton;
+        hud.Canvas.AddComponent<MenuShortcuts>().On(Key.Escape, hud.PauseButton).On(Key.P, hud.PauseButton);
     }
 }

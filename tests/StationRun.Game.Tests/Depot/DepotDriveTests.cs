@@ -66,7 +66,7 @@ public sealed class DepotDriveTests
         DropNorth(run);
         Finish(run, 3);
         Assert.Equal(3, run.World.Prefs.GetInt(DepotPrefKeys.Unlocked));
-        Assert.False(run.Outcome.nextButton!.ActiveSelf);
+        Assert.False(run.Outcome.nextButton!.GameObject.ActiveSelf);
     }
 
     private static void LeaveYardAndPickUpAtBayA(DepotRun run, int aboard)

@@ -1,6 +1,5 @@
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
-using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.Ads;
 using StationRun.Game.Tests.Menus;
 using StationRun.Game.World.Depot;
@@ -56,11 +55,12 @@ public sealed class DepotMenuTests
         game.Press("Stage 1");
         Assert.True(game.Visible("GasButton"));
         Assert.True(game.Hub.Banner.Banners[0].IsVisible);
+        Assert.True(game.World.Ui.SafeArea.Y > 0f);
 
         foreach (var name in new[] { "StagePanel", "CashPanel", "PauseButton" })
         {
             var rect = game.World.Find(name)!.GetComponent<RectTransform>()!;
-            Assert.True(rect.WindowRect.Y >= MenuTheme.TopInset, $"{name} reaches under the banner at {rect.WindowRect.Y}");
+            Assert.True(rect.WindowRect.Y >= game.World.Ui.SafeArea.Y, $"{name} reaches under the banner at {rect.WindowRect.Y}");
         }
     }
 }

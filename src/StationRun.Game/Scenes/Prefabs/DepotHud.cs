@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.World.Depot;
 using StationRun.Platform.Core;
+using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
 
@@ -8,7 +9,8 @@ namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The depot's screens: the stage cards, the driving HUD with its pedals for the mouse, and the pause,
-/// completed and failed dialogs in the level's look. Everything at the top sits below the ad banner.
+/// completed and failed dialogs in the level's look, each with its Enter and Esc buttons. The canvas is
+/// laid out in the UI's safe area, so the top row sits below the ad banner.
 /// </summary>
 public static class DepotHud
 {
@@ -24,16 +26,18 @@ public static class DepotHud
         Text StageTitle,
         Text Objective,
         Text Speed,
+        Button PauseButton,
         GameObject Pause,
         GameObject Complete,
         Text CompleteMessage,
-        GameObject NextButton,
+        Button NextButton,
+        Button ReplayButton,
         GameObject Fail);
 
     public static Parts Build(GameWorld world, DepotStages stages, JeepPedals pedals)
     {
         var canvas = MenuWidgets.Canvas(world, "DepotCanvas");
-        var top = MenuTheme.TopInset;
+        const float top = 0f;
         var hud = MenuWidgets.Layer(canvas, "DepotHud");
         var info = MenuWidgets.Panel(hud, "StagePanel", RectTransform.TopLeft, new Vector2(20f, top + 10f), new Vector2(600f, 96f), PanelColor).GameObject;
         var title = MenuWidgets.Label(info, "StageTitle", "Stage", MenuTheme.BodySize, RectTransform.TopLeft, new Vector2(16f, 8f), new Vector2(570f, 32f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
@@ -62,21 +66,28 @@ public static class DepotHud
         Hold(controls, "ReverseButton", UiIcon.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), MenuTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
 
         var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", UiIcon.Pause, MenuTheme.Accent, out var card);
-        Primary(card, "ResumeButton", "RESUME", UiIcon.Play, 140f).OnClick.Add(stages, nameof(DepotStages.Resume), stages.Resume);
+        var resume = Primary(card, "ResumeButton", "RESUME", UiIcon.Play, 140f);
+        resume.OnClick.Add(stages, nameof(DepotStages.Resume), stages.Resume);
         Secondary(card, "StagesButton", "STAGES", UiIcon.ArrowLeft, -140f).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
+        MenuWidgets.DialogKeys(pause, resume, resume);
 
         var complete = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
         var message = card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<Text>()!;
         var next = Primary(card, "NextStageButton", "NEXT STAGE", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(stages, nameof(DepotStages.NextStage), stages.NextStage);
-        Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, -140f).OnClick.Add(stages, nameof(DepotStages.MainMenu), stages.MainMenu);
-        MenuWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight))
-            .OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
+        var menu = Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, -140f);
+        menu.OnClick.Add(stages, nameof(DepotStages.MainMenu), stages.MainMenu);
+        var replay = MenuWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
+        replay.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
+        MenuWidgets.DialogKeys(complete, next, menu);
 
         var fail = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", UiIcon.Close, MenuTheme.Danger, out card);
-        Primary(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f).OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
-        Secondary(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
-        return new Parts(canvas, hud, controls, cash, parking, title, objective, speed, pause, complete, message, next.GameObject, fail);
+        var retry = Primary(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        retry.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
+        var back = Secondary(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f);
+        back.OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
+        MenuWidgets.DialogKeys(fail, retry, back);
+        return new Parts(canvas, hud, controls, cash, parking, title, objective, speed, pauseButton, pause, complete, message, next, replay, fail);
     }
 
     /// <summary>The stage cards, laid over the HUD's canvas below its dialogs; each locked card wears a veil.</summary>
@@ -87,12 +98,14 @@ public static class DepotHud
         var back = MenuWidgets.Header(picker, "Road depot", "Drive the jeep, pick up fares and park straight. Each fare pays 1000 for your trains.");
         back.OnClick.Add(stages, nameof(DepotStages.MainMenu), stages.MainMenu);
         var locks = new GameObject[content.Count];
+        var cards = new Button[content.Count];
         for (var i = 0; i < content.Count; i++)
         {
             var number = i + 1;
             var x = (i - ((content.Count - 1) / 2f)) * (CardSize.X + 30f);
             var button = MenuWidgets.Button(picker, $"Stage {number}", string.Empty, UiIcon.None, RectTransform.Center, new Vector2(x, 40f), CardSize, MenuTheme.Panel);
             button.OnClick.Bind(stages, nameof(DepotStages.PlayStage), number);
+            cards[i] = button;
             var card = button.GameObject;
             MenuWidgets.Label(card, $"Stage {number} number", $"STAGE {number}", MenuTheme.HeadingSize, RectTransform.TopCenter, new Vector2(0f, 24f), new Vector2(280f, 44f), MenuTheme.Accent, bold: true);
             MenuWidgets.Label(card, $"Stage {number} title", content[i].title, MenuTheme.BodySize, RectTransform.TopCenter, new Vector2(0f, 76f), new Vector2(280f, 34f), bold: true);
@@ -107,8 +120,16 @@ public static class DepotHud
             locks[i] = veil;
         }
 
-        MenuWidgets.PrimaryButton(picker, "PlayNewestButton", "DRIVE", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(260f, 76f))
-            .OnClick.Add(stages, nameof(DepotStages.PlayNewest), stages.PlayNewest);
+        var drive = MenuWidgets.PrimaryButton(picker, "PlayNewestButton", "DRIVE", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(260f, 76f));
+        drive.OnClick.Add(stages, nameof(DepotStages.PlayNewest), stages.PlayNewest);
+
+        // The cards own the keys while they show: Enter drives the newest open stage, Esc goes back to the menu.
+        var keys = MenuWidgets.DialogKeys(picker, drive, back);
+        for (var i = 0; i < cards.Length; i++)
+        {
+            keys.Key(Key.Digit1 + i, cards[i]);
+        }
+
         return (picker, locks);
     }
 

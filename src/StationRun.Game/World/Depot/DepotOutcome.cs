@@ -15,7 +15,9 @@ public sealed class DepotOutcome : Component, ILevelOutcome
 {
     public GameObject? completeDialog;
     public Text? completeMessage;
-    public GameObject? nextButton;
+    public Button? nextButton;
+    public Button? replayButton;
+    public ModalDialog? completeKeys;
     public GameObject? failDialog;
     public bool done;
     public int stage;
@@ -55,7 +57,13 @@ public sealed class DepotOutcome : Component, ILevelOutcome
             completeMessage.Value = $"This run paid {earned}. Cash {cash}: spend it on trains in the shop.{next}";
         }
 
-        nextButton?.SetActive(stage < DepotStages.StageCount);
+        var last = stage >= DepotStages.StageCount;
+        nextButton?.GameObject.SetActive(!last);
+        if (completeKeys is not null)
+        {
+            completeKeys.Primary = last ? replayButton : nextButton;
+        }
+
         completeDialog?.SetActive(true);
     }
 

@@ -5,7 +5,6 @@ using StationRun.Game.Presentation;
 using StationRun.Game.State;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
-using StationRun.Platform.Input;
 using StationRun.Platform.Storage;
 using StationRun.Platform.UI;
 
@@ -153,15 +152,6 @@ public sealed class DepotStages : Component
     {
         if (current == 0)
         {
-            for (var n = 1; n <= StageCount; n++)
-            {
-                if (Input.WasKeyPressed(Key.Digit0 + n))
-                {
-                    PlayStage(n);
-                    return;
-                }
-            }
-
             return;
         }
 
