@@ -23,6 +23,7 @@ public sealed class UiSystem : IWidgetDriver
     private readonly List<ModalDialog> _dialogs = [];
     private int _topDialogFirstItem;
     private Widget? _pointerTarget;
+    private Button? _hovered;
     private bool _pointerCaptured;
 
     public UiSystem(GameWorld world)
@@ -406,6 +407,7 @@ public sealed class UiSystem : IWidgetDriver
 
         var pointer = input.Pointer;
         var hit = HitTestAboveDialog(pointer.Position);
+        Hover(hit is null ? null : OwnerOf(hit) as Button);
         if (pointer.Pressed)
         {
             _pointerCaptured = hit is not null;
@@ -433,6 +435,25 @@ public sealed class UiSystem : IWidgetDriver
                 var over = HitTestAboveDialog(pointer.Position) is { } now && OwnerOf(now) == target;
                 EndPress(target, over);
             }
+        }
+    }
+
+    private void Hover(Button? button)
+    {
+        if (button == _hovered)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 
