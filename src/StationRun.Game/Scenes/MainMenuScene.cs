@@ -60,6 +60,9 @@ public static class MainMenuScene
         menu.loading = Loading(canvas, "Loading");
         menu.linkNotice = BuildLinkNotice(canvas);
         menu.splash = BuildSplash(world);
+        var attract = canvas.AddComponent<AttractMode>();
+        attract.splash = menu.splash;
+        attract.dialogs.AddRange([settingsDialog, menu.exitDialogue]);
 
         MenuWidgets.DialogKeys(settingsDialog, close, close);
         canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit);
