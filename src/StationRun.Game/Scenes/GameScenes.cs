@@ -1,3 +1,4 @@
+using StationRun.Game.Content;
 using StationRun.Platform.Core;
 
 namespace StationRun.Game.Scenes;
@@ -11,8 +12,12 @@ public static class GameScenes
     /// <summary>The small lit scene that shows the window, renderer, UI and scripts working.</summary>
     public const int EngineCheckIndex = 6;
 
+    /// <summary>Registers the scenes; throws <see cref="LevelContentException"/> when a shipped level file is broken.</summary>
     public static void Register(GameWorld world)
     {
+        // A broken level file stops the game as it starts, naming the file and the field, rather than when a
+        // player first reaches the level scene.
+        _ = LevelCatalog.Levels;
         world.Scenes.Register(0, "MainMenu", MainMenuScene.Build);
         world.Scenes.Register(1, "ModeSelection", ModeSelectionScene.Build);
         world.Scenes.Register(2, "TrainShop", TrainShopScene.Build);
