@@ -38,6 +38,8 @@ internal static class LevelFileLimits
 
     public const int MaxEvents = 100;
 
+    public const int MaxBranches = 20;
+
     private static readonly string[] LevelFields =
         ["level", "name", "minutes", "start", "track", "stations", "events", "look", "scenery", "branches"];
 
@@ -55,7 +57,7 @@ internal static class LevelFileLimits
         KnownFields(root.GetProperty("track"), "track", TrackFields, fail);
         KnownFields(root.GetProperty("look"), "look", LookFields, fail);
         KnownFields(root.GetProperty("scenery"), "scenery", SceneryFields, fail);
-        Track(level.Track, fail);
+        Track(level.Track, level.Branches, fail);
         Stations(level, fail);
         if (level.Events.Count > MaxEvents)
         {
@@ -83,30 +85,32 @@ internal static class LevelFileLimits
         }
     }
 
-    private static void Track(TrackData track, Func<string, string, LevelContentException> fail)
+    private static void Track(TrackData track, IReadOnlyList<BranchData> branches, Func<string, string, LevelContentException> fail)
     {
         var points = track.Points;
-        if (points.Count > MaxPoints)
+        Points(points, "track.points", fail);
+        if (branches.Count > MaxBranches)
         {
-            throw fail("track.points", $"has {points.Count} points; a track takes at most {MaxPoints}");
+            throw fail("branches", $"has {branches.Count} branches; a level takes at most {MaxBranches}");
         }
 
-        for (var i = 0; i < points.Count; i++)
+        for (var b = 0; b < branches.Count; b++)
         {
-            var p = points[i];
-            if (MathF.Abs(p.X) > MaxHorizontal || MathF.Abs(p.Z) > MaxHorizontal || MathF.Abs(p.Y) > MaxHeight)
+            Points(branches[b].Points, $"branches[{b}].points", fail);
+            if (LevelFileParser.TrackLength(new TrackData(branches[b].Points, Closed: false)) > MaxTrackLength)
             {
-                throw fail($"track.points[{i}]", Metres(
-                    $"must lie within {MaxHorizontal} m of the origin across and {MaxHeight} m up or down, not at [{p.X}, {p.Y}, {p.Z}]"));
+                throw fail($"branches[{b}].points", Metres($"make a branch longer than {MaxTrackLength} m"));
             }
         }
 
-        var low = points.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
-        var high = points.Aggregate(new Vector3(float.MinValue), Vector3.Max);
+        var all = points.Concat(branches.SelectMany(b => b.Points)).ToList();
+        var low = all.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
+        var high = all.Aggregate(new Vector3(float.MinValue), Vector3.Max);
         var spread = MathF.Max(high.X - low.X, high.Z - low.Z);
         if (spread > MaxSpread)
         {
-            throw fail("track.points", Metres($"spread over {spread} m; a track must fit in {MaxSpread} m each way to lie on the ground"));
+            throw fail(branches.Count == 0 ? "track.points" : "track.points and branches", Metres(
+                $"spread over {spread} m; a track must fit in {MaxSpread} m each way to lie on the ground"));
         }
 
         if (track.Closed && Vector3.Distance(points[^1], points[0]) < 0.5f)
@@ -119,6 +123,24 @@ internal static class LevelFileLimits
         if (length > MaxTrackLength)
         {
             throw fail("track.points", Metres($"make a track {length} m long; a track is at most {MaxTrackLength} m"));
+        }
+    }
+
+    private static void Points(IReadOnlyList<Vector3> points, string path, Func<string, string, LevelContentException> fail)
+    {
+        if (points.Count > MaxPoints)
+        {
+            throw fail(path, $"has {points.Count} points; a track takes at most {MaxPoints}");
+        }
+
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (MathF.Abs(p.X) > MaxHorizontal || MathF.Abs(p.Z) > MaxHorizontal || MathF.Abs(p.Y) > MaxHeight)
+            {
+                throw fail($"{path}[{i}]", Metres(
+                    $"must lie within {MaxHorizontal} m of the origin across and {MaxHeight} m up or down, not at [{p.X}, {p.Y}, {p.Z}]"));
+            }
         }
     }
 

@@ -1,5 +1,7 @@
 using StationRun.Game.Content;
+using StationRun.Game.Hud.Aids;
 using StationRun.Platform.Core;
+using StationRun.Platform.Hosting;
 
 namespace StationRun.Game.Scenes;
 
@@ -18,6 +20,11 @@ public static class GameScenes
         // A broken level file stops the game as it starts, naming the file and the field, rather than when a
         // player first reaches the level scene.
         _ = LevelCatalog.Levels;
+        if (world.GetService<LaunchOptions>() is { Autopilot: true })
+        {
+            Autopilot.Engaged = true;
+        }
+
         world.Scenes.Register(0, "MainMenu", MainMenuScene.Build);
         world.Scenes.Register(1, "ModeSelection", ModeSelectionScene.Build);
         world.Scenes.Register(2, "TrainShop", TrainShopScene.Build);

@@ -87,6 +87,7 @@ public sealed class GameHost : IDisposable
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var world = new GameWorld(new MemoryPreferenceStore(), log, options.Seed) { Os = new SystemOs(log) { DryRun = !openAddresses } };
+        world.SetService(options);
         registerScenes(world);
         if (!world.Scenes.IsRegistered(options.Scene))
         {

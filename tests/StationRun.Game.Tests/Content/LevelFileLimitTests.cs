@@ -22,6 +22,8 @@ public class LevelFileLimitTests
         { "stations", "[150, 150]", "field 'stations[1]' must lie at least 100 m along the track beyond stations[0] (at 150), not at 150" },
         { "stations", "[50, 250]", "field 'stations[0]' must lie at least 100 m along the track beyond the start (at 10), not at 50" },
         { "events", Events(101), "field 'events' has 101 events; a level takes at most 100" },
+        { "branches", Branch("[[2,0,-330],[4,0,-1e6]]"), "field 'branches[0].points[2]' must lie within 10000 m of the origin" },
+        { "branches", Branch("[[2,0,-330],[200,0,-1500],[4000,0,-5000]]"), "field 'track.points and branches' spread over 5000 m" },
         { "look.sunDirection", "[0,-1e-30,0]", "field 'look.sunDirection' is too short or too long to give a direction" },
         { "stationz", "[120, 250]", "field 'stationz' is not a field of a level (fields: level, name, minutes" },
         { "look.skyBottom", "\"#000000\"", "field 'look.skyBottom' is not a field of 'look' (fields: skyTop" },
@@ -47,6 +49,9 @@ public class LevelFileLimitTests
 
     private static string Points(int count) =>
         "[" + string.Join(',', Enumerable.Range(0, count).Select(i => string.Create(CultureInfo.InvariantCulture, $"[0,0,{-0.6f * i}]"))) + "]";
+
+    private static string Branch(string points) =>
+        $$"""[ { "name": "yard", "from": { "track": "main", "point": 1 }, "points": {{points}}, "end": "siding", "right": "straight" } ]""";
 
     private static string Events(int count) =>
         "[" + string.Join(',', Enumerable.Repeat("{ \"type\": \"person\", \"at\": 200 }", count)) + "]";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
@@ -7,7 +8,7 @@ using StationRun.Platform.Tracks;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The ground, track (laid by <see cref="TrackBuilder"/>), scenery and station platforms of one level, under that level's content object.
+/// The ground, tracks and junctions (laid by <see cref="TrackBuilder"/> and <see cref="JunctionBuilder"/>), scenery and station platforms of one level, under that level's content object.
 /// Scenery is merged into one mesh per level: a few hundred trees as separate objects would cost the
 /// renderer a draw each.
 /// </summary>
@@ -23,11 +24,16 @@ public static class LevelLandscape
     {
         var style = TrackStyle.Standard with { Ballast = data.Look.Ballast };
         var track = TrackBuilder.Build(level.World, "Track", data.Track.Points, data.Track.Closed, style: style, parent: level.Transform, meshes: false);
+        var graph = Branches(level, track, data, style);
         Ground(level, data);
         level.AddComponent<LevelVisuals>().Build = _ =>
         {
-            TrackBuilder.AddTrackMeshes(track, style);
-            Scenery(level, track, data);
+            foreach (var laid in graph.tracks)
+            {
+                TrackBuilder.AddTrackMeshes(laid, style);
+            }
+
+            Scenery(level, graph.tracks, data);
         };
         for (var i = 0; i < data.Stations.Count; i++)
         {
@@ -35,6 +41,34 @@ public static class LevelLandscape
         }
 
         return track;
+    }
+
+    /// <summary>
+    /// Lays the branch tracks with their junctions (switches the driver's slider sets) and, where a branch
+    /// goes on to the route, the merge that always leads it back on to the track it joins.
+    /// </summary>
+    private static LevelTrackGraph Branches(GameObject level, TrackSpline main, LevelData data, TrackStyle style)
+    {
+        var graph = level.AddComponent<LevelTrackGraph>();
+        graph.tracks.Add(main);
+        var byName = new Dictionary<string, TrackSpline> { [LevelFileParser.MainTrackName] = main };
+        foreach (var branch in data.Branches)
+        {
+            var joins = branch.End == BranchEnd.Route;
+            var laid = TrackBuilder.Build(level.World, $"Branch {branch.Name}", branch.Points, closed: false, branchesOffAtStart: true, style: style, parent: level.Transform, meshes: false, joinsAtEnd: joins);
+            byName.Add(branch.Name, laid);
+            graph.tracks.Add(laid);
+            graph.junctions.Add(JunctionBuilder.Build(byName[branch.From.Track], branch, laid));
+            if (branch.To is { } to)
+            {
+                var merge = laid.GetControlPoint(laid.ControlPointCount - 1).GameObject.AddComponent<JunctionSwitch>();
+                merge.Connect(byName[to.Track], to.Point, TrackDirection.Forward);
+                merge.Use = true;
+                laid.Invalidate();
+            }
+        }
+
+        return graph;
     }
 
     private static void Ground(GameObject level, LevelData data)
@@ -58,8 +92,9 @@ public static class LevelLandscape
         return (track.GetPosition(distance), forward, right);
     }
 
-    private static void Scenery(GameObject level, TrackSpline track, LevelData data)
+    private static void Scenery(GameObject level, List<TrackSpline> tracks, LevelData data)
     {
+        var track = tracks[0];
         var s = data.Scenery;
         var random = new Random(s.Seed);
         var mesh = new MeshData();
@@ -67,7 +102,7 @@ public static class LevelLandscape
         var max = data.Track.Points.Aggregate(new Vector3(float.MinValue), Vector3.Max) + new Vector3(250f);
         for (var i = 0; i < s.Trees; i++)
         {
-            if (Spot(random, track, min, max) is not { } at)
+            if (Spot(random, tracks, min, max) is not { } at)
             {
                 continue;
             }
@@ -81,7 +116,7 @@ public static class LevelLandscape
 
         for (var i = 0; i < s.Houses; i++)
         {
-            if (Spot(random, track, min, max) is not { } at)
+            if (Spot(random, tracks, min, max) is not { } at)
             {
                 continue;
             }
@@ -115,11 +150,22 @@ public static class LevelLandscape
         }
     }
 
-    private static Vector3? Spot(Random random, TrackSpline track, Vector3 min, Vector3 max)
+    private static Vector3? Spot(Random random, List<TrackSpline> tracks, Vector3 min, Vector3 max)
     {
         var at = new Vector3(Between(random, min.X, max.X), 0f, Between(random, min.Z, max.Z));
-        var nearest = track.GetPosition(track.GetNearestDistance(at));
-        return Vector3.Distance(new Vector3(nearest.X, 0f, nearest.Z), at) < ClearOfTrack ? null : at with { Y = nearest.Y - 0.7f };
+        Vector3? ground = null;
+        foreach (var track in tracks)
+        {
+            var nearest = track.GetPosition(track.GetNearestDistance(at));
+            if (Vector3.Distance(new Vector3(nearest.X, 0f, nearest.Z), at) < ClearOfTrack)
+            {
+                return null;
+            }
+
+            ground ??= at with { Y = nearest.Y - 0.7f };
+        }
+
+        return ground;
     }
 
     private static float Between(Random random, float a, float b) => a + ((float)random.NextDouble() * (b - a));
