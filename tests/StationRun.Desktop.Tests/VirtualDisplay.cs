@@ -6,7 +6,7 @@ namespace StationRun.Desktop.Tests;
 /// <summary>
 /// A display for the window tests: the session's own when there is one, else a private Xvfb started
 /// for this test run and stopped after it. Where neither can be had, a window test reports itself skipped
-/// with <see cref="UnavailableReason"/>, never passed: .ci/run, which provides a display, fails on a skip.
+/// with the reason, never passed: .ci/run, which provides a display, fails on a skip.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
@@ -61,7 +61,7 @@ public sealed partial class VirtualDisplay : IDisposable
         _ = SetNativeEnvironment("DISPLAY", display, 1);
     }
 
-    public string? UnavailableReason { get; }
+    private string? UnavailableReason { get; }
 
     /// <summary>Skips the calling test, with the reason, when no window can be opened.</summary>
     public void RequireWindow() => Skip.If(UnavailableReason is not null, UnavailableReason);
