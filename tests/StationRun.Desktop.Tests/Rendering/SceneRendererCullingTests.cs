@@ -3,22 +3,17 @@ using Raylib_cs;
 using StationRun.Desktop.Rendering;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
-using Xunit.Abstractions;
 
 namespace StationRun.Desktop.Tests.Rendering;
 
 /// <summary>What the renderer leaves out: only what could not change a pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererCullingTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class SceneRendererCullingTests(VirtualDisplay display)
 {
-    [Fact]
+    [SkippableFact]
     public void Shapes_wholly_inside_opaque_fog_are_not_drawn()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         // Boxes at 8, 60 and 400 units; opaque fog begins at ln(510) / density: about 125 units at 0.05 and 12.5 at 0.5.
         var world = new GameWorld();
@@ -55,14 +50,10 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, ITestOutpu
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_mesh_that_gave_back_its_lists_still_draws_after_long_hidden_until_its_scene_is_gone()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         var world = new GameWorld();
         world.Scenes.Register(0, "mesh", w =>
