@@ -41,14 +41,19 @@ public static class LevelMission
             var level = scene.Levels.Transform.GetChild(i).GameObject;
             var data = LevelCatalog.Levels[i];
             var track = scene.Levels.levelInfo[i].spline!;
+            var route = level.AddComponent<LevelRoute>();
+            route.track = track;
             for (var s = 0; s < data.Stations.Count; s++)
             {
-                zones.Add(StationBuilder.Build(level, track, data.Stations[s], s, trainCount, PassengersPerGroup));
+                var zone = StationBuilder.Build(level, track, data.Stations[s], s, trainCount, PassengersPerGroup);
+                zones.Add(zone);
+                route.stations.Add(new LevelRoute.Station(data.Stations[s], zone));
             }
 
             for (var e = 0; e < data.Events.Count; e++)
             {
-                RouteEventBuilder.Build(level, track, data.Events[e], e);
+                var root = RouteEventBuilder.Build(level, track, data.Events[e], e);
+                route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
             }
         }
 
