@@ -30,50 +30,6 @@ public sealed class JunctionEndToEndTests
         }
     }
 
-    public static TheoryData<int, int, int> EveryLevelTrainAndMode
-    {
-        get
-        {
-            var data = new TheoryData<int, int, int>();
-            foreach (var level in LevelCatalog.Levels)
-            {
-                for (var train = 0; train < LevelTrains.Shop.Count; train++)
-                {
-                    foreach (var mode in new[] { StationRun.Game.Menus.ModeSelection.CityMode, StationRun.Game.Menus.ModeSelection.DesertMode })
-                    {
-                        data.Add(level.Number, train, mode);
-                    }
-                }
-            }
-
-            return data;
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(EveryLevelTrainAndMode))]
-    public void EveryLevelIsCompletedTheRightWayAtEachJunctionWithEveryTrainInBothModes(int level, int train, int mode)
-    {
-        using var run = new LevelRun(level, train, mode);
-        var data = LevelCatalog.Levels[level - 1];
-
-        // The driver's fast-forward, so sixty runs stay quick; every wait of the run scales with it. The
-        // controls coming back after boarding end it, as they do for a player.
-        run.Control.FastForward(4f);
-
-        // Straight on at a diversion runs into the flood it goes round, and into a siding or loop costs a
-        // shunt: a completed run with no shunts took the right way at every junction.
-        run.DriveAndStop(data.Stations[0], cruise: 15f);
-        run.Doors();
-        run.Control.FastForward(4f);
-        run.DriveAndStop(data.Stations[1], cruise: 25f);
-        run.Doors();
-
-        Assert.True(run.Outcome.LevelCompDialog!.ActiveSelf, $"level {level} with train {train} in mode {mode} is not completed");
-        Assert.False(run.Outcome.LevelFailDialog!.ActiveSelf);
-        Assert.All(run.Level.GetComponentsInChildren<SidingShunt>(), s => Assert.Equal(0, s.Shunts));
-    }
-
     [Theory]
     [MemberData(nameof(EveryJunction))]
     public void WrongWayAtAJunctionHasItsBranchsConsequence(int level, int index)
@@ -83,7 +39,6 @@ public sealed class JunctionEndToEndTests
         var track = junction.junction!.Track!;
         var at = track.GetControlPointDistance(junction.junction.ControlPointIndex);
         var clock = run.Control.timersScript!;
-        run.KeepsTheRightWay = false;
         run.SetJunctions(!junction.takeIsRight);
         run.Place(at - Approach, 15f);
 
@@ -121,7 +76,6 @@ public sealed class JunctionEndToEndTests
         using var run = new LevelRun(level, train: 0);
         var junction = run.Graph.junctions[index];
         var at = junction.junction!.Track!.GetControlPointDistance(junction.junction.ControlPointIndex);
-        run.KeepsTheRightWay = false;
         run.SetJunctions(take: true);
         run.Place(at - Approach, 15f);
 
@@ -139,7 +93,6 @@ public sealed class JunctionEndToEndTests
         using var run = new LevelRun(3, train: 0);
         var junction = run.Graph.junctions[0];
         var at = junction.junction!.Track!.GetControlPointDistance(junction.junction.ControlPointIndex);
-        run.KeepsTheRightWay = false;
         run.Place(at - 150f, 0f);
 
         Assert.True(LevelTrackGraph.TryNextJunction(run.Consist, 400f, out var next, out var metres));

@@ -65,9 +65,9 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>
     /// While set, the driver works the junction slider before every junction so the train takes the right
-    /// way, as a player who reads the signs does; a test of the wrong way clears it and sets the slider itself.
+    /// way, as a player who reads the signs does. Off, the slider stays where a test puts it.
     /// </summary>
-    public bool KeepsTheRightWay { get; set; } = true;
+    public bool KeepsTheRightWay { get; set; }
 
     public LevelTrackGraph Graph => Level.GetComponent<LevelTrackGraph>()!;
 
