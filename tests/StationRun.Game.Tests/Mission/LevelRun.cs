@@ -18,16 +18,10 @@ public sealed class LevelRun : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
 
-    public LevelRun(int level, int train, int? mode = null)
+    public LevelRun(int level, int train, params string[] prefs)
     {
         var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
-        var prefs = new List<string> { $"levelno={level}", $"vehicle={train}", "cash=100" };
-        if (mode is { } chosen)
-        {
-            prefs.Add($"ModeNo={chosen}");
-        }
-
-        foreach (var pref in prefs)
+        foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100" }.Concat(prefs))
         {
             args.Add("--pref");
             args.Add(pref);
