@@ -8,7 +8,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 
 /// <summary>What the renderer leaves out: only what could not change a pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererCullingTests(VirtualDisplay display)
+public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
     public void Shapes_wholly_inside_opaque_fog_are_not_drawn()
@@ -28,30 +28,21 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display)
         }
 
         world.Step(1f / 60f);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "culling check");
-        try
+        Assert.True(window.Open(), "no window");
+        using var renderer = new SceneRenderer(world.Log);
+        var drawn = new List<int>();
+        foreach (var density in new[] { 0f, 0.05f, 0.5f })
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            using var renderer = new SceneRenderer(world.Log);
-            var drawn = new List<int>();
-            foreach (var density in new[] { 0f, 0.05f, 0.5f })
-            {
-                world.Render.FogDensity = density;
-                Frame(renderer, world);
-                drawn.Add(renderer.DrawnCount);
-            }
+            world.Render.FogDensity = density;
+            Frame(renderer, world);
+            drawn.Add(renderer.DrawnCount);
+        }
 
-            Assert.Equal([3, 2, 1], drawn);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Assert.Equal([3, 2, 1], drawn);
     }
 
     [SkippableFact]
-    public void A_mesh_that_gave_back_its_lists_still_draws_after_long_hidden_until_its_scene_is_gone()
+    public void A_mesh_that_gave_back_its_lists_still_draws_after_long_hidden_while_its_scene_lasts()
     {
         display.RequireWindow();
 
@@ -71,37 +62,28 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display)
         world.Step(1f / 60f);
         var renderable = world.FindObjectOfType<Renderable>()!;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "released mesh check");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            using var renderer = new SceneRenderer(world.Log);
-            Frame(renderer, world);
-            Assert.True(renderable.Mesh!.Released, "the mesh kept its lists after upload");
-            var pieces = renderer.DrawnCount;
-            Assert.True(pieces > 0, "the mesh was not drawn");
+        Assert.True(window.Open(), "no window");
+        using var renderer = new SceneRenderer(world.Log);
+        Frame(renderer, world);
+        Assert.True(renderable.Mesh!.Released, "the mesh kept its lists after upload");
+        var pieces = renderer.DrawnCount;
+        Assert.True(pieces > 0, "the mesh was not drawn");
 
-            renderable.GameObject.SetActive(false);
-            for (var i = 0; i < 2 * MeshCache.KeepUnseenFrames; i++)
-            {
-                Frame(renderer, world);
-            }
-
-            renderable.GameObject.SetActive(true);
-            Frame(renderer, world);
-            Assert.Equal(pieces, renderer.DrawnCount);
-        }
-        finally
+        renderable.GameObject.SetActive(false);
+        for (var i = 0; i < 2 * MeshCache.KeepUnseenFrames; i++)
         {
-            Raylib.CloseWindow();
+            Frame(renderer, world);
         }
+
+        renderable.GameObject.SetActive(true);
+        Frame(renderer, world);
+        Assert.Equal(pieces, renderer.DrawnCount);
     }
 
     private static void Frame(SceneRenderer renderer, GameWorld world)
     {
         Raylib.BeginDrawing();
-        renderer.Render(world, 640, 360);
+        renderer.Render(world, SharedWindow.Width, SharedWindow.Height);
         Raylib.EndDrawing();
     }
 }
