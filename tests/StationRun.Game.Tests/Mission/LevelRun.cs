@@ -16,10 +16,11 @@ public sealed class LevelRun : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
 
-    public LevelRun(int level, int train)
+    /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
+    public LevelRun(int level, int train, params string[] prefs)
     {
         var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
-        foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100" })
+        foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100" }.Concat(prefs))
         {
             args.Add("--pref");
             args.Add(pref);
