@@ -30,16 +30,49 @@ public static class InputMapper
         input.SetAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
         input.SetAxis(InputState.MouseScrollWheel, Raylib.GetMouseWheelMove() * ScrollPerNotch);
 
-        var pad = Raylib.IsGamepadAvailable(Gamepad);
-        input.GamepadConnected = pad;
-        var stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
-        var stickY = pad ? -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        PollPad(input);
+        var stickX = input.GetPadAxis(PadAxis.LeftX);
+        var stickY = input.GetPadAxis(PadAxis.LeftY);
         input.SetAxis(InputState.Vertical, AxisReader.Combine(Down(KeyboardKey.Up, KeyboardKey.W), Down(KeyboardKey.Down, KeyboardKey.S), stickY));
         input.SetAxis(InputState.Horizontal, AxisReader.Combine(Down(KeyboardKey.Right, KeyboardKey.D), Down(KeyboardKey.Left, KeyboardKey.A), stickX));
 
         input.WindowSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.WindowFocused = Raylib.IsWindowFocused();
     }
+
+    /// <summary>
+    /// Reads the first pad each frame, so one plugged in while the game runs is picked up on the next frame
+    /// and one pulled out lets go of everything it held.
+    /// </summary>
+    private static void PollPad(InputState input)
+    {
+        var available = Raylib.IsGamepadAvailable(Gamepad);
+        if (available && !input.GamepadConnected)
+        {
+            input.GamepadConnected = true;
+            input.GamepadName = PadName();
+        }
+        else if (!available)
+        {
+            input.GamepadConnected = false;
+            return;
+        }
+
+        foreach (var (pad, raylib) in PadMap.Buttons)
+        {
+            input.SetPadButton(pad, Raylib.IsGamepadButtonDown(Gamepad, raylib));
+        }
+
+        input.SetPadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        input.SetPadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        input.SetPadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX));
+        input.SetPadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
+        input.SetPadAxis(PadAxis.LeftTrigger, PadMap.TriggerPull(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)));
+        input.SetPadAxis(PadAxis.RightTrigger, PadMap.TriggerPull(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)));
+    }
+
+    private static unsafe string PadName() =>
+        System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)Raylib.GetGamepadName(Gamepad)) ?? string.Empty;
 
     private static bool Down(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
 }

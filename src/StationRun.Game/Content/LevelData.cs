@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace StationRun.Game.Content;
 
-/// <summary>One level as its data file describes it: where the train runs, where it starts, how long the clock lasts, how it looks, what happens on the way.</summary>
+/// <summary>One level as its data file describes it: where the train runs and where its line branches, where it starts, how long the clock lasts, how it looks, what happens on the way.</summary>
 public sealed record LevelData(
     int Number,
     string Name,
@@ -12,7 +12,11 @@ public sealed record LevelData(
     IReadOnlyList<float> Stations,
     LevelLook Look,
     SceneryData Scenery,
-    IReadOnlyList<RouteEventData> Events);
+    IReadOnlyList<RouteEventData> Events)
+{
+    /// <summary>The tracks that branch off the main line (<see cref="Track"/>) at its junctions, in file order.</summary>
+    public IReadOnlyList<BranchData> Branches { get; init; } = [];
+}
 
 /// <summary>The track as control points in metres; the spline runs through them in order.</summary>
 public sealed record TrackData(IReadOnlyList<Vector3> Points, bool Closed);

@@ -9,7 +9,7 @@ namespace StationRun.Game.Content;
 /// which file, which level and which field is wrong, and a bad file stops the level instead of playing a
 /// half-built one.
 /// </summary>
-public sealed class LevelFileParser
+public sealed partial class LevelFileParser
 {
     private static readonly Dictionary<string, RouteEventKind> EventTypes = new()
     {
@@ -71,7 +71,10 @@ public sealed class LevelFileParser
             Stations(root, length),
             Look(Field(root, "look", JsonValueKind.Object)),
             Scenery(Field(root, "scenery", JsonValueKind.Object)),
-            Events(root, track, length));
+            Events(root, track, length))
+        {
+            Branches = Branches(root, track),
+        };
     }
 
     private TrackData Track(JsonElement track)

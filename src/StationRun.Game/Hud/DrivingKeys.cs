@@ -1,11 +1,14 @@
+using StationRun.Game.Controls;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 
 namespace StationRun.Game.Hud;
 
 /// <summary>
-/// Keyboard shortcuts for the driver's panel. Each key calls the handler its on-screen control calls,
-/// with that control's object, so the panel shows the same press feedback and stays the one source of truth.
+/// Keyboard and gamepad shortcuts for the driver's panel, on the player's bindings. Each calls the
+/// handler its on-screen control calls, with that control's object, so the panel shows the same press
+/// feedback and stays the one source of truth. The arrow keys and the left stick work the throttle
+/// whatever is bound, and Esc always pauses.
 /// </summary>
 public sealed class DrivingKeys : Component
 {
@@ -24,6 +27,12 @@ public sealed class DrivingKeys : Component
     public float fastForwardScale = 3f;
 
     private bool _fastForward;
+    private ControlBindings _bindings = new();
+
+    /// <summary>The bindings in force, read from the store when the level starts.</summary>
+    public ControlBindings Bindings => _bindings;
+
+    protected override void Start() => _bindings = ControlBindings.Load(Prefs);
 
     protected override void Update()
     {
@@ -36,7 +45,7 @@ public sealed class DrivingKeys : Component
 
         // Keys are read first and handlers called directly: a delegate per key and frame would be
         // garbage every frame of the drive.
-        switch (Edge(Key.Space))
+        switch (Edge(DriverAction.Brake))
         {
             case KeyEdge.Pressed:
                 controls.ReverseButtonPressed();
@@ -50,7 +59,7 @@ public sealed class DrivingKeys : Component
                 break;
         }
 
-        switch (Edge(Key.H))
+        switch (Edge(DriverAction.Horn))
         {
             case KeyEdge.Pressed:
                 controls.HornBtnClick(Feedback(hornButton));
@@ -60,32 +69,32 @@ public sealed class DrivingKeys : Component
                 break;
         }
 
-        if (Input.WasKeyPressed(Key.Q))
+        if (Pressed(DriverAction.LeftIndicator))
         {
             controls.leftSignal(Feedback(leftButton));
         }
 
-        if (Input.WasKeyPressed(Key.E))
+        if (Pressed(DriverAction.RightIndicator))
         {
             controls.rightSignal(Feedback(rightButton));
         }
 
-        if (Input.WasKeyPressed(Key.X))
+        if (Pressed(DriverAction.Hazard))
         {
             controls.ParkingSignal(Feedback(hazardButton));
         }
 
-        if (Input.WasKeyPressed(Key.Enter) && controls.busdoorbtn is { ActiveInHierarchy: true })
+        if (Pressed(DriverAction.Doors) && controls.busdoorbtn is { ActiveInHierarchy: true })
         {
             controls.BusDoor();
         }
 
-        if (Input.WasKeyPressed(Key.R))
+        if (Pressed(DriverAction.Radio))
         {
             controls.radiobtn();
         }
 
-        switch (Edge(Key.C))
+        switch (Edge(DriverAction.Camera))
         {
             case KeyEdge.Pressed:
                 controls.CameraSwitchPressed(Feedback(cameraButton));
@@ -108,7 +117,10 @@ public sealed class DrivingKeys : Component
             return;
         }
 
-        var direction = (Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up) ? 1f : 0f) - (Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down) ? 1f : 0f);
+        var stick = Input.GetPadAxis(PadAxis.LeftY);
+        var up = MathF.Max(_bindings.Amount(Input, DriverAction.ThrottleUp), MathF.Max(Input.IsKeyDown(Key.Up) ? 1f : 0f, stick));
+        var down = MathF.Max(_bindings.Amount(Input, DriverAction.ThrottleDown), MathF.Max(Input.IsKeyDown(Key.Down) ? 1f : 0f, -stick));
+        var direction = up - down;
         if (direction != 0f && slider.Interactable && slider.GameObject.ActiveInHierarchy)
         {
             // Unscaled, so the throttle answers the same at fast-forward as at normal speed.
@@ -116,7 +128,8 @@ public sealed class DrivingKeys : Component
         }
     }
 
-    // Holding J pushes the junction slider to its left end; letting go springs it back, as a drag does.
+    // Holding "take" pushes the junction slider to its left end and "straight" to its right; letting go
+    // springs it back, as a drag does.
     private void Junction(GameControl c)
     {
         if (c.trainSliderLeftRight is not { } slider)
@@ -124,43 +137,34 @@ public sealed class DrivingKeys : Component
             return;
         }
 
-        if (Input.WasKeyPressed(Key.J))
+        if (Pressed(DriverAction.TakeJunction) || Pressed(DriverAction.KeepStraight))
         {
             c.SliderEnter();
-            slider.Value = slider.MinValue;
+            slider.Value = Pressed(DriverAction.TakeJunction) ? slider.MinValue : slider.MaxValue;
         }
-        else if (Input.WasKeyReleased(Key.J))
+        else if (_bindings.WasReleased(Input, DriverAction.TakeJunction) || _bindings.WasReleased(Input, DriverAction.KeepStraight))
         {
             c.sliderReset(slider);
         }
     }
 
+    // Resuming is the pause menu's own key: while it shows, the UI keeps P and Esc from this panel.
     private void Pause(GameControl c)
     {
-        if (!Input.WasKeyPressed(Key.P) && !Input.WasKeyPressed(Key.Escape))
+        if ((Pressed(DriverAction.Pause) || Input.WasKeyPressed(Key.Escape)) && !c.isGamePause && Time.TimeScale > 0f)
         {
-            return;
-        }
-
-        var button = pauseButton ?? GameObject;
-        if (c.isGamePause)
-        {
-            c.ResumeButtonClicked(button);
-        }
-        else if (Time.TimeScale > 0f)
-        {
-            c.PauseButtonClicked(button);
+            c.PauseButtonClicked(pauseButton ?? GameObject);
         }
     }
 
     private void FastForward(GameControl c)
     {
-        if (Input.WasKeyPressed(Key.F) && Time.TimeScale > 0f)
+        if (Pressed(DriverAction.FastForward) && Time.TimeScale > 0f)
         {
             _fastForward = true;
             c.FastForward(fastForwardScale);
         }
-        else if (Input.WasKeyReleased(Key.F) && _fastForward)
+        else if (_bindings.WasReleased(Input, DriverAction.FastForward) && _fastForward)
         {
             _fastForward = false;
             if (Time.TimeScale > 0f)
@@ -170,8 +174,10 @@ public sealed class DrivingKeys : Component
         }
     }
 
-    private KeyEdge Edge(Key key) =>
-        Input.WasKeyPressed(key) ? KeyEdge.Pressed : Input.WasKeyReleased(key) ? KeyEdge.Released : KeyEdge.None;
+    private bool Pressed(DriverAction action) => _bindings.WasPressed(Input, action);
+
+    private KeyEdge Edge(DriverAction action) =>
+        Pressed(action) ? KeyEdge.Pressed : _bindings.WasReleased(Input, action) ? KeyEdge.Released : KeyEdge.None;
 
     /// <summary>The on-screen control a key stands for, so its press feedback shows; this object without one.</summary>
     private GameObject Feedback(GameObject? button) => button ?? GameObject;

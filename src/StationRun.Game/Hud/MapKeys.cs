@@ -1,33 +1,26 @@
+using StationRun.Game.Controls;
 using StationRun.Platform.Core;
-using StationRun.Platform.Input;
 
 namespace StationRun.Game.Hud;
 
 /// <summary>
-/// M opens and closes the full-screen map, Esc closes it. It acts after every frame, so the pause key,
-/// which reads Esc during the frame, finds the game frozen by the map and leaves it alone.
+/// The map control (M, or the right stick's click, unless rebound) opens the full-screen map. Once it is
+/// open the map's own dialog keys (the same control, Esc, B) close it, and the UI keeps every other key
+/// from the level meanwhile.
 /// </summary>
 public sealed class MapKeys : Component
 {
     public MapManager? map;
 
+    private ControlBindings _bindings = new();
+
+    protected override void Start() => _bindings = ControlBindings.Load(Prefs);
+
     protected override void LateUpdate()
     {
-        if (map is null)
+        // A pause, a dialog or the level's end has frozen the game; the map would thaw it on closing.
+        if (map is { IsOpen: false } && _bindings.WasPressed(Input, DriverAction.Map) && Time.TimeScale > 0f)
         {
-            return;
-        }
-
-        if (map.IsOpen)
-        {
-            if (Input.WasKeyPressed(Key.M) || Input.WasKeyPressed(Key.Escape))
-            {
-                map.Cancle();
-            }
-        }
-        else if (Input.WasKeyPressed(Key.M) && Time.TimeScale > 0f)
-        {
-            // A pause, a dialog or the level's end has frozen the game; the map would thaw it on closing.
             map.zoom();
         }
     }

@@ -6,24 +6,35 @@ using StationRun.Platform.UI;
 namespace StationRun.Game.Menus;
 
 /// <summary>
-/// What a desktop player expects beside the game's settings: a master volume and the window mode, written
-/// at once like the others and applied on the spot. Without a window (headless) the mode is only stored.
+/// What a desktop player expects beside the game's settings: master, music and effects volumes, the
+/// window mode and the interface size, written at once like the others and applied on the spot. Without
+/// a window (headless) the mode is only stored. The music and effects toggles stay what they are: these
+/// sliders set how loud, the toggles whether at all.
 /// </summary>
 public sealed class DesktopSettings : Component
 {
     public Slider? volumeSlider;
     public Text? volumeText;
+    public Slider? musicSlider;
+    public Text? musicText;
+    public Slider? effectsSlider;
+    public Text? effectsText;
     public GameObject? windowedFace;
     public GameObject? fullscreenFace;
+    public Slider? scaleSlider;
+    public Text? scaleText;
 
     /// <summary>
     /// Applies the stored settings that act on the whole program at launch, before the settings panel has
-    /// run: the volume, the window, and the quality level of a stored shadows choice, so shadows switched
-    /// on stay on after a restart.
+    /// run: the volumes, the interface size, the window, and the quality level of a stored shadows choice,
+    /// so shadows switched on stay on after a restart.
     /// </summary>
     public static void Apply(GameWorld world)
     {
-        world.Audio.MasterVolume = StoredVolume(world);
+        world.Audio.MasterVolume = StoredVolume(world, DesktopPrefKeys.MasterVolume);
+        world.Audio.MusicVolume = StoredVolume(world, DesktopPrefKeys.MusicVolume);
+        world.Audio.EffectsVolume = StoredVolume(world, DesktopPrefKeys.EffectsVolume);
+        world.Ui.ScalePercent = StoredScale(world);
         if (world.Prefs.HasKey(PrefKeys.Shadows))
         {
             world.Render.QualityLevel = world.Prefs.GetInt(PrefKeys.Shadows) == 1 ? RenderSettings.QualityHigh : RenderSettings.QualityLow;
@@ -35,12 +46,19 @@ public sealed class DesktopSettings : Component
         }
     }
 
-    public void MasterVolumeChanged(float value)
+    public void MasterVolumeChanged(float value) => World.Audio.MasterVolume = StoreVolume(DesktopPrefKeys.MasterVolume, value, volumeText);
+
+    public void MusicVolumeChanged(float value) => World.Audio.MusicVolume = StoreVolume(DesktopPrefKeys.MusicVolume, value, musicText);
+
+    public void EffectsVolumeChanged(float value) => World.Audio.EffectsVolume = StoreVolume(DesktopPrefKeys.EffectsVolume, value, effectsText);
+
+    /// <summary>The slider's step: 0 is Auto, the rest 75 % to 200 %.</summary>
+    public void UiScaleChanged(float step)
     {
-        var volume = Math.Clamp(float.IsFinite(value) ? value : DesktopPrefKeys.DefaultMasterVolume, 0f, 1f);
-        Prefs.SetFloat(DesktopPrefKeys.MasterVolume, volume);
-        World.Audio.MasterVolume = volume;
-        ShowVolume(volume);
+        var percent = UiScaleSteps.PercentAt(float.IsFinite(step) ? (int)MathF.Round(step) : 0);
+        Prefs.SetInt(DesktopPrefKeys.UiScale, percent);
+        World.Ui.ScalePercent = percent;
+        ShowScale(percent);
     }
 
     public void WindowModeNext()
@@ -56,23 +74,50 @@ public sealed class DesktopSettings : Component
 
     protected override void Start()
     {
-        var volume = StoredVolume(World);
-        volumeSlider?.SetValueWithoutNotify(volume);
-        ShowVolume(volume);
+        ShowVolume(volumeSlider, volumeText, StoredVolume(World, DesktopPrefKeys.MasterVolume));
+        ShowVolume(musicSlider, musicText, StoredVolume(World, DesktopPrefKeys.MusicVolume));
+        ShowVolume(effectsSlider, effectsText, StoredVolume(World, DesktopPrefKeys.EffectsVolume));
         ShowWindowMode(Prefs.GetInt(DesktopPrefKeys.Fullscreen) == 1);
+        var scale = StoredScale(World);
+        scaleSlider?.SetValueWithoutNotify(UiScaleSteps.StepOf(scale));
+        ShowScale(scale);
     }
 
-    private static float StoredVolume(GameWorld world)
+    private static float StoredVolume(GameWorld world, string key)
     {
-        var stored = world.Prefs.GetFloat(DesktopPrefKeys.MasterVolume, DesktopPrefKeys.DefaultMasterVolume);
-        return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : DesktopPrefKeys.DefaultMasterVolume;
+        var stored = world.Prefs.GetFloat(key, DesktopPrefKeys.DefaultVolume);
+        return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : DesktopPrefKeys.DefaultVolume;
     }
 
-    private void ShowVolume(float volume)
+    private static int StoredScale(GameWorld world) => UiScaleSteps.Sanitize(world.Prefs.GetInt(DesktopPrefKeys.UiScale));
+
+    private static void ShowVolume(Slider? slider, Text? text, float volume)
     {
-        if (volumeText is not null)
+        slider?.SetValueWithoutNotify(volume);
+        ShowPercent(text, volume);
+    }
+
+    private static void ShowPercent(Text? text, float volume)
+    {
+        if (text is not null)
         {
-            volumeText.Value = $"{MathF.Round(volume * 100f):0} %";
+            text.Value = $"{MathF.Round(volume * 100f):0} %";
+        }
+    }
+
+    private float StoreVolume(string key, float value, Text? text)
+    {
+        var volume = Math.Clamp(float.IsFinite(value) ? value : DesktopPrefKeys.DefaultVolume, 0f, 1f);
+        Prefs.SetFloat(key, volume);
+        ShowPercent(text, volume);
+        return volume;
+    }
+
+    private void ShowScale(int percent)
+    {
+        if (scaleText is not null)
+        {
+            scaleText.Value = UiScaleSteps.Text(percent);
         }
     }
 

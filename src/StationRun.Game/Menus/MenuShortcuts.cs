@@ -1,72 +1,52 @@
+using StationRun.Game.Controls;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Menus;
 
 /// <summary>
-/// The keyboard of a menu screen. A shown dialog owns the keyboard: Escape closes the topmost one and
-/// Enter confirms it, and the screen's own keys wait until it is closed, so a key never acts on a screen
-/// the player cannot see. While <see cref="blocker"/> is shown (the splash) no key acts at all.
+/// The keys of a menu screen. A key that stands for an on-screen button works that button as a click
+/// does, press and release, so its press feedback ends as it began. The screen's dialogs carry their own
+/// keys (<see cref="ModalDialog"/>); while one shows, the UI keeps every key from this screen. The pad's
+/// stand-ins (<see cref="MenuButtons"/>) work the same keys.
 /// </summary>
 public sealed class MenuShortcuts : Component
 {
-    private readonly List<(Key Key, Action Action)> _keys = [];
-    private readonly List<(GameObject Dialog, Action Close, Action? Confirm)> _dialogs = [];
+    private readonly List<(Key Key, Button? Button, Action? Action)> _keys = [];
 
-    public GameObject? blocker;
-
-    public MenuShortcuts On(Key key, Action action)
+    /// <summary>The key presses the button; nothing happens while the button is hidden or disabled.</summary>
+    public MenuShortcuts On(Key key, Button button)
     {
-        _keys.Add((key, action));
+        _keys.Add((key, button, null));
         return this;
     }
 
-    /// <summary>Registers a dialog; later registrations count as lying above earlier ones.</summary>
-    public MenuShortcuts Dialog(GameObject dialog, Action close, Action? confirm = null)
+    /// <summary>For a key without a button of its own on the screen (a level's digit, the page keys).</summary>
+    public MenuShortcuts On(Key key, Action action)
     {
-        _dialogs.Add((dialog, close, confirm));
+        _keys.Add((key, null, action));
         return this;
     }
 
     protected override void Update()
     {
-        if (blocker is { ActiveInHierarchy: true })
+        foreach (var (key, button, action) in _keys)
         {
-            return;
-        }
-
-        for (var i = _dialogs.Count - 1; i >= 0; i--)
-        {
-            var (dialog, close, confirm) = _dialogs[i];
-            if (!dialog.ActiveInHierarchy)
+            if (!Pressed(key))
             {
                 continue;
             }
 
-            if (Pressed(Key.Escape))
+            if (button is { IsActiveAndEnabled: true, Interactable: true })
             {
-                close();
-            }
-            else if (Pressed(Key.Enter) && confirm is not null)
-            {
-                confirm();
+                World.Ui.Click(button.GameObject);
             }
 
+            action?.Invoke();
             return;
-        }
-
-        foreach (var (key, action) in _keys)
-        {
-            if (Pressed(key))
-            {
-                action();
-                return;
-            }
         }
     }
 
-    // Alt+Enter belongs to the window (fullscreen), not to the screen's confirm.
-    private bool Pressed(Key key) =>
-        Input.WasKeyPressed(key)
-        && !(key == Key.Enter && (Input.IsKeyDown(Key.LeftAlt) || Input.IsKeyDown(Key.RightAlt)));
+    private bool Pressed(Key key) => MenuButtons.WasPressed(Input, key);
 }

@@ -1,4 +1,6 @@
+using StationRun.Game.Hud.Aids;
 using StationRun.Platform.Core;
+using StationRun.Platform.Hosting;
 
 namespace StationRun.Game.Scenes;
 
@@ -13,6 +15,11 @@ public static class GameScenes
 
     public static void Register(GameWorld world)
     {
+        if (world.GetService<LaunchOptions>() is { Autopilot: true })
+        {
+            Autopilot.Engaged = true;
+        }
+
         world.Scenes.Register(0, "MainMenu", MainMenuScene.Build);
         world.Scenes.Register(1, "ModeSelection", ModeSelectionScene.Build);
         world.Scenes.Register(2, "TrainShop", TrainShopScene.Build);

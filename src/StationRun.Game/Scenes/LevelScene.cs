@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
+using StationRun.Game.Hud.Aids;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
@@ -71,8 +72,7 @@ public static class LevelScene
 
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
-        var help = dialogs.Canvas.AddComponent<HelpOverlay>();
-        help.panel = dialogs.Help;
+        dialogs.Help.hintText = hud.HelpHint;
 
         controlObject.AddComponent<SpeedEventLog>();
         var keys = controlObject.AddComponent<DrivingKeys>();
@@ -100,6 +100,13 @@ public static class LevelScene
         }
 
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
+        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels);
+        LevelScoreBuilder.Build(control, outcome, timer, levels);
+        var autopilot = aids.GameObject.AddComponent<Autopilot>();
+        autopilot.levels = levels;
+        autopilot.controls = control;
+        autopilot.outcome = outcome;
+        autopilot.timer = timer;
     }
 
     private static Light Sun(GameWorld world)
@@ -119,6 +126,7 @@ public static class LevelScene
         var sound = go.AddComponent<SoundManager>();
         sound.source1 = go.AddComponent<AudioSource>();
         sound.source1.Volume = 0.6f;
+        sound.source1.IsMusic = true;
         sound.source2 = go.AddComponent<AudioSource>();
         sound.buttonclick = clips.Click;
         sound.HornSoundclip = clips.Horn;

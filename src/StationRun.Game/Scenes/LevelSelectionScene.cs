@@ -61,12 +61,12 @@ public static class LevelSelectionScene
         bar.FillAmount = 0f;
         script.loadingbar = bar;
 
+        MenuWidgets.DialogKeys(script.lockDialog, ok, ok);
         var shortcuts = canvas.AddComponent<MenuShortcuts>()
-            .On(Key.Left, script.PrevLevel).On(Key.PageUp, script.PrevLevel)
-            .On(Key.Right, script.NextLevel).On(Key.PageDown, script.NextLevel)
-            .On(Key.Enter, () => script.StartLevelClicked(start.GameObject))
-            .On(Key.Escape, () => script.BackClicked(back.GameObject))
-            .Dialog(script.lockDialog, () => script.LockDialogeOkBtn(ok.GameObject), () => script.LockDialogeOkBtn(ok.GameObject));
+            .On(Key.Left, prev).On(Key.PageUp, prev)
+            .On(Key.Right, next).On(Key.PageDown, next)
+            .On(Key.Enter, start)
+            .On(Key.Escape, back);
         for (var level = 1; level <= Levels; level++)
         {
             var n = level;
@@ -120,7 +120,11 @@ public static class LevelSelectionScene
         stripe.RaycastTarget = false;
         MenuWidgets.Label(stripe.GameObject, $"Level {level} number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, RectTransform.Center, Vector2.Zero, new Vector2(200f, 130f), bold: true);
         MenuWidgets.Label(card, $"Level {level} title", $"Level {level}", MenuTheme.HeadingSize - 6f, RectTransform.TopCenter, new Vector2(0f, 178f), new Vector2(220f, 40f), bold: true);
-        MenuWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -28f), 48f, MenuTheme.Accent);
+        MenuWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomRight, new Vector2(-16f, -14f), 36f, MenuTheme.Accent);
+        var record = card.AddComponent<LevelCardStars>();
+        record.level = level;
+        record.stars = LevelScoreBuilder.Stars(card, $"Level {level} star", new Vector2(0f, 224f), 28f);
+        record.best = MenuWidgets.Label(card, $"Level {level} best", string.Empty, MenuTheme.SmallSize - 2f, RectTransform.TopCenter, new Vector2(0f, 258f), new Vector2(200f, 24f), MenuTheme.TextMuted);
 
         var overlay = MenuWidgets.Layer(card, $"Level {level} lock");
         var veil = overlay.AddComponent<Image>();

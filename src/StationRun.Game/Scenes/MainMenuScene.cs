@@ -50,7 +50,7 @@ public static class MainMenuScene
         var privacy = MenuWidgets.Button(canvas, "PrivacyButton", "Privacy", UiIcon.Info, RectTransform.TopLeft, new Vector2(SecondLinkX, 506f), new Vector2(LinkWidth, 52f), MenuTheme.Panel, MenuTheme.TextMuted);
         LinkLabel(privacy);
         privacy.OnClick.Bind(menu, nameof(MainMenuScipt.PrivacyPolicy));
-        var exit = MenuWidgets.Button(canvas, "ExitButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, MenuTheme.TopInset + 16f), new Vector2(64f, 64f), MenuTheme.Danger);
+        var exit = MenuWidgets.Button(canvas, "ExitButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 16f), new Vector2(64f, 64f), MenuTheme.Danger);
         exit.OnClick.Bind(menu, nameof(MainMenuScipt.exitButton));
 
         var (settingsDialog, close) = MenuSettingsPanel.Build(canvas, sound);
@@ -60,10 +60,8 @@ public static class MainMenuScene
         menu.loading = Loading(canvas, "Loading");
         menu.splash = BuildSplash(world);
 
-        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, () => menu.PlayClicked(play.GameObject)).On(Key.Escape, menu.exitButton)
-            .Dialog(menu.exitDialogue, menu.noButton, menu.yesButton)
-            .Dialog(settingsDialog, menu.SettingDialoge_Cancle, menu.SettingDialoge_Cancle)
-            .blocker = menu.splash;
+        MenuWidgets.DialogKeys(settingsDialog, close, close);
+        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit);
     }
 
     /// <summary>A full-screen panel with a spinner-like icon and a caption, built hidden.</summary>
@@ -73,6 +71,8 @@ public static class MainMenuScene
         MenuWidgets.Fill(root, name + " veil", MenuTheme.Scrim with { A = 0.92f }, catchesPointer: true);
         MenuWidgets.Icon(root, name + " icon", UiIcon.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, MenuTheme.Accent);
         MenuWidgets.Label(root, name + " text", "Loading…", MenuTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
+        // Keys wait while it shows: the next screen is on its way.
+        root.AddComponent<ModalDialog>();
         root.SetActive(false);
         return root;
     }
@@ -89,6 +89,7 @@ public static class MainMenuScene
         yes.OnClick.Bind(menu, nameof(MainMenuScipt.yesButton));
         var no = MenuWidgets.SecondaryButton(card, "ExitNo", "Stay", UiIcon.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight));
         no.OnClick.Bind(menu, nameof(MainMenuScipt.noButton));
+        MenuWidgets.DialogKeys(dialog, yes, no);
         return dialog;
     }
 
@@ -96,6 +97,7 @@ public static class MainMenuScene
     private static GameObject BuildSplash(GameWorld world)
     {
         var splash = MenuWidgets.Canvas(world, "Splash", sortOrder: 50);
+        splash.AddComponent<ModalDialog>();
         MenuWidgets.Fill(splash, "Splash ground", MenuTheme.Background, catchesPointer: true);
         var glow = MenuWidgets.Fill(splash, "Splash glow", MenuTheme.BackgroundTop);
         glow.FillMethod = FillMethod.Vertical;

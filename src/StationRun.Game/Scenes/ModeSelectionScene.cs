@@ -36,9 +36,9 @@ public static class ModeSelectionScene
         mode.loadingbar = bar;
 
         canvas.AddComponent<MenuShortcuts>()
-            .On(Key.Left, mode.GreenMode).On(Key.Digit1, mode.GreenMode)
-            .On(Key.Right, mode.DesertMOde).On(Key.Digit2, mode.DesertMOde)
-            .On(Key.Enter, mode.Play).On(Key.Escape, mode.Back);
+            .On(Key.Left, city).On(Key.Digit1, city)
+            .On(Key.Right, desert).On(Key.Digit2, desert)
+            .On(Key.Enter, play).On(Key.Escape, back);
     }
 
     private static Button ModeCard(GameObject canvas, string name, string title, string blurb, Color color, Vector2 position, Action<GameObject> art, out GameObject chosen)

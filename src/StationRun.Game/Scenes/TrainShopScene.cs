@@ -55,29 +55,26 @@ public static class TrainShopScene
         shop.ConratulationDialoge_text = shop.ConratulationDialoge.Transform.GetChild(1).Find("ConratulationDialoge message")!.GameObject.GetComponent<Text>();
 
         canvas.AddComponent<MenuShortcuts>()
-            .On(Key.Left, () => shop.PrevVehicle(prev.GameObject)).On(Key.Right, () => shop.NextVehicle(next.GameObject))
-            .On(Key.Enter, () => shop.Play(play.GameObject)).On(Key.Escape, () => shop.Back(back.GameObject))
-            .On(Key.B, () => shop.BuyBtn(shop.Buybtn!))
-            .Dialog(shop.lockedDialoge, () => shop.lockedOKBtn(shop.lockedDialoge), () => shop.lockedOKBtn(shop.lockedDialoge))
-            .Dialog(shop.cashWaringDialoge, shop.CashWarningBack, shop.CashWarningBack)
-            .Dialog(shop.ConratulationDialoge, shop.Congrats_Ok, shop.Congrats_Ok);
+            .On(Key.Left, prev).On(Key.Right, next)
+            .On(Key.Enter, play).On(Key.Escape, back)
+            .On(Key.B, shop.Buybtn!.GetComponent<Button>()!);
     }
 
     private static void BuildCash(GameObject canvas, vehicleSelection shop)
     {
-        var pill = MenuWidgets.Panel(canvas, "Cash", RectTransform.TopRight, new Vector2(-24f, MenuTheme.TopInset + 22f), new Vector2(230f, 60f), MenuTheme.Panel, 30f);
+        var pill = MenuWidgets.Panel(canvas, "Cash", RectTransform.TopRight, new Vector2(-24f, 22f), new Vector2(230f, 60f), MenuTheme.Panel, 30f);
         pill.OutlineColor = MenuTheme.Accent;
         pill.OutlineWidth = 2f;
         MenuWidgets.Icon(pill.GameObject, "Cash icon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, MenuTheme.Accent);
         shop.cashtext = MenuWidgets.Label(pill.GameObject, "cashtext", "0", MenuTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(60f, 0f), new Vector2(156f, 50f), bold: true, alignment: TextAlignment.MiddleRight);
-        var video = MenuWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", UiIcon.Play, RectTransform.TopRight, new Vector2(-268f, MenuTheme.TopInset + 22f), new Vector2(220f, 60f), MenuTheme.Secondary);
+        var video = MenuWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", UiIcon.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), MenuTheme.Secondary);
         video.OnClick.Bind(shop, nameof(vehicleSelection.WatchVideo));
         shop.rewardedVideoBtn = video.GameObject;
     }
 
     private static void BuildStatCard(GameObject canvas, vehicleSelection shop)
     {
-        var card = MenuWidgets.Card(canvas, "StatCard", RectTransform.TopRight, new Vector2(-40f, MenuTheme.TopInset + 116f), new Vector2(440f, 430f)).GameObject;
+        var card = MenuWidgets.Card(canvas, "StatCard", RectTransform.TopRight, new Vector2(-40f, 116f), new Vector2(440f, 430f)).GameObject;
         shop.vehicleName = MenuWidgets.Label(card, "vehicleName", string.Empty, MenuTheme.HeadingSize, RectTransform.TopLeft, new Vector2(28f, 16f), new Vector2(390f, 50f), bold: true, alignment: TextAlignment.MiddleLeft);
         shop.SpeedBar = MenuWidgets.Bar(card, "SpeedBar", "SPEED", new Vector2(28f, 76f), 384f, MenuTheme.Accent);
         shop.engineBar = MenuWidgets.Bar(card, "engineBar", "ENGINE", new Vector2(28f, 134f), 384f, MenuTheme.Secondary);
@@ -109,7 +106,9 @@ public static class TrainShopScene
     private static GameObject OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
     {
         var dialog = MenuWidgets.Dialog(canvas, name, title, message, icon, color, out var card);
-        bind(MenuWidgets.PrimaryButton(card, name + " ok", ok, UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, MenuTheme.ButtonHeight)));
+        var button = MenuWidgets.PrimaryButton(card, name + " ok", ok, UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, MenuTheme.ButtonHeight));
+        bind(button);
+        MenuWidgets.DialogKeys(dialog, button, button);
         return dialog;
     }
 }

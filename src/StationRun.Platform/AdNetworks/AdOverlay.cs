@@ -7,7 +7,7 @@ namespace StationRun.Platform.AdNetworks;
 
 /// <summary>
 /// Draws the networks' ads above every other canvas: the banner strip at the top of the window, which
-/// the game's layouts leave free, and the full-window ad with its countdown and close button. It only
+/// it keeps free of every other canvas through the UI's safe area, and the full-window ad with its countdown and close button. It only
 /// mirrors the networks' state after each frame; the networks decide everything.
 /// </summary>
 public sealed class AdOverlay : Component
@@ -52,7 +52,9 @@ public sealed class AdOverlay : Component
         var root = world.CreateObject(ObjectName);
         root.KeepAcrossLoads = true;
         root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.IgnoresSafeArea = true;
         var overlay = root.AddComponent<AdOverlay>();
         overlay._hub = hub;
         overlay.BuildBanner(world, root);
@@ -125,7 +127,12 @@ public sealed class AdOverlay : Component
 
         var close = AddButton(world, _screen, "AdClose", RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f));
         close.GetComponent<Image>()!.Icon = UiIcon.Close;
-        close.GetComponent<Button>()!.OnClick.Add(this, nameof(Close), Close);
+        var closeButton = close.GetComponent<Button>()!;
+        closeButton.OnClick.Add(this, nameof(Close), Close);
+
+        // The ad owns the keyboard and the pointer while it covers the window. Escape closes it as its
+        // close button does; Enter has no button here, so a key meant for the game cannot follow an advert.
+        _screen.AddComponent<ModalDialog>().Cancel = closeButton;
 
         _learnMore = AddButton(world, _screen, "AdLearnMore", RectTransform.BottomCenter, new Vector2(0f, -28f), new Vector2(320f, 72f));
         _learnMore.GetComponent<Button>()!.OnClick.Add(this, nameof(LearnMore), LearnMore);
@@ -160,6 +167,7 @@ public sealed class AdOverlay : Component
         _banner.SetActive(visible is not null);
         if (visible is null)
         {
+            World.Ui.SafeAreaInsets = UiInsets.None;
             return;
         }
 
@@ -169,6 +177,7 @@ public sealed class AdOverlay : Component
         _bannerRect.Pivot = new Vector2(0.5f, edge);
         _bannerRect.AnchoredPosition = Vector2.Zero;
         _bannerRect.SizeDelta = new Vector2(0f, BannerHeight);
+        World.Ui.SafeAreaInsets = visible.Position == AdPosition.Top ? UiInsets.FromTop(BannerHeight) : UiInsets.FromBottom(BannerHeight);
         _bannerText.Value = HouseAdvert.BannerLine(visible.AdsReceived - 1);
     }
 

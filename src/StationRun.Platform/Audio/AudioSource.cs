@@ -46,6 +46,9 @@ public sealed class AudioSource : Component
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>Music rather than an effect: the mixer scales it by the music volume instead of the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Playback rate and pitch together (2 = an octave up, twice as fast), 0..<see cref="MaxPitch"/>.</summary>
     public float Pitch
     {

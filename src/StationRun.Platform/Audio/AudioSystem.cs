@@ -20,6 +20,8 @@ public sealed class AudioSystem
 
     private readonly List<AudioSource> _sources = [];
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public AudioSystem(GameWorld world)
     {
@@ -33,7 +35,21 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _masterVolume = Unit(value);
+    }
+
+    /// <summary>Scales the sources marked <see cref="AudioSource.IsMusic"/>, under the master volume, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Unit(value);
+    }
+
+    /// <summary>Scales every other source (the effects), under the master volume, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Unit(value);
     }
 
     /// <summary>True when an output device pulls the mix; false when the game runs silent.</summary>
@@ -63,7 +79,8 @@ public sealed class AudioSystem
         interleavedStereo.Clear();
         for (var i = 0; i < _sources.Count; i++)
         {
-            _sources[i].Render(interleavedStereo, sampleRate, _masterVolume);
+            var source = _sources[i];
+            source.Render(interleavedStereo, sampleRate, _masterVolume * (source.IsMusic ? _musicVolume : _effectsVolume));
         }
 
         for (var i = 0; i < interleavedStereo.Length; i++)
@@ -71,6 +88,8 @@ public sealed class AudioSystem
             interleavedStereo[i] = SoftClip(interleavedStereo[i]);
         }
     }
+
+    private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     /// <summary>
     /// Untouched up to <see cref="SoftClipKnee"/>, so one source at a normal level plays as built; above it

@@ -75,6 +75,7 @@ public sealed class GameHost : IDisposable
         }
 
         var world = new GameWorld(store, log, options.Seed) { Os = new SystemOs(log) { DryRun = !openAddresses } };
+        world.SetService(options);
         try
         {
             registerScenes(world);

@@ -24,6 +24,8 @@ public sealed class LaunchOptions
           --width W --height H  window size (default 1280 x 720)
           --fullscreen          start in fullscreen (F11 or Alt+Enter toggles it)
           --script FILE         run a script of inputs (see docs/controls.md)
+          --autopilot           let the autopilot drive: the main menu's demo at once, or the level
+                                opened with --scene 4, then on to the next level
           --help                show this text
 
         Exit codes: 0 done, 2 bad arguments or script, 3 a script's "until" ran out.
@@ -56,6 +58,9 @@ public sealed class LaunchOptions
     public string? Script { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The game's own driver plays instead of the player; the game reads it from the world's services.</summary>
+    public bool Autopilot { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -113,6 +118,9 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     options.Script = Next();
+                    break;
+                case "--autopilot":
+                    options.Autopilot = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;

@@ -36,7 +36,7 @@ public class JunctionSwitch : Component
         EntryDirection = direction;
     }
 
-    internal bool Applies(int direction) => Use && ConnectedTrack is not null && (int)Approach == direction;
+    internal bool Applies(int direction, bool anySetting = false) => (Use || anySetting) && ConnectedTrack is not null && (int)Approach == direction;
 
     internal void Attach(TrackSpline track, int controlPointIndex)
     {

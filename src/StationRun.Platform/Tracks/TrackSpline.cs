@@ -177,16 +177,17 @@ public sealed class TrackSpline : Component
 
     /// <summary>
     /// The first junction met when travelling from <paramref name="from"/> (excluded) to <paramref name="to"/>
-    /// (included), both within the track, whose use flag is set for cars heading that way.
+    /// (included), both within the track, whose use flag is set for cars heading that way; with
+    /// <paramref name="anySetting"/> the first one that acts for that heading whichever way it is set.
     /// </summary>
-    internal bool FindJunction(float from, float to, int direction, out JunctionStop stop)
+    internal bool FindJunction(float from, float to, int direction, out JunctionStop stop, bool anySetting = false)
     {
         EnsureBuilt();
         if (direction > 0)
         {
             foreach (var candidate in _junctions)
             {
-                if (candidate.Distance > from && candidate.Distance <= to && candidate.Junction.Applies(direction))
+                if (candidate.Distance > from && candidate.Distance <= to && candidate.Junction.Applies(direction, anySetting))
                 {
                     stop = candidate;
                     return true;
@@ -198,7 +199,7 @@ public sealed class TrackSpline : Component
             for (var i = _junctions.Length - 1; i >= 0; i--)
             {
                 var candidate = _junctions[i];
-                if (candidate.Distance < from && candidate.Distance >= to && candidate.Junction.Applies(direction))
+                if (candidate.Distance < from && candidate.Distance >= to && candidate.Junction.Applies(direction, anySetting))
                 {
                     stop = candidate;
                     return true;

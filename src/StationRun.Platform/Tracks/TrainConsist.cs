@@ -1,3 +1,4 @@
+using System.Numerics;
 using StationRun.Platform.Core;
 
 namespace StationRun.Platform.Tracks;
@@ -89,6 +90,53 @@ public sealed class TrainConsist : Component
 
     /// <summary>Track distance from the lead car's centre back to a car's centre.</summary>
     public float OffsetOf(int carIndex) => _centres[carIndex] - _centres[0];
+
+    /// <summary>
+    /// The first junction that the front of the train will reach, within <paramref name="within"/> metres,
+    /// along the way the junctions are set now, and how far ahead it is. Junctions that
+    /// <paramref name="accept"/> turns down (say, the merges at the ends of branches) are passed over as set.
+    /// </summary>
+    public bool TryFindJunctionAhead(float within, Func<JunctionSwitch, bool>? accept, out JunctionSwitch? junction, out float metres)
+    {
+        if (_track is null || _followers.Count == 0)
+        {
+            junction = null;
+            metres = 0f;
+            return false;
+        }
+
+        return TrackWalker.FindJunctionAhead(_path.CursorBehindHead(0f), within, accept, out junction, out metres);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="points"/> with the track ahead of the train's front, every <paramref name="spacing"/>
+    /// metres along the way the junctions are set now, starting at the front itself; stops early at an open end.
+    /// Returns how many points it wrote. Allocates nothing, so a preview may redraw it every frame.
+    /// </summary>
+    public int SamplePathAhead(float spacing, Span<Vector3> points)
+    {
+        if (_track is null || _followers.Count == 0 || points.Length == 0 || spacing <= 0f)
+        {
+            return 0;
+        }
+
+        var cursor = _path.CursorBehindHead(0f);
+        var hint = -1;
+        points[0] = TrackPath.Sample(cursor, ref hint).Position;
+        var count = 1;
+        while (count < points.Length)
+        {
+            var moved = TrackWalker.Advance(ref cursor, spacing, null);
+            hint = -1;
+            points[count++] = TrackPath.Sample(cursor, ref hint).Position;
+            if (moved < spacing - 1e-3f)
+            {
+                break;
+            }
+        }
+
+        return count;
+    }
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
+using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Platform.UI;
@@ -19,6 +20,8 @@ public sealed class UiSystem : IWidgetDriver
     private readonly List<UiDrawItem> _items = [];
     private readonly List<Widget> _held = [];
     private readonly List<Widget> _widgets = [];
+    private readonly List<ModalDialog> _dialogs = [];
+    private int _topDialogFirstItem;
     private Widget? _pointerTarget;
     private bool _pointerCaptured;
 
@@ -40,27 +43,64 @@ public sealed class UiSystem : IWidgetDriver
 
     public Vector2 WindowSize { get; private set; } = Canvas.ReferenceSize;
 
+    /// <summary>The player's interface size: <see cref="Canvas.AutoScale"/>, or a percentage of the reference canvas.</summary>
+    public int ScalePercent { get; set; } = Canvas.AutoScale;
+
+    /// <summary>
+    /// The bands every canvas keeps free (the ad banner's strip while it shows), in reference pixels of a
+    /// canvas over the whole window. One inset for the whole UI, so no screen keeps its own number for it.
+    /// </summary>
+    public UiInsets SafeAreaInsets { get; set; }
+
+    /// <summary>The window rectangle canvases lay out in, as of the last <see cref="Refresh"/>.</summary>
+    public UiRect SafeArea { get; private set; }
+
+    /// <summary>The shown dialog drawn last, which alone hears keys and clicks, as of the last <see cref="Refresh"/>; null when none shows.</summary>
+    public ModalDialog? TopDialog { get; private set; }
+
+    /// <summary>
+    /// Set while a screen waits for "press any key or button" (the controls list): the dialog keys and the
+    /// focus leave every key alone meanwhile, and that screen reads the unfiltered input itself.
+    /// </summary>
+    public bool CapturingInput { get; set; }
+
     /// <summary>Lays every canvas out for a window of this size and rebuilds <see cref="DrawList"/>.</summary>
     public void Refresh(Vector2 windowSize)
     {
         WindowSize = windowSize;
         _items.Clear();
+        TopDialog = null;
         if (windowSize.X <= 0f || windowSize.Y <= 0f)
         {
             return;
         }
 
         SortCanvases();
-        var scale = Canvas.ScaleFactor(windowSize);
-        var frame = new Frame(Vector2.Zero, new Vector2(scale), 0f, Vector2.Zero, windowSize / scale);
+        var scale = Canvas.ScaleFactor(windowSize, ScalePercent);
+        var whole = new Frame(Vector2.Zero, new Vector2(scale), 0f, Vector2.Zero, windowSize / scale);
+        var safe = SafeFrame(windowSize, scale);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled && !HasCanvasAbove(canvas))
             {
-                LayOut(canvas.GameObject, frame, null, isRoot: true);
+                LayOut(canvas.GameObject, canvas.IgnoresSafeArea ? whole : safe, null, isRoot: true);
             }
         }
+    }
+
+    /// <summary>
+    /// The reference canvas fitted into the window less the insets: the whole layout shrinks a little
+    /// while a band is kept free instead of sliding under it, so no screen's rows collide.
+    /// </summary>
+    private Frame SafeFrame(Vector2 windowSize, float wholeScale)
+    {
+        var insets = SafeAreaInsets;
+        var min = new Vector2(insets.Left, insets.Top) * wholeScale;
+        var size = Vector2.Max(Vector2.One, windowSize - min - (new Vector2(insets.Right, insets.Bottom) * wholeScale));
+        SafeArea = new UiRect(min.X, min.Y, size.X, size.Y);
+        var scale = Canvas.ScaleFactor(size, ScalePercent);
+        return new Frame(min, new Vector2(scale), 0f, Vector2.Zero, size / scale);
     }
 
     /// <summary>The window rectangle of a visible widget as of the last layout; empty when it is not visible.</summary>
@@ -203,6 +243,16 @@ public sealed class UiSystem : IWidgetDriver
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void Register(ModalDialog dialog)
+    {
+        if (!_dialogs.Contains(dialog))
+        {
+            _dialogs.Add(dialog);
+        }
+    }
+
+    internal void Unregister(ModalDialog dialog) => _dialogs.Remove(dialog);
+
     private static bool HasCanvasAbove(Canvas canvas)
     {
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
@@ -289,6 +339,13 @@ public sealed class UiSystem : IWidgetDriver
             owner = button;
         }
 
+        // Layout order is drawing order, so the last dialog laid out is the one on top.
+        if (_dialogs.Count > 0 && go.GetComponent<ModalDialog>() is { Enabled: true } dialog)
+        {
+            TopDialog = dialog;
+            _topDialogFirstItem = _items.Count;
+        }
+
         _widgets.Clear();
         go.GetComponents(_widgets);
         var tint = owner?.Tint ?? Color.White;
@@ -338,8 +395,17 @@ public sealed class UiSystem : IWidgetDriver
 
         var input = _world.Input;
         Refresh(input.WindowSize);
+        if (TopDialog is { } top)
+        {
+            input.HoldKeysForUi();
+            if (!CapturingInput)
+            {
+                PressDialogKeys(top, input);
+            }
+        }
+
         var pointer = input.Pointer;
-        var hit = HitTest(pointer.Position);
+        var hit = HitTestAboveDialog(pointer.Position);
         if (pointer.Pressed)
         {
             _pointerCaptured = hit is not null;
@@ -364,9 +430,69 @@ public sealed class UiSystem : IWidgetDriver
             _pointerCaptured = false;
             if (target is not null && target.IsActiveAndEnabled)
             {
-                var over = HitTest(pointer.Position) is { } now && OwnerOf(now) == target;
+                var over = HitTestAboveDialog(pointer.Position) is { } now && OwnerOf(now) == target;
                 EndPress(target, over);
             }
+        }
+    }
+
+    /// <summary>The hit under the pointer, ignoring whatever lies beneath the top dialog.</summary>
+    private Widget? HitTestAboveDialog(Vector2 point)
+    {
+        var floor = TopDialog is null ? 0 : _topDialogFirstItem;
+        for (var i = _items.Count - 1; i >= floor; i--)
+        {
+            var item = _items[i];
+            if (item.Widget.RaycastTarget && item.Contains(point))
+            {
+                return item.Widget;
+            }
+        }
+
+        return null;
+    }
+
+    private void PressDialogKeys(ModalDialog dialog, InputState input)
+    {
+        // Alt+Enter belongs to the window (fullscreen), not to the dialog.
+        var alt = input.IsKeyDownUnfiltered(Key.LeftAlt) || input.IsKeyDownUnfiltered(Key.RightAlt);
+        if ((input.WasKeyPressedUnfiltered(Key.Enter) && !alt) || input.WasPadPressedUnfiltered(PadButton.South))
+        {
+            PressByKey(dialog.Primary);
+            return;
+        }
+
+        if (input.WasKeyPressedUnfiltered(Key.Escape) || input.WasPadPressedUnfiltered(PadButton.East))
+        {
+            PressByKey(dialog.Cancel);
+            return;
+        }
+
+        foreach (var (key, button) in dialog.Keys)
+        {
+            if (input.WasKeyPressedUnfiltered(key))
+            {
+                PressByKey(button);
+                return;
+            }
+        }
+
+        foreach (var (pad, button) in dialog.Pads)
+        {
+            if (input.WasPadPressedUnfiltered(pad))
+            {
+                PressByKey(button);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A key works a button as a click does: press, release, click, so its feedback ends as well.</summary>
+    private void PressByKey(Button? button)
+    {
+        if (button is { IsActiveAndEnabled: true, Interactable: true })
+        {
+            Click(button.GameObject);
         }
     }
 

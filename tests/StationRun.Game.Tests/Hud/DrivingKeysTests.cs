@@ -62,16 +62,15 @@ public sealed class DrivingKeysTests : IDisposable
     }
 
     [Fact]
-    public void PauseKeyTogglesBetweenPauseAndResume()
+    public void PauseKeysPauseTheLevel()
     {
-        Tap(Key.P);
-        Assert.True(_control.isGamePause);
-        Assert.Equal(0f, _t.World.Time.TimeScale);
-
-        Tap(Key.Escape);
-        Assert.False(_control.isGamePause);
-        Assert.Equal(1f, _t.World.Time.TimeScale);
-        Assert.False(_control.pauseDialoge!.ActiveSelf);
+        foreach (var key in new[] { Key.P, Key.Escape })
+        {
+            Tap(key);
+            Assert.True(_control.isGamePause);
+            Assert.Equal(0f, _t.World.Time.TimeScale);
+            _control.ResumeButtonClicked(_control.pauseDialoge!);
+        }
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public sealed class LevelMapTests : IDisposable
     [Fact]
     public void MTogglesTheMapAndEscClosesItWithoutPausing()
     {
+        StartLevel();
         Press(Key.M);
         Assert.True(_map.IsOpen);
         Press(Key.M);
@@ -115,6 +116,7 @@ public sealed class LevelMapTests : IDisposable
     [Fact]
     public void LosingFocusPausesOnceUnlessTheGameIsAlreadyFrozen()
     {
+        StartLevel();
         Focus(false);
         Assert.True(_control.isGamePause);
         Assert.True(_control.pauseDialoge!.ActiveSelf);
@@ -156,6 +158,13 @@ public sealed class LevelMapTests : IDisposable
         Assert.StartsWith(partial, objective, StringComparison.Ordinal);
         Run(60 * 10);
         Assert.Equal(objective, message.Value);
+    }
+
+    /// <summary>The objective holds every key back until its START is pressed, as Enter does.</summary>
+    private void StartLevel()
+    {
+        Press(Key.Enter);
+        Assert.False(_control.ObjectiveDialoge!.ActiveSelf);
     }
 
     private MapView MiniMap() => _map.MiniMapCanvas!.GetComponentInChildren<MapView>()!;

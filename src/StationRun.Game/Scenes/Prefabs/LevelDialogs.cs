@@ -1,8 +1,10 @@
 using System.Numerics;
+using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
+using StationRun.Platform.Input;
 using StationRun.Platform.UI;
 
 namespace StationRun.Game.Scenes.Prefabs;
@@ -10,7 +12,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// <summary>The level's dialogs, built hidden on their own canvas above the panel.</summary>
 public static class LevelDialogs
 {
-    public sealed record Parts(GameObject Canvas, GameObject Help);
+    public sealed record Parts(GameObject Canvas, HelpOverlay Help);
 
     public static Parts Build(GameWorld world, string objective, GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels)
     {
@@ -22,46 +24,87 @@ public static class LevelDialogs
         var typer = objectiveDialog.AddComponent<ObjectiveTyper>();
         typer.typing = typing;
         typer.objective = objective;
-        Button(card, "ObjectiveOkButton", "START", UiIcon.Play).OnClick.Add(control, nameof(GameControl.objectiveok), control.objectiveok);
+        var start = Button(card, "ObjectiveOkButton", "START", UiIcon.Play);
+        start.OnClick.Add(control, nameof(GameControl.objectiveok), control.objectiveok);
+        MenuWidgets.DialogKeys(objectiveDialog, start, null);
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;
 
         var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", UiIcon.Fuel, MenuTheme.Danger, out card);
-        Button(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f).OnClick.Add(control, nameof(GameControl.FuelWatchVideo), control.FuelWatchVideo);
-        Secondary(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f).OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
+        var refuel = Button(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f);
+        refuel.OnClick.Add(control, nameof(GameControl.FuelWatchVideo), control.FuelWatchVideo);
+        var driveOn = Secondary(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f);
+        driveOn.OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
+        MenuWidgets.DialogKeys(fuel, refuel, driveOn);
         control.fuelDialoge = fuel;
         timer.FuelShortDialoge = fuel;
 
-        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The train waits for you.", UiIcon.Pause, MenuTheme.Accent, out card);
-        Button(card, "ResumeButton", "RESUME", UiIcon.Play).OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
+        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The train waits for you.\nEsc resume \u00b7 R restart \u00b7 Q main menu", UiIcon.Pause, MenuTheme.Accent, out card, height: 460f);
+        var resume = MenuWidgets.PrimaryButton(card, "ResumeButton", "RESUME", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
+        resume.OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
+        var restart = Secondary(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f);
+        restart.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
+        var pauseMenu = MainMenu(card, control, 140f);
+        var bindings = ControlBindings.Load(world.Prefs);
+        MenuWidgets.DialogKeys(pause, resume, resume)
+            .Key(bindings.KeyOf(DriverAction.Pause), resume).Pad(bindings.PadOf(DriverAction.Pause), resume)
+            .Key(Key.R, restart).Key(Key.Q, pauseMenu);
         control.pauseDialoge = pause;
 
         var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
         var next = Button(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(control, nameof(GameControl.NextLevelButtonClicked), control.NextLevelButtonClicked);
         outcome.NextButton = next.GameObject;
-        MainMenu(card, control, -140f);
-        MenuWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight))
-            .OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
+        var completedMenu = MainMenu(card, control, -140f);
+        var replay = MenuWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
+        replay.OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
+        MenuWidgets.DialogKeys(completed, next, completedMenu).Key(Key.R, replay);
         outcome.LevelCompDialog = completed;
 
         outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "Out of fuel: the clock ran out.", UiIcon.Close, MenuTheme.Danger, out card);
-        Button(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f).OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
-        MainMenu(card, control, -140f);
+        var tryAgain = Button(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        tryAgain.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
+        MenuWidgets.DialogKeys(outcome.LevelFailDialog, tryAgain, MainMenu(card, control, -140f)).Key(Key.R, tryAgain);
         var rateUs = MenuWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", UiIcon.Star, MenuTheme.Accent, out card);
-        Button(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f).OnClick.Add(control, nameof(GameControl.RateUs_IlikeIt), control.RateUs_IlikeIt);
-        Secondary(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f).OnClick.Add(control, nameof(GameControl.RateUs_NotNow), control.RateUs_NotNow);
+        var like = Button(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f);
+        like.OnClick.Add(control, nameof(GameControl.RateUs_IlikeIt), control.RateUs_IlikeIt);
+        var notNow = Secondary(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f);
+        notNow.OnClick.Add(control, nameof(GameControl.RateUs_NotNow), control.RateUs_NotNow);
+        MenuWidgets.DialogKeys(rateUs, like, notNow);
         outcome.RateUsDialoge = rateUs;
         control.rateUsDialoge = rateUs;
 
-        var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, MenuTheme.Secondary, out card, height: 520f);
-        var keys = MenuWidgets.Label(card, "HelpKeys", HelpOverlay.Keys, MenuTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 140f), new Vector2(500f, 360f), alignment: TextAlignment.TopLeft);
-        keys.ShrinkToFit = true;
-        return new Parts(canvas, help);
+        var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, MenuTheme.Secondary, out card, height: 660f);
+        card.Transform.Find("HelpOverlay badge")!.GameObject.SetActive(false);
+        card.Transform.Find("HelpOverlay title")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 18f);
+        var overlay = canvas.AddComponent<HelpOverlay>();
+        overlay.panel = help;
+        ControlRows(card, overlay, 66f);
+        var close = Button(card, "HelpCloseButton", "CLOSE", UiIcon.Close);
+        close.OnClick.Add(overlay, nameof(HelpOverlay.Close), overlay.Close);
+        MenuWidgets.DialogKeys(help, close, close);
+        return new Parts(canvas, overlay);
     }
 
-    private static void MainMenu(GameObject card, GameControl control, float x) =>
-        Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, x).OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
+    // Two columns, one row a control, so the actions line up whatever the width of the controls' names;
+    // the overlay writes them from the player's bindings.
+    private static void ControlRows(GameObject card, HelpOverlay overlay, float top)
+    {
+        var y = top;
+        for (var i = 0; i < ControlHelp.RowCount; i++)
+        {
+            overlay.controlTexts.Add(MenuWidgets.Label(card, "HelpKey " + i, string.Empty, MenuTheme.SmallSize - 1f, RectTransform.TopLeft, new Vector2(60f, y), new Vector2(200f, 24f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft));
+            overlay.labelTexts.Add(MenuWidgets.Label(card, "HelpAction " + i, string.Empty, MenuTheme.SmallSize - 1f, RectTransform.TopLeft, new Vector2(270f, y), new Vector2(300f, 24f), alignment: TextAlignment.MiddleLeft));
+            y += 24.5f;
+        }
+    }
+
+    private static Button MainMenu(GameObject card, GameControl control, float x)
+    {
+        var button = Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, x);
+        button.OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
+        return button;
+    }
 
     private static Button Secondary(GameObject card, string name, string label, UiIcon icon, float x) =>
         MenuWidgets.SecondaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));

@@ -40,7 +40,8 @@ public static class LevelHud
         Button Horn,
         Button Left,
         Button Right,
-        Button Hazard);
+        Button Hazard,
+        Text HelpHint);
 
     public static Parts Build(GameWorld world, GameControl control, CameraController cameras)
     {
@@ -91,22 +92,26 @@ public static class LevelHud
         control.busdoorbtn = door.GameObject;
         control.SpeedUppassengers = FastForwardGroup(canvas, control);
 
-        HelpHint(canvas);
+        var hint = HelpHint(canvas);
         LevelMap.Build(world, canvas, cameras.My_camera);
         FrameRate(world);
         var focus = control.GameObject.AddComponent<PauseOnFocusLoss>();
         focus.controls = control;
         focus.pauseButton = pause.GameObject;
-        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard);
+        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint);
     }
 
     // Under the junction panel on a pill of its own: below the dial it sat on the dial's rim, and bare text
     // vanishes against bright ground.
-    private static void HelpHint(GameObject canvas)
+    // The text is the help overlay's to write: it names the player's binding for the device in hand.
+    private static Text HelpHint(GameObject canvas)
     {
-        var pill = MenuWidgets.Panel(canvas, "HelpHintPanel", RectTransform.BottomLeft, new Vector2(24f, -8f), new Vector2(120f, 26f), PanelColor, 13f);
+        var pill = MenuWidgets.Panel(canvas, "HelpHintPanel", RectTransform.BottomLeft, new Vector2(24f, -8f), new Vector2(140f, 26f), PanelColor, 13f);
         pill.RaycastTarget = false;
-        MenuWidgets.Label(pill.GameObject, "HelpHint", "F1  keys", MenuTheme.SmallSize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(110f, 24f), MenuTheme.TextMuted, bold: true).RaycastTarget = false;
+        var hint = MenuWidgets.Label(pill.GameObject, "HelpHint", "F1  help", MenuTheme.SmallSize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(130f, 24f), MenuTheme.TextMuted, bold: true);
+        hint.RaycastTarget = false;
+        hint.ShrinkToFit = true;
+        return hint;
     }
 
     // On a canvas of its own above everything, so F3 works and shows over dialogs and the full-screen map too.

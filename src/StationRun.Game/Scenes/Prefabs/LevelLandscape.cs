@@ -2,6 +2,7 @@ using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
+using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
@@ -9,7 +10,7 @@ using StationRun.Platform.Tracks;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The ground, track (laid by <see cref="TrackBuilder"/>), scenery and station platforms of one level, under that level's content object.
+/// The ground, tracks and junctions (laid by <see cref="TrackBuilder"/> and <see cref="JunctionBuilder"/>), scenery and station platforms of one level, under that level's content object.
 /// The mode chosen picks the ground and the scenery set: a city by night or the open desert. Both are
 /// laid when the level is switched on, when the mode is known, as merged meshes.
 /// </summary>
@@ -19,14 +20,17 @@ public static class LevelLandscape
     {
         var style = TrackStyle.Standard with { Ballast = data.Look.Ballast };
         var track = TrackBuilder.Build(level.World, "Track", data.Track.Points, data.Track.Closed, style: style, parent: level.Transform, meshes: false);
+        var graph = Branches(level, track, data, style);
         var ground = Ground(level, data);
         level.AddComponent<LevelVisuals>().Build = _ =>
         {
-            TrackBuilder.AddTrackMeshes(track, style);
+            foreach (var laid in graph.tracks)
+            {
+                TrackBuilder.AddTrackMeshes(laid, style);
+            }
+
             var city = level.World.Prefs.GetInt(PrefKeys.ModeNo) == SkyBx_change.CityMode;
-            var tracks = new List<TrackSpline>();
-            level.GetComponentsInChildren(tracks);
-            var clear = new TrackClearance(tracks);
+            var clear = new TrackClearance(graph.tracks);
             if (city)
             {
                 ground.Color = CityScenery.Ground;
@@ -51,6 +55,34 @@ public static class LevelLandscape
     /// <summary>The name on the boards of a level's station, the same in both modes.</summary>
     public static string StationName(int level, int station) =>
         StationNames[((level - 1) * 2 + station) % StationNames.Length];
+
+    /// <summary>
+    /// Lays the branch tracks with their junctions (switches the driver's slider sets) and, where a branch
+    /// goes on to the route, the merge that always leads it back on to the track it joins.
+    /// </summary>
+    private static LevelTrackGraph Branches(GameObject level, TrackSpline main, LevelData data, TrackStyle style)
+    {
+        var graph = level.AddComponent<LevelTrackGraph>();
+        graph.tracks.Add(main);
+        var byName = new Dictionary<string, TrackSpline> { [LevelFileParser.MainTrackName] = main };
+        foreach (var branch in data.Branches)
+        {
+            var joins = branch.End == BranchEnd.Route;
+            var laid = TrackBuilder.Build(level.World, $"Branch {branch.Name}", branch.Points, closed: false, branchesOffAtStart: true, style: style, parent: level.Transform, meshes: false, joinsAtEnd: joins);
+            byName.Add(branch.Name, laid);
+            graph.tracks.Add(laid);
+            graph.junctions.Add(JunctionBuilder.Build(byName[branch.From.Track], branch, laid));
+            if (branch.To is { } to)
+            {
+                var merge = laid.GetControlPoint(laid.ControlPointCount - 1).GameObject.AddComponent<JunctionSwitch>();
+                merge.Connect(byName[to.Track], to.Point, TrackDirection.Forward);
+                merge.Use = true;
+                laid.Invalidate();
+            }
+        }
+
+        return graph;
+    }
 
     private static Renderable Ground(GameObject level, LevelData data)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Platform.Core;
+using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
 
@@ -71,8 +73,11 @@ public static class LevelMap
         var close = MenuWidgets.Button(canvas, "MapCloseButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), MenuTheme.Neutral);
         close.OnClick.Add(map, nameof(MapManager.Cancle), map.Cancle);
         close.GameObject.SetActive(false);
+        // While it is open the map owns the keys: Esc and the map control take the player back to the train.
+        var bindings = ControlBindings.Load(world.Prefs);
+        canvas.AddComponent<ModalDialog>().Key(bindings.KeyOf(DriverAction.Map), close).Pad(bindings.PadOf(DriverAction.Map), close).Cancel = close;
         var hint = MenuWidgets.Panel(canvas, "MapHint", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(420f, 48f), PanelColor);
-        MenuWidgets.Label(hint.GameObject, "MapHintText", "M or Esc: back to the train", MenuTheme.SmallSize, RectTransform.Center, Vector2.Zero, new Vector2(400f, 40f));
+        MenuWidgets.Label(hint.GameObject, "MapHintText", $"{InputNames.Of(bindings.KeyOf(DriverAction.Map))} or Esc: back to the train", MenuTheme.SmallSize, RectTransform.Center, Vector2.Zero, new Vector2(400f, 40f));
         hint.GameObject.SetActive(false);
 
         map.mapCamera = camera;

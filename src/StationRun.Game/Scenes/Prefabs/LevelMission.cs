@@ -42,19 +42,23 @@ public static class LevelMission
             var level = scene.Levels.Transform.GetChild(i).GameObject;
             var data = LevelCatalog.Levels[i];
             var track = scene.Levels.levelInfo[i].spline!;
+            var route = level.AddComponent<LevelRoute>();
+            route.track = track;
             for (var s = 0; s < data.Stations.Count; s++)
             {
                 var zone = StationBuilder.Build(level, track, data.Stations[s], s, trainCount, PassengersPerGroup);
                 RunSounds.Looping(zone, "station ambience", RunSoundClips.Shared.StationAmbience, 0.6f).range = 90f;
                 zones.Add(zone);
+                route.stations.Add(new LevelRoute.Station(data.Stations[s], zone));
             }
 
             for (var e = 0; e < data.Events.Count; e++)
             {
-                var prop = RouteEventBuilder.Build(level, track, data.Events[e], e);
+                var root = RouteEventBuilder.Build(level, track, data.Events[e], e);
+                route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
                 if (data.Events[e].Kind == RouteEventKind.Crossing)
                 {
-                    RunSounds.Looping(prop, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f).range = 160f;
+                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f).range = 160f;
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Controls;
 using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
@@ -8,13 +9,22 @@ using StationRun.Platform.UI;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The settings dialog, built hidden: the game's five settings, the desktop's volume and window mode, and
-/// the key list. Its components run their first frame when the dialog is first shown.
+/// The settings dialog, built hidden, on two pages: the game's five settings beside the desktop's volumes,
+/// window and interface size; and the editable list of controls. Its components run their first frame
+/// when the dialog is first shown.
 /// </summary>
 public static class MenuSettingsPanel
 {
     public const float TiltMin = 0.2f;
     public const float TiltMax = 2f;
+
+    private const float ColumnWidth = 570f;
+    private const float PageTop = 92f;
+    private const float Row = MenuToggle.RowHeight + 8f;
+    private const float ValueSliderWidth = 200f;
+    private const float ValueRight = 104f;
+
+    private static readonly Color ChipColor = new(0.16f, 0.2f, 0.29f);
 
     public static (GameObject Dialog, Button Close) Build(GameObject canvas, SoundManager sound)
     {
@@ -22,64 +32,133 @@ public static class MenuSettingsPanel
         MenuWidgets.Fill(root, "Settings scrim", MenuTheme.Scrim, catchesPointer: true);
         var card = MenuWidgets.Card(root, "Settings card", RectTransform.Center, Vector2.Zero, new Vector2(1180f, 640f)).GameObject;
         MenuWidgets.Icon(card, "Settings badge", UiIcon.Gear, RectTransform.TopLeft, new Vector2(36f, 26f), 44f, MenuTheme.Accent);
-        MenuWidgets.Label(card, "Settings title", "Settings", MenuTheme.HeadingSize, RectTransform.TopLeft, new Vector2(94f, 24f), new Vector2(400f, 48f), bold: true, alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Label(card, "Settings title", "Settings", MenuTheme.HeadingSize, RectTransform.TopLeft, new Vector2(94f, 24f), new Vector2(220f, 48f), bold: true, alignment: TextAlignment.MiddleLeft);
         var close = MenuWidgets.SecondaryButton(card, "SettingsClose", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 20f), new Vector2(56f, 56f));
 
-        var game = MenuWidgets.Group(card, "Game settings", RectTransform.TopLeft, new Vector2(0f, 90f), new Vector2(640f, 540f));
+        var general = MenuWidgets.Layer(card, "General page");
+        var controls = MenuWidgets.Layer(card, "Controls page");
+        var tabs = root.AddComponent<SettingsTabs>();
+        (tabs.litColor, tabs.plainColor) = (MenuTheme.Secondary, MenuTheme.Neutral);
+        tabs.pages.AddRange([general, controls]);
+        Tab(card, tabs, "GeneralTab", "GENERAL", UiIcon.Gear, 0, 330f);
+        Tab(card, tabs, "ControlsTab", "CONTROLS", UiIcon.Info, 1, 540f);
+
+        BuildGame(general, root, sound);
+        BuildDesktop(general, root);
+        BuildControls(controls, root);
+        root.SetActive(false);
+        return (root, close);
+    }
+
+    private static void Tab(GameObject card, SettingsTabs tabs, string name, string label, UiIcon icon, int page, float x)
+    {
+        var tab = MenuWidgets.Button(card, name, label, icon, RectTransform.TopLeft, new Vector2(x, 24f), new Vector2(196f, 50f), MenuTheme.Neutral);
+        tab.OnClick.Add($"SettingsTabs.ShowPage({page})", _ => tabs.ShowPage(page));
+        tabs.tabs.Add(tab.GameObject.GetComponent<Image>()!);
+    }
+
+    private static void BuildGame(GameObject page, GameObject root, SoundManager sound)
+    {
+        var game = MenuWidgets.Group(page, "Game settings", RectTransform.TopLeft, new Vector2(0f, PageTop), new Vector2(ColumnWidth, 520f));
         var settings = root.AddComponent<GameSettings>();
         settings.sound = sound;
         var y = 0f;
         var (soundButton, soundOn, soundOff) = MenuToggle.Toggle(game, "SoundToggle", "Sound effects", UiIcon.Speaker, y, "ON", "OFF", MenuTheme.Success, MenuTheme.Neutral);
         soundButton.OnClick.Bind(settings, nameof(GameSettings.soundNext));
         (settings.soundActive, settings.soundInActive) = (soundOn, soundOff);
-        y += MenuToggle.RowHeight + 8f;
+        y += Row;
         var (musicButton, musicOn, musicOff) = MenuToggle.Toggle(game, "MusicToggle", "Music", UiIcon.Music, y, "ON", "OFF", MenuTheme.Success, MenuTheme.Neutral);
         musicButton.OnClick.Bind(settings, nameof(GameSettings.MusicNext));
         (settings.musicActive, settings.musicInActive) = (musicOn, musicOff);
-        y += MenuToggle.RowHeight + 8f;
+        y += Row;
         var tilt = MenuToggle.Slider(game, "TiltSlider", "Tilt sensitivity", UiIcon.ArrowRight, y, TiltMin, TiltMax);
         tilt.FieldName = "GameSettings.tiltslider";
         tilt.OnValueChanged.Add(settings, nameof(GameSettings.TiltSensitivity), settings.TiltSensitivity);
         settings.tiltslider = tilt;
-        y += MenuToggle.RowHeight + 8f;
+        y += Row;
         var (gearButton, automatic, manual) = MenuToggle.Toggle(game, "TransmissionToggle", "Transmission", UiIcon.Brake, y, "AUTO", "MANUAL", MenuTheme.Secondary, MenuTheme.Accent);
         gearButton.OnClick.Bind(settings, nameof(GameSettings.TransmissionControl));
         (settings.Automatic, settings.Manual) = (automatic, manual);
-        y += MenuToggle.RowHeight + 8f;
+        y += Row;
         var (shadowButton, shadowOn, shadowOff) = MenuToggle.Toggle(game, "ShadowToggle", "Shadows", UiIcon.Light, y, "ON", "OFF", MenuTheme.Success, MenuTheme.Neutral);
         shadowButton.OnClick.Bind(settings, nameof(GameSettings.ShadowNext));
         (settings.ShadowOn, settings.ShadowOff) = (shadowOn, shadowOff);
-        y += MenuToggle.RowHeight + 8f;
-
-        var desktop = root.AddComponent<DesktopSettings>();
-        var volume = MenuToggle.Slider(game, "VolumeSlider", "Master volume", UiIcon.Speaker, y, 0f, 1f);
-        volume.FieldName = "DesktopSettings.volumeSlider";
-        volume.OnValueChanged.Bind(desktop, nameof(DesktopSettings.MasterVolumeChanged));
-        desktop.volumeSlider = volume;
-        desktop.volumeText = MenuWidgets.Label(game, "VolumeValue", string.Empty, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(280f, y), new Vector2(70f, MenuToggle.RowHeight), MenuTheme.TextMuted, alignment: TextAlignment.MiddleRight);
-        y += MenuToggle.RowHeight + 8f;
-        var (windowButton, fullscreen, windowed) = MenuToggle.Toggle(game, "WindowToggle", "Window", UiIcon.Map, y, "FULL", "WINDOW", MenuTheme.Secondary, MenuTheme.Neutral);
-        windowButton.OnClick.Bind(desktop, nameof(DesktopSettings.WindowModeNext));
-        (desktop.fullscreenFace, desktop.windowedFace) = (fullscreen, windowed);
-
-        BuildKeyList(card);
-        root.SetActive(false);
-        return (root, close);
     }
 
-    private static void BuildKeyList(GameObject card)
+    private static void BuildDesktop(GameObject page, GameObject root)
     {
-        var panel = MenuWidgets.Panel(card, "Controls", RectTransform.TopRight, new Vector2(-28f, 96f), new Vector2(480f, 516f), new Color(0.08f, 0.11f, 0.18f), 16f);
-        MenuWidgets.Icon(panel.GameObject, "Controls icon", UiIcon.Info, RectTransform.TopLeft, new Vector2(20f, 18f), 30f, MenuTheme.Secondary);
-        MenuWidgets.Label(panel.GameObject, "Controls title", "Keys", MenuTheme.BodySize + 2f, RectTransform.TopLeft, new Vector2(62f, 12f), new Vector2(300f, 42f), bold: true, alignment: TextAlignment.MiddleLeft);
-        var y = 66f;
-        foreach (var (keys, action) in KeyBindings.Menu)
+        var column = MenuWidgets.Group(page, "Desktop settings", RectTransform.TopLeft, new Vector2(ColumnWidth + 20f, PageTop), new Vector2(ColumnWidth, 520f));
+        var desktop = root.AddComponent<DesktopSettings>();
+        var y = 0f;
+        (desktop.volumeSlider, desktop.volumeText) = ValueSlider(column, "VolumeSlider", "Master volume", UiIcon.Speaker, y, 0f, 1f);
+        desktop.volumeSlider.FieldName = "DesktopSettings.volumeSlider";
+        desktop.volumeSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.MasterVolumeChanged));
+        y += Row;
+        (desktop.musicSlider, desktop.musicText) = ValueSlider(column, "MusicVolumeSlider", "Music volume", UiIcon.Music, y, 0f, 1f);
+        desktop.musicSlider.FieldName = "DesktopSettings.musicSlider";
+        desktop.musicSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.MusicVolumeChanged));
+        y += Row;
+        (desktop.effectsSlider, desktop.effectsText) = ValueSlider(column, "EffectsVolumeSlider", "Effects volume", UiIcon.Horn, y, 0f, 1f);
+        desktop.effectsSlider.FieldName = "DesktopSettings.effectsSlider";
+        desktop.effectsSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.EffectsVolumeChanged));
+        y += Row;
+        var (windowButton, fullscreen, windowed) = MenuToggle.Toggle(column, "WindowToggle", "Window", UiIcon.Map, y, "FULL", "WINDOW", MenuTheme.Secondary, MenuTheme.Neutral);
+        windowButton.OnClick.Bind(desktop, nameof(DesktopSettings.WindowModeNext));
+        (desktop.fullscreenFace, desktop.windowedFace) = (fullscreen, windowed);
+        y += Row;
+        (desktop.scaleSlider, desktop.scaleText) = ValueSlider(column, "UiScaleSlider", "Interface size", UiIcon.Gear, y, 0f, UiScaleSteps.Last);
+        desktop.scaleSlider.WholeNumbers = true;
+        desktop.scaleSlider.FieldName = "DesktopSettings.scaleSlider";
+        desktop.scaleSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.UiScaleChanged));
+    }
+
+    private static (Slider Slider, Text Value) ValueSlider(GameObject column, string name, string caption, UiIcon icon, float y, float min, float max)
+    {
+        var slider = MenuToggle.Slider(column, name, caption, icon, y, min, max, ValueSliderWidth, ValueRight);
+        var value = MenuWidgets.Label(column, name + " value", string.Empty, MenuTheme.SmallSize, RectTransform.TopRight, new Vector2(-24f, y), new Vector2(74f, MenuToggle.RowHeight), MenuTheme.TextMuted, alignment: TextAlignment.MiddleRight);
+        return (slider, value);
+    }
+
+    /// <summary>Two columns of eight actions, each with its key chip and pad chip, over the message line and the reset button.</summary>
+    private static void BuildControls(GameObject page, GameObject root)
+    {
+        var panel = root.AddComponent<RebindPanel>();
+        (panel.chipColor, panel.waitingColor, panel.swappedColor) = (ChipColor, MenuTheme.Secondary, MenuTheme.Danger);
+        var actions = ControlBindings.Defaults;
+        var perColumn = (actions.Count + 1) / 2;
+        for (var c = 0; c < 2; c++)
         {
-            var chip = MenuWidgets.Panel(panel.GameObject, "Key " + keys, RectTransform.TopLeft, new Vector2(20f, y), new Vector2(170f, 40f), MenuTheme.Neutral, 8f);
-            chip.RaycastTarget = false;
-            MenuWidgets.Label(chip.GameObject, "Key " + keys + " text", keys, MenuTheme.SmallSize, RectTransform.Center, Vector2.Zero, new Vector2(160f, 36f), bold: true);
-            MenuWidgets.Label(panel.GameObject, "Key " + keys + " action", action, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(204f, y), new Vector2(260f, 40f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
-            y += 54f;
+            var column = MenuWidgets.Group(page, c == 0 ? "Controls left" : "Controls right", RectTransform.TopLeft, new Vector2(24f + (c * (ColumnWidth + 10f)), PageTop), new Vector2(ColumnWidth - 20f, 420f));
+            MenuWidgets.Label(column, "Key heading " + c, "KEY", MenuTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(280f, 0f), new Vector2(120f, 26f), MenuTheme.TextMuted, bold: true);
+            MenuWidgets.Label(column, "Pad heading " + c, "PAD", MenuTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(410f, 0f), new Vector2(130f, 26f), MenuTheme.TextMuted, bold: true);
+            for (var i = c * perColumn; i < Math.Min(actions.Count, (c + 1) * perColumn); i++)
+            {
+                panel.rows.Add(ActionRow(column, panel, actions[i], 30f + ((i - (c * perColumn)) * 47f)));
+            }
         }
+
+        MenuWidgets.Label(page, "MenuKeys", "Every screen: Enter or A confirms, Esc or B goes back, Tab, the arrows or the d-pad move the focus. F11 fullscreen, F3 frame rate.", MenuTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(40f, PageTop + 416f), new Vector2(1100f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
+        panel.message = MenuWidgets.Label(page, "RebindMessage", string.Empty, MenuTheme.SmallSize, RectTransform.BottomLeft, new Vector2(40f, -30f), new Vector2(780f, 56f), MenuTheme.Text, alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.SecondaryButton(page, "ResetControlsButton", "RESET TO DEFAULTS", UiIcon.Restart, RectTransform.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, 58f))
+            .OnClick.Add(panel, nameof(RebindPanel.ResetDefaults), panel.ResetDefaults);
+    }
+
+    private static RebindRow ActionRow(GameObject column, RebindPanel panel, ActionBinding binding, float y)
+    {
+        var action = binding.Action;
+        MenuWidgets.Label(column, "Action " + action, binding.Label, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(0f, y), new Vector2(270f, 40f), alignment: TextAlignment.MiddleLeft);
+        var (key, keyText) = Chip(column, "Key " + action, 280f, y);
+        key.OnClick.Add($"RebindPanel.PickKey({action})", _ => panel.PickKey(action));
+        var (pad, padText) = Chip(column, "Pad " + action, 410f, y);
+        pad.OnClick.Add($"RebindPanel.PickPad({action})", _ => panel.PickPad(action));
+        return new RebindRow(action, key, keyText, pad, padText);
+    }
+
+    private static (Button Button, Text Text) Chip(GameObject column, string name, float x, float y)
+    {
+        var chip = MenuWidgets.Button(column, name, string.Empty, UiIcon.None, RectTransform.TopLeft, new Vector2(x, y), new Vector2(120f, 40f), ChipColor);
+        var text = MenuWidgets.Label(chip.GameObject, name + " text", string.Empty, MenuTheme.SmallSize - 1f, RectTransform.Center, Vector2.Zero, new Vector2(112f, 36f), bold: true);
+        text.RaycastTarget = false;
+        return (chip, text);
     }
 }

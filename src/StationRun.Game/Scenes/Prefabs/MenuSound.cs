@@ -17,6 +17,7 @@ public static class MenuSound
         music.Clip = clips.Radio[0];
         music.Loop = true;
         music.Volume = MusicVolume;
+        music.IsMusic = true;
         var effects = go.AddComponent<AudioSource>();
         var manager = go.AddComponent<SoundManager>();
         manager.source1 = music;

@@ -32,9 +32,6 @@ public static class MenuTheme
     public const float SmallSize = 18f;
     public const float ButtonTextSize = 26f;
 
-    /// <summary>The ad banner's strip across the top, which no menu control may sit under.</summary>
-    public const float TopInset = 58f;
-
     public const float Radius = 14f;
     public const float ButtonHeight = 64f;
 }

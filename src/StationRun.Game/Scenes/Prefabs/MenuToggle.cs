@@ -27,10 +27,11 @@ public static class MenuToggle
         return (button, first, second);
     }
 
-    public static Slider Slider(GameObject card, string name, string caption, UiIcon icon, float y, float min, float max)
+    /// <summary>A slider row; <paramref name="right"/> leaves room right of the slider, for a value beside it.</summary>
+    public static Slider Slider(GameObject card, string name, string caption, UiIcon icon, float y, float min, float max, float width = ControlWidth, float right = 40f)
     {
         Caption(card, caption, icon, y);
-        var go = MenuWidgets.Group(card, name, RectTransform.TopRight, new Vector2(-40f, y + 8f), new Vector2(ControlWidth, RowHeight - 16f));
+        var go = MenuWidgets.Group(card, name, RectTransform.TopRight, new Vector2(-right, y + 8f), new Vector2(width, RowHeight - 16f));
         var slider = go.AddComponent<Slider>();
         slider.MinValue = min;
         slider.MaxValue = max;

@@ -154,11 +154,13 @@ public static class MenuWidgets
 
     /// <summary>
     /// A modal dialog, built hidden: a scrim over the whole screen that swallows the pointer, and a centred
-    /// card with a title and a message. Returns the dialog root; the card is its only child.
+    /// card with a title and a message. Returns the dialog root; the card is its only child. The root
+    /// carries the <see cref="ModalDialog"/> that <see cref="DialogKeys"/> gives its Enter and Esc buttons.
     /// </summary>
     public static GameObject Dialog(GameObject parent, string name, string title, string message, UiIcon icon, Color iconColor, out GameObject card, float height = 340f)
     {
         var root = Layer(parent, name);
+        root.AddComponent<ModalDialog>();
         Fill(root, name + " scrim", MenuTheme.Scrim, catchesPointer: true);
         card = Card(root, name + " card", RectTransform.Center, Vector2.Zero, new Vector2(600f, height)).GameObject;
         Icon(card, name + " badge", icon, RectTransform.TopCenter, new Vector2(0f, 26f), 56f, iconColor);
@@ -167,6 +169,15 @@ public static class MenuWidgets
         text.Wrap = true;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>Declares a dialog's primary button (Enter) and its cancel or back button (Esc).</summary>
+    public static ModalDialog DialogKeys(GameObject dialog, Button? primary, Button? cancel)
+    {
+        var keys = dialog.GetComponent<ModalDialog>() ?? dialog.AddComponent<ModalDialog>();
+        keys.Primary = primary;
+        keys.Cancel = cancel;
+        return keys;
     }
 
     /// <summary>A stat bar: a dark track and a fill image the shop's routines grow.</summary>
@@ -183,11 +194,11 @@ public static class MenuWidgets
     /// <summary>The top bar of a selection screen: back button on the left, the title beside it.</summary>
     public static Button Header(GameObject canvas, string title, string subtitle)
     {
-        var bar = Panel(canvas, "Header", RectTransform.TopCenter, new Vector2(0f, MenuTheme.TopInset), new Vector2(4000f, 104f), new Color(0.04f, 0.06f, 0.1f, 0.7f), 0f);
+        var bar = Panel(canvas, "Header", RectTransform.TopCenter, Vector2.Zero, new Vector2(4000f, 104f), new Color(0.04f, 0.06f, 0.1f, 0.7f), 0f);
         bar.RaycastTarget = false;
-        var back = SecondaryButton(canvas, "BackButton", string.Empty, UiIcon.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, MenuTheme.TopInset + 20f), new Vector2(64f, 64f));
-        Label(canvas, "Title", title, MenuTheme.HeadingSize + 4f, RectTransform.TopLeft, new Vector2(108f, MenuTheme.TopInset + 14f), new Vector2(700f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
-        Label(canvas, "Subtitle", subtitle, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(110f, MenuTheme.TopInset + 60f), new Vector2(700f, 28f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
+        var back = SecondaryButton(canvas, "BackButton", string.Empty, UiIcon.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
+        Label(canvas, "Title", title, MenuTheme.HeadingSize + 4f, RectTransform.TopLeft, new Vector2(108f, 14f), new Vector2(700f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
+        Label(canvas, "Subtitle", subtitle, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(110f, 60f), new Vector2(700f, 28f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
         return back;
     }
 

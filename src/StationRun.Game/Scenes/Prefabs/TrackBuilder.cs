@@ -9,7 +9,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// Lays a track in a scene: the <see cref="TrackSpline"/> through its control points with its rails,
 /// sleepers and ballast built once as meshes below it, and junctions with a switch stand whose lamp
 /// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast".
-/// An open track ends in a buffer stop; its start gets one too unless it leaves another track there.
+/// An open track's ends get buffer stops, except where it leaves another track or joins one.
 /// </summary>
 public static class TrackBuilder
 {
@@ -18,7 +18,7 @@ public static class TrackBuilder
     private static readonly Color BufferColor = new(0.8f, 0.12f, 0.1f);
 
     public static TrackSpline Build(
-        GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, bool branchesOffAtStart = false, TrackStyle? style = null, Transform? parent = null, bool meshes = true)
+        GameWorld world, string name, IReadOnlyList<Vector3> points, bool closed, bool branchesOffAtStart = false, TrackStyle? style = null, Transform? parent = null, bool meshes = true, bool joinsAtEnd = false)
     {
         var go = world.CreateObject(name, parent);
         var track = go.AddComponent<TrackSpline>();
@@ -38,7 +38,7 @@ public static class TrackBuilder
             BufferStop(world, track, 0f, -1f);
         }
 
-        if (!closed)
+        if (!closed && !joinsAtEnd)
         {
             BufferStop(world, track, track.Length, 1f);
         }

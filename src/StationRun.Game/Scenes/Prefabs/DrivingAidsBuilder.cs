@@ -1,0 +1,108 @@
+using System.Numerics;
+using StationRun.Game.Hud;
+using StationRun.Game.Hud.Aids;
+using StationRun.Game.Level;
+using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Builds the driving aids into the level scene: the readout panel under the minimap, the stop marker
+/// that rides the track ahead of the train, a pair of boards at the ends of every station zone, and the
+/// dashes that preview the way through the next junction.
+/// </summary>
+public static class DrivingAidsBuilder
+{
+    private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.72f);
+    private static readonly Color BoardFace = new(1f, 0.85f, 0.1f);
+    private static readonly Color BoardStripe = new(0.08f, 0.08f, 0.08f);
+
+    public static DrivingAids Build(GameWorld world, GameObject hud, GameControl control, TimeerScript timer, LevelManager levels)
+    {
+        var aids = control.GameObject.AddComponent<DrivingAids>();
+        aids.levels = levels;
+        aids.controls = control;
+        aids.timer = timer;
+
+        var panel = MenuWidgets.Panel(hud, "DrivingAidsPanel", RectTransform.TopLeft, new Vector2(20f, 284f), new Vector2(330f, 134f), PanelColor).GameObject;
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        aids.panel = panel;
+        (aids.stopText, aids.stopIcon) = Row(panel, "StopAid", 6f);
+        (aids.fuelText, aids.fuelIcon) = Row(panel, "FuelRange", 48f);
+
+        var preview = control.GameObject.AddComponent<PathPreview>();
+        preview.controls = control;
+        (preview.text, preview.icon) = Row(panel, "PathPreview", 90f);
+        var dashes = world.CreateObject("Path preview");
+        for (var i = 0; i <= (int)((PathPreview.LookAhead + PathPreview.PastJunction) / PathPreview.Spacing); i++)
+        {
+            var dash = RouteProps.Part(dashes, "path dash " + i, Vector3.Zero, PathPreview.DashSize, DrivingAids.InZoneColor);
+            dash.Offset = new Vector3(0f, 0.12f, 0f);
+            dash.Emissive = true;
+            dash.CastsShadows = false;
+            dash.GameObject.SetActive(false);
+            preview.dashes.Add(dash.GameObject);
+        }
+
+        (aids.marker, aids.markerParts, aids.markerHead) = Marker(world);
+        for (var i = 0; i < levels.Transform.ChildCount; i++)
+        {
+            if (levels.Transform.GetChild(i).GameObject.GetComponent<LevelRoute>() is not { } route)
+            {
+                continue;
+            }
+
+            foreach (var station in route.stations)
+            {
+                aids.zoneBoards.Add(Boards(station.Zone));
+            }
+        }
+
+        return aids;
+    }
+
+    private static (Text Text, Image Icon) Row(GameObject panel, string name, float y)
+    {
+        var icon = MenuWidgets.Icon(panel, name + "Icon", UiIcon.None, RectTransform.TopLeft, new Vector2(12f, y + 4f), 30f, MenuTheme.Text);
+        var text = MenuWidgets.Label(panel, name + "Text", string.Empty, MenuTheme.BodySize - 2f, RectTransform.TopLeft, new Vector2(52f, y), new Vector2(268f, 38f), bold: true, alignment: TextAlignment.MiddleLeft);
+        text.RaycastTarget = false;
+        return (text, icon);
+    }
+
+    // A tall post with a ball on top over a disc across the rails: seen from the cab and the chase views
+    // alike, and clear of the train until the train reaches it.
+    private static (GameObject Marker, Renderable[] Parts, Renderable Head) Marker(GameWorld world)
+    {
+        var marker = world.CreateObject("Stop marker");
+        var disc = RouteProps.Part(marker, "marker disc", new Vector3(0f, 0.08f, 0f), new Vector3(3.4f, 0.06f, 1.2f), DrivingAids.ShortColor, ShapeKind.Box);
+        var post = RouteProps.Part(marker, "marker post", new Vector3(-2.2f, 2.4f, 0f), new Vector3(0.18f, 4.8f, 0.18f), DrivingAids.ShortColor, ShapeKind.Cylinder);
+        var head = RouteProps.Part(marker, "marker head", new Vector3(-2.2f, 5.2f, 0f), new Vector3(1f, 1f, 1f), DrivingAids.ShortColor, ShapeKind.Sphere);
+        foreach (var part in new[] { disc, post, head })
+        {
+            part.Emissive = true;
+            part.CastsShadows = false;
+        }
+
+        marker.SetActive(false);
+        return (marker, [disc, post, head], head);
+    }
+
+    // The painted area's two ends, each a striped board on a post beside the track and a white line across it.
+    private static GameObject Boards(GameObject zone)
+    {
+        var boards = zone.World.CreateObject("zone boards", zone);
+        foreach (var (name, z) in new[] { ("zone start board", RouteProgress.HalfZone), ("zone end board", -RouteProgress.HalfZone) })
+        {
+            var board = zone.World.CreateObject(name, boards);
+            board.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            RouteProps.Part(board, "line", new Vector3(0f, 0.07f, 0f), new Vector3(3.4f, 0.04f, 0.35f), RouteProps.White).Emissive = true;
+            RouteProps.Part(board, "post", new Vector3(-2.4f, 1.6f, 0f), new Vector3(0.14f, 3.2f, 0.14f), RouteProps.Steel, ShapeKind.Cylinder);
+            RouteProps.Part(board, "face", new Vector3(-2.4f, 3.3f, 0f), new Vector3(1.1f, 0.8f, 0.06f), BoardFace).Emissive = true;
+            RouteProps.Part(board, "stripe", new Vector3(-2.4f, 3.3f, 0.04f), new Vector3(1.1f, 0.22f, 0.02f), BoardStripe);
+        }
+
+        return boards;
+    }
+}

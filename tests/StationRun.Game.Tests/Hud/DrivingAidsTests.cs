@@ -1,0 +1,157 @@
+using System.Numerics;
+using StationRun.Game.Hud.Aids;
+using StationRun.Game.Level;
+using StationRun.Game.Tests.Mission;
+using StationRun.Game.Tests.State;
+using StationRun.Game.World;
+using StationRun.Platform.Hosting;
+using StationRun.Platform.Tracks;
+
+namespace StationRun.Game.Tests.Hud;
+
+/// <summary>The stop marker and the fuel range against what the train then does on level 1.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class DrivingAidsTests
+{
+    private const float FirstStation = 260f;
+    private const float Pump = 500f;
+
+    /// <summary>
+    /// Cruise, then cut the throttle once the marker reads <paramref name="cutWhen"/> (holding the brake
+    /// when asked); wherever the marker stood at that moment is where the coach comes to rest.
+    /// </summary>
+    [Theory]
+    [InlineData(20f, StopState.InZone, false)]
+    [InlineData(30f, StopState.InZone, false)]
+    [InlineData(30f, StopState.Past, true)]
+    [InlineData(15f, StopState.Short, false)]
+    public void TheMarkerStandsWhereTheCoachComesToRest(float cruise, StopState cutWhen, bool brake)
+    {
+        using var run = new LevelRun(level: 1, train: 0);
+        var aids = run.World.FindObjectOfType<DrivingAids>()!;
+        run.Place(60f, cruise);
+        var lead = cutWhen == StopState.Short ? 150f : 0f;
+        run.RunUntil(() => aids.Stop.State == cutWhen && (cutWhen != StopState.Short || aids.Stop.Metres <= lead), 60f);
+
+        run.Control.trainSlider!.Value = 0f;
+        if (brake)
+        {
+            Assert.True(aids.Stop.BrakeSaves);
+            var driver = run.World.GetService<IWidgetDriver>()!;
+            driver.Hold(driver.Find("BrakeButton")!);
+        }
+
+        run.Run(1);
+        var predicted = aids.MarkerAt;
+        var route = RouteProgress.Of(run.World.FindObjectOfType<LevelManager>())!;
+        if (cutWhen == StopState.Short)
+        {
+            run.RunSeconds(20f);
+            Assert.False(run.Control.busdoorbtn!.ActiveSelf);
+        }
+        else
+        {
+            run.RunUntil(() => run.Control.busdoorbtn!.ActiveSelf, 30f);
+            Assert.InRange(route.Between(FirstStation, predicted), -RouteProgress.HalfZone, RouteProgress.HalfZone);
+        }
+
+        Assert.InRange(route.Coach - predicted, -1f, 1f);
+    }
+
+    /// <summary>The range read with the clock set just so, then the same run driven on at that speed: it reaches the pump or the clock runs out first, about as much short as it said.</summary>
+    [Theory]
+    [InlineData(250f, true)]
+    [InlineData(400f, false)]
+    public void TheFuelRangeSaysWhetherTheRunReachesThePump(float coachBeforePump, bool reaches)
+    {
+        const float Speed = 15f;
+        const float Clock = 20f;
+        using var run = new LevelRun(level: 1, train: 0);
+        var aids = run.World.FindObjectOfType<DrivingAids>()!;
+        var timer = run.Control.timersScript!;
+
+        // The first stop counts as made, so the run towards the pump starts beyond it.
+        run.Child("Station 1 zone").Tag = StationRun.Platform.Core.GameObject.Untagged;
+        run.Place(Pump - coachBeforePump + LevelRun.CoachOffset, Speed);
+        timer.sec = Clock;
+        run.Run(2);
+
+        Assert.Equal(FuelTarget.Pump, aids.Fuel.Target);
+        Assert.Equal(reaches, aids.Fuel.Reaches);
+        var said = aids.Fuel.ShortSeconds;
+        run.RunUntil(() => run.Outcome.done || timer.sec > Clock, 60f);
+
+        Assert.Equal(reaches, !run.Outcome.LevelFailDialog!.ActiveSelf);
+        if (!reaches)
+        {
+            var route = RouteProgress.Of(run.World.FindObjectOfType<LevelManager>())!;
+            var lacking = route.Ahead(Pump) / Speed;
+            Assert.InRange(lacking, said - 2f, said);
+        }
+    }
+
+    /// <summary>Level 3's coal siding: the dashes run on along the main line while the junction is set straight, and into the siding once the slider is held to take it.</summary>
+    [Fact]
+    public void ThePathPreviewFollowsTheWayTheSliderSetsThroughTheJunction()
+    {
+        using var run = new LevelRun(level: 3, train: 0);
+        var preview = run.World.FindObjectOfType<PathPreview>()!;
+        var graph = LevelTrackGraph.Of(run.World.FindObjectOfType<LevelManager>())!;
+        var junction = graph.junctions[0];
+        var main = graph.tracks[0];
+        var at = main.GetNearestDistance(junction.Transform.Position);
+        run.Place(at - 150f, 0f);
+        run.Run(1);
+
+        Assert.Same(junction, preview.Junction);
+        Assert.True(junction.IsSetRight);
+        Assert.True(preview.Shown * PathPreview.Spacing > 150f);
+        Assert.InRange(OffTrack(main, LastDash(preview)), 0f, 1f);
+
+        var driver = run.World.GetService<IWidgetDriver>()!;
+        var slider = run.Control.trainSliderLeftRight!;
+        driver.Hold(slider.GameObject);
+        slider.Value = slider.MinValue;
+        run.Run(1);
+
+        Assert.False(junction.IsSetRight);
+        Assert.InRange(OffTrack(junction.branch!, LastDash(preview)), 0f, 1f);
+        Assert.True(OffTrack(main, LastDash(preview)) > 5f);
+        Assert.EndsWith("wrong way!", preview.text!.Value, StringComparison.Ordinal);
+    }
+
+    /// <summary>With every junction left set into the coal siding, the autopilot sets the slider back before the junction and wins the level on the main line.</summary>
+    [Fact]
+    public void TheAutopilotSetsAWronglySetJunctionRightAndWins()
+    {
+        using var run = new LevelRun(level: 3, train: 0);
+        var graph = LevelTrackGraph.Of(run.World.FindObjectOfType<LevelManager>())!;
+        foreach (var level in graph.junctions)
+        {
+            level.junction!.junctionActivate(true);
+        }
+
+        var tookBranch = false;
+        try
+        {
+            Assert.False(graph.junctions[0].IsSetRight);
+            Autopilot.Engaged = true;
+            Autopilot.PlayOn = false;
+            run.RunUntil(() => (tookBranch |= run.Consist.Followers[0].Track == graph.junctions[0].branch) || run.Outcome.done, 400f);
+        }
+        finally
+        {
+            Autopilot.Engaged = false;
+            Autopilot.PlayOn = true;
+        }
+
+        Assert.False(tookBranch);
+        Assert.True(run.Outcome.LevelCompDialog!.ActiveSelf);
+        Assert.Contains(run.World.Log.History, l => l.Message.StartsWith(Autopilot.LogPrefix + "level 3", StringComparison.Ordinal) && l.Message.Contains(" won with ", StringComparison.Ordinal));
+        Assert.True(graph.junctions[0].IsSetRight);
+    }
+
+    private static Vector3 LastDash(PathPreview preview) => preview.dashes[preview.Shown - 1].Transform.Position;
+
+    private static float OffTrack(TrackSpline track, Vector3 point) => Vector3.Distance(track.GetPosition(track.GetNearestDistance(point)), point);
+}
