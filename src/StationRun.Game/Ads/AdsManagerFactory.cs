@@ -26,6 +26,7 @@ public static class AdsManagerFactory
             var go = world.CreateObject(ObjectName);
             go.KeepAcrossLoads = true;
             var manager = go.AddComponent<AdsManager>();
+            go.AddComponent<AdFreeze>();
             configure?.Invoke(manager);
             return manager;
         }

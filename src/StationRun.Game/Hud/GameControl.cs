@@ -59,6 +59,9 @@ public sealed class GameControl : Component
     public bool temp;
     public bool isGamePause;
 
+    private bool _trainHeld;
+    private float _heldThrottle;
+
     /// <summary>Lets the station stop, which does not own the event, tell the train's followers to halt.</summary>
     public static void RaiseSpeedChange(float speed) => speedChangeEvent?.Invoke(speed);
 
@@ -77,6 +80,38 @@ public sealed class GameControl : Component
             carsignals = lamps.indicators ?? carsignals;
             backlights = lamps.brakeLights ?? backlights;
         }
+    }
+
+    /// <summary>
+    /// Stops the train at once and keeps the throttle at 0 until released; the release gives the throttle
+    /// back where the driver left it, so the train pulls away as a brake let go would.
+    /// </summary>
+    public void HoldTrain(bool hold)
+    {
+        if (trainSlider is null || hold == _trainHeld)
+        {
+            return;
+        }
+
+        _trainHeld = hold;
+        if (!hold)
+        {
+            trainSlider.Interactable = true;
+            trainSlider.Value = _heldThrottle;
+            return;
+        }
+
+        _heldThrottle = trainSlider.Value;
+        trainSlider.Value = 0f;
+        trainSlider.Interactable = false;
+
+        currentSpeed = 0f;
+        if (trainControls is not null)
+        {
+            trainControls.Speed = 0f;
+        }
+
+        speedChangeEvent?.Invoke(0f);
     }
 
     public void BreakButtonPressed() => backlights?.SetActive(true);
@@ -198,9 +233,13 @@ public sealed class GameControl : Component
 
     public void VehicleControlsActive(bool isActive) => vehicleUiControls?.SetActive(isActive);
 
+    /// <summary>
+    /// The x3 button: held, the game runs at <paramref name="speed"/>; let go, it runs at 1 again. A game
+    /// frozen by a pause, a dialog or the map stays frozen: only that freeze's own way out thaws it.
+    /// </summary>
     public void FastForward(float speed)
     {
-        if (!Constants.LevelOver)
+        if (!Constants.LevelOver && Time.TimeScale > 0f)
         {
             Time.TimeScale = speed;
         }

@@ -99,7 +99,7 @@ public sealed class TimeerScript : Component
             yield return WaitSeconds(1f);
             if (!(sec > 0f))
             {
-                gamecond?.LevelFail();
+                gamecond?.OutOfFuel();
                 continue;
             }
 

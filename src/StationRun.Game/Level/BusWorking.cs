@@ -24,6 +24,8 @@ public sealed class BusWorking : Component
     public const string PassengersName = "passengers";
     public const string PassedStationText = "You Crossed the station without Stoping the train";
     public const string HitTrainText = "You Hit the train.";
+    public const string WaterText = "You drove the train into the water.";
+    public const string PersonText = "You ran over a person on the track.";
     public const string StopWarningText = "Stop At Green Area";
     public const string SignalWarningText = "Cross Ahead Follow Signals";
 
@@ -54,6 +56,9 @@ public sealed class BusWorking : Component
     public int rand;
     public bool checkPassengers;
 
+    /// <summary>Passengers boarded when the seating check last passed; the seated counter restarts there.</summary>
+    private int _boardedAtLastCheck;
+
     public void OpenDoor(bool temp)
     {
         var anim = doors?.GetComponent<Animator>();
@@ -83,14 +88,20 @@ public sealed class BusWorking : Component
 
     public void DoorClose() => GameControl.RaiseBusDoor(false);
 
+    /// <summary>
+    /// Passes once everybody who boarded since it last passed is seated. The seated counter restarts at
+    /// every pass, so the boarded count is measured from there too: a passenger who enters after a pass
+    /// starts a check that passes when he sits, instead of one that waits for ever.
+    /// </summary>
     public void checkpassengerSitting()
     {
-        if (passengersTotalCount != passengerSittingCount || passengerSittingCount < 1)
+        if (passengersTotalCount - _boardedAtLastCheck != passengerSittingCount || passengerSittingCount < 1)
         {
             return;
         }
 
         passengerSittingCount = 0;
+        _boardedAtLastCheck = passengersTotalCount;
         Invoke(nameof(BackToControls), 5f);
         checkPassengers = false;
         Invoke(nameof(DoorClose), 3f);
@@ -157,6 +168,7 @@ public sealed class BusWorking : Component
         warningText?.SetActive(false);
         if (gamecond is not null)
         {
+            SetFailedReason(PersonText);
             gamecond.StartCoroutine(gamecond.gameFail());
         }
     }
@@ -185,6 +197,7 @@ public sealed class BusWorking : Component
     {
         passengersTotalCount = 0;
         passengerSittingCount = 0;
+        _boardedAtLastCheck = 0;
         var root = Transform;
         if (root.ChildCount > 0 && root.GetChild(0).ChildCount > 0)
         {
@@ -227,6 +240,7 @@ public sealed class BusWorking : Component
 
         if (obj.CompareTag("water"))
         {
+            SetFailedReason(WaterText);
             gamecond?.LevelFail();
         }
 
@@ -470,9 +484,10 @@ public sealed class BusWorking : Component
         Invoke(nameof(WarningDisable), 2f);
     }
 
+    // The first outcome wins, and so does its reason: a later hazard must not rewrite the dialog on screen.
     private void SetFailedReason(string text)
     {
-        if (failedReason is not null)
+        if (failedReason is not null && gamecond is not { done: true })
         {
             failedReason.Value = text;
         }

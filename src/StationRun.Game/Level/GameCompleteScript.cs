@@ -3,6 +3,7 @@ using StationRun.Game.Ads;
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Level;
 
@@ -14,10 +15,15 @@ public sealed class GameCompleteScript : Component
 {
     private const int LastLevel = 10;
 
+    public const string OutOfFuelText = "Out of fuel: the clock ran out.";
+
     public GameObject? LevelCompDialog;
     public GameObject? LevelFailDialog;
     public GameObject? RateUsDialoge;
     public GameObject? NextButton;
+
+    /// <summary>The failed dialog's reason line; the clock running out writes its own reason here.</summary>
+    public Text? failedReason;
     public bool done;
     public SoundManager? sound;
 
@@ -52,6 +58,17 @@ public sealed class GameCompleteScript : Component
     public void LevelFail() => Fail("level Fail");
 
     public void TimeUp() => Fail("Time up");
+
+    /// <summary>The clock, which is the fuel, ran out: the failed dialog says so, and only then.</summary>
+    public void OutOfFuel()
+    {
+        if (!done && failedReason is not null)
+        {
+            failedReason.Value = OutOfFuelText;
+        }
+
+        LevelFail();
+    }
 
     public IEnumerator gameFail()
     {

@@ -26,6 +26,10 @@ public sealed class VehicleManager : Component
     public GameObject? selectedVehicle;
     public GameObject? selectedVehicleAudio;
 
+    /// <summary>
+    /// Holds the train where it stands (at a fuel pump, until the refill ends) or lets it go. The body alone
+    /// would not hold it: the track followers carry the train, so the throttle is held at 0 as well.
+    /// </summary>
     public void StopVehicle(bool isStop)
     {
         var body = selectedVehicle?.GetComponent<Rigidbody>();
@@ -33,6 +37,8 @@ public sealed class VehicleManager : Component
         {
             body.IsKinematic = isStop;
         }
+
+        controls?.HoldTrain(isStop);
     }
 
     public void NextVehicle()

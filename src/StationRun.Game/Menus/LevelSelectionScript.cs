@@ -15,6 +15,7 @@ public sealed class LevelSelectionScript : Component, IVideoUnlockTarget
 {
     public const string RewardContext = "Levelselection";
     public const int LastPage = 2;
+    public const int LastLevel = 10;
 
     public static LevelSelectionScript? instance;
 
@@ -30,6 +31,9 @@ public sealed class LevelSelectionScript : Component, IVideoUnlockTarget
     public GameObject? loading;
     public Image? loadingbar;
     public GameObject? videoWarningText;
+
+    /// <summary>The play button's label, which names the level it plays.</summary>
+    public Text? startLevelText;
 
     private GameObject? levels;
     private int levelno;
@@ -49,6 +53,11 @@ public sealed class LevelSelectionScript : Component, IVideoUnlockTarget
         World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex + 1);
     }
 
+    /// <summary>
+    /// The screen's play button: plays the mode's highest open level, and records it as the level picked
+    /// here, as a level button does, so winning it raises the mode's progress (and a number left from an
+    /// earlier visit cannot open a level never won).
+    /// </summary>
     public void StartLevelClicked(GameObject obj)
     {
         sound?.ButtonClickSound();
@@ -63,7 +72,20 @@ public sealed class LevelSelectionScript : Component, IVideoUnlockTarget
         var mode = Prefs.GetInt(PrefKeys.ModeNo);
         if (mode is ModeSelection.CityMode or ModeSelection.DesertMode)
         {
+            var level = HighestOpenLevel;
+            Prefs.SetInt(PrefKeys.LevelNo, level);
+            Prefs.SetInt(PrefKeys.MyLevelNo, level);
             World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex + 1);
+        }
+    }
+
+    /// <summary>The last level the mode's progress opens: progress N opens levels 1 to N + 1.</summary>
+    public int HighestOpenLevel
+    {
+        get
+        {
+            var progress = Prefs.GetInt(Prefs.GetInt(PrefKeys.ModeNo) == ModeSelection.DesertMode ? PrefKeys.Mode2LevelNumber : PrefKeys.Mode1LevelNumber);
+            return Math.Clamp(progress + 1, 1, LastLevel);
         }
     }
 
@@ -168,6 +190,11 @@ public sealed class LevelSelectionScript : Component, IVideoUnlockTarget
         }
 
         SetLock();
+        if (startLevelText is not null)
+        {
+            startLevelText.Value = "Start level " + Decimal(HighestOpenLevel);
+        }
+
         AdsManager.instance?.ShowIncentiveNetworkInterstitial();
     }
 

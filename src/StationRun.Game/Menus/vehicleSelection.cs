@@ -66,9 +66,15 @@ public sealed class vehicleSelection : Component
         Show(vehiclecount - 1 < 0 ? count - 1 : vehiclecount - 1, lookAtFirst: false);
     }
 
+    /// <summary>Buys the shown train; a train already owned (no buy button shown) is never charged again.</summary>
     public void BuyBtn(GameObject obj)
     {
         sound?.ButtonClickSound();
+        if (Prefs.GetInt(PrefKeys.VehicleLock(vehiclecount)) == 1)
+        {
+            return;
+        }
+
         var price = Price(vehiclecount);
         var cash = Prefs.GetInt(PrefKeys.Cash);
         if (cash < price)

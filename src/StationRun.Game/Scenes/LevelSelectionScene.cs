@@ -45,6 +45,7 @@ public static class LevelSelectionScene
 
         var start = MenuWidgets.PrimaryButton(canvas, "StartLevelButton", "Start level 1", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(320f, 76f));
         start.OnClick.Bind(script, nameof(LevelSelectionScript.StartLevelClicked));
+        script.startLevelText = start.GameObject.Transform.Find("StartLevelButton label")!.GameObject.GetComponent<Text>();
         var startLock = MenuWidgets.Panel(start.GameObject, "levelsLock", RectTransform.Center, Vector2.Zero, new Vector2(320f, 76f), MenuTheme.LockVeil, MenuTheme.Radius);
         MenuWidgets.Icon(startLock.GameObject, "levelsLock icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 40f, MenuTheme.Accent);
         startLock.RaycastTarget = false;
@@ -126,11 +127,20 @@ public static class LevelSelectionScene
         record.stars = LevelScoreBuilder.Stars(card, $"Level {level} star", new Vector2(0f, 224f), 28f);
         record.best = MenuWidgets.Label(card, $"Level {level} best", string.Empty, MenuTheme.SmallSize - 2f, RectTransform.TopCenter, new Vector2(0f, 258f), new Vector2(200f, 24f), MenuTheme.TextMuted);
 
+        // An opaque veil: through a see-through one the card's big number showed as a ghost digit, so a
+        // locked level looked half open. The card's title is repeated on the veil instead.
         var overlay = MenuWidgets.Layer(card, $"Level {level} lock");
         var veil = overlay.AddComponent<Image>();
-        veil.Color = MenuTheme.LockVeil;
+        veil.Color = MenuTheme.LockVeil with { A = 1f };
         veil.CornerRadius = MenuTheme.Radius;
         overlay.AddComponent<Button>().OnClick.Bind(script, nameof(LevelSelectionScript.LockClicked));
+        MenuWidgets.Label(overlay, $"Level {level} locked title", $"Level {level}", MenuTheme.HeadingSize - 6f, RectTransform.TopCenter, new Vector2(0f, 178f), new Vector2(220f, 40f), MenuTheme.TextMuted, bold: true).RaycastTarget = false;
+        if (level is not (3 or 4))
+        {
+            // Levels 3 and 4 carry their route badges (overlays 10 and 11) in the same corner.
+            Badge(overlay, $"Level {level} lock badge");
+        }
+
         // A solid disc over the faded number: a padlock cutting across half a digit read as a drawing fault.
         var disc = MenuWidgets.Panel(overlay, $"Level {level} padlock disc", RectTransform.TopCenter, new Vector2(0f, 39f), new Vector2(100f, 100f), MenuTheme.PanelRaised, 50f);
         disc.RaycastTarget = false;
@@ -145,11 +155,14 @@ public static class LevelSelectionScene
     }
 
     /// <summary>A corner badge over a level card that the level's own overlay leaves in place until progress opens it.</summary>
-    private static GameObject RouteBadge(GameObject card, int level)
+    private static GameObject RouteBadge(GameObject card, int level) => Badge(card, $"Level {level} route lock");
+
+    /// <summary>The amber padlock in a card's top-right corner that marks a locked level.</summary>
+    private static GameObject Badge(GameObject parent, string name)
     {
-        var badge = MenuWidgets.Panel(card, $"Level {level} route lock", RectTransform.TopRight, new Vector2(-6f, 6f), new Vector2(44f, 44f), MenuTheme.Accent, 22f);
+        var badge = MenuWidgets.Panel(parent, name, RectTransform.TopRight, new Vector2(-6f, 6f), new Vector2(44f, 44f), MenuTheme.Accent, 22f);
         badge.RaycastTarget = false;
-        MenuWidgets.Icon(badge.GameObject, $"Level {level} route lock icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 26f, MenuTheme.AccentText);
+        MenuWidgets.Icon(badge.GameObject, name + " icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 26f, MenuTheme.AccentText);
         return badge.GameObject;
     }
 }

@@ -8,6 +8,9 @@ public sealed class AdStage
 {
     public AdPresentation? Current { get; private set; }
 
+    /// <summary>Raised with true when an ad comes on the stage and with false when it leaves, at once, inside the call that did it.</summary>
+    public event Action<bool>? Covering;
+
     /// <summary>The close button: ends the ad early, which a video reports as skipped.</summary>
     public void Close() => End(AdOutcome.Skipped);
 
@@ -28,6 +31,7 @@ public sealed class AdStage
         }
 
         Current = presentation;
+        Covering?.Invoke(true);
         return true;
     }
 
@@ -60,6 +64,7 @@ public sealed class AdStage
 
         // Cleared first, so the network's handler may put the next ad on the stage.
         Current = null;
+        Covering?.Invoke(false);
         shown.End(outcome);
     }
 }

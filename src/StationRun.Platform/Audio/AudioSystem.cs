@@ -55,10 +55,13 @@ public sealed class AudioSystem
     /// <summary>True when an output device pulls the mix; false when the game runs silent.</summary>
     public bool Available { get; set; }
 
+    /// <summary>While set, every sound stands where it is and the mix is silent; clearing it plays on from there.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Moves every playing sound on by <paramref name="unscaledSeconds"/> and ends the finished ones.</summary>
     public void Advance(float unscaledSeconds)
     {
-        if (!(unscaledSeconds > 0f))
+        if (!(unscaledSeconds > 0f) || Paused)
         {
             return;
         }
@@ -77,6 +80,11 @@ public sealed class AudioSystem
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         interleavedStereo.Clear();
+        if (Paused)
+        {
+            return;
+        }
+
         for (var i = 0; i < _sources.Count; i++)
         {
             var source = _sources[i];

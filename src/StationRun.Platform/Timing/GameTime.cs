@@ -7,6 +7,7 @@ namespace StationRun.Platform.Timing;
 public sealed class GameTime
 {
     private const float SmoothingFactor = 0.2f;
+    private readonly HashSet<object> _holders = [];
     private float _timeScale = 1f;
     private float _frameDeltaTime;
 
@@ -20,6 +21,23 @@ public sealed class GameTime
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
+
+    /// <summary>
+    /// True while something outside the game's own freezes holds the clock (a full-window ad): scaled time
+    /// stands still whatever <see cref="TimeScale"/> says, and the game's own scale is there again when
+    /// the last hold ends, so a pause or a dialog under the hold is still in force afterwards.
+    /// </summary>
+    public bool IsHeld => _holders.Count > 0;
+
+    /// <summary>Holds scaled time from now on, this frame included, until <paramref name="holder"/> releases it.</summary>
+    public void Hold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        _holders.Add(holder);
+        _frameDeltaTime = 0f;
+    }
+
+    public void Release(object holder) => _holders.Remove(holder);
 
     /// <summary>Scaled seconds of this frame; inside a fixed step it is the fixed step, as physics code expects.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDeltaTime;
@@ -46,7 +64,7 @@ public sealed class GameTime
     {
         var capped = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
-        _frameDeltaTime = capped * _timeScale;
+        _frameDeltaTime = IsHeld ? 0f : capped * _timeScale;
         SmoothDeltaTime = FrameCount == 0
             ? _frameDeltaTime
             : SmoothDeltaTime + ((_frameDeltaTime - SmoothDeltaTime) * SmoothingFactor);

@@ -130,6 +130,70 @@ public class LevelSelectionTests
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.LevelNo));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(3, 0, 4)]
+    [InlineData(0, 7, 1)]
+    [InlineData(9, 0, 10)]
+    [InlineData(10, 0, 10)]
+    public void ThePlayButtonPlaysTheHighestOpenLevelAndWinningItRaisesTheProgress(int progress, int staleMyLevel, int plays)
+    {
+        using var game = Open(mode: 2, p =>
+        {
+            p.SetInt(PrefKeys.Mode2LevelNumber, progress);
+            if (staleMyLevel > 0)
+            {
+                p.SetInt(PrefKeys.MyLevelNo, staleMyLevel);
+            }
+        });
+        Assert.Equal($"Start level {plays}", game.World.Objects.First(o => o.Name == "StartLevelButton label").GetComponent<Platform.UI.Text>()!.Value);
+
+        game.Key(Key.Enter);
+        game.Step(2);
+        Assert.Equal(4, game.Scene);
+        Assert.Equal(plays, game.Prefs.GetInt(PrefKeys.LevelNo));
+        Assert.Equal(plays, game.Prefs.GetInt(PrefKeys.MyLevelNo));
+
+        game.Find<Game.Level.GameCompleteScript>().LevelComplete();
+        Assert.Equal(Math.Min(progress + 1, 10), game.Prefs.GetInt(PrefKeys.Mode2LevelNumber));
+    }
+
+    [Fact]
+    public void EnterUnderTheLevelSelectionsInterstitialStartsNothing()
+    {
+        using var game = Open(mode: 1, adsReady: true);
+        game.Run(1f);
+        game.Press("LevelSelectionScript.BackClicked");
+        game.Press("vehicleSelection.Play");
+        game.Step(2);
+        Assert.NotNull(game.Hub.Stage.Current);
+
+        game.Key(Key.Enter);
+        game.Key(Key.Digit1);
+        Assert.Equal(3, game.Scene);
+        game.Key(Key.Escape);
+        Assert.Null(game.Hub.Stage.Current);
+        game.Key(Key.Enter);
+        game.Step(2);
+        Assert.Equal(4, game.Scene);
+    }
+
+    [Fact]
+    public void EveryLockedCardCarriesTheLockBadgeAndItsNumberIsHidden()
+    {
+        using var game = Open(mode: 1, p => p.SetInt(PrefKeys.Mode1LevelNumber, 1));
+        var locks = game.Find<LevelSelectionScript>().All_LockMod_1;
+        for (var level = 1; level <= 10; level++)
+        {
+            var overlay = locks[level - 1]!;
+            var badge = game.World.Objects.Where(o => o.Name == $"Level {level} route lock" || o.Name == $"Level {level} lock badge").ToList();
+            Assert.NotEmpty(badge);
+            Assert.Equal(level > 2, overlay.ActiveSelf);
+            var veil = overlay.GetComponent<Platform.UI.Image>()!;
+            Assert.Equal(1f, veil.Color.A);
+        }
+    }
+
     private static MenuWorld Open(int mode, Action<Platform.Storage.IPreferenceStore>? prepare = null, bool adsReady = false)
     {
         var prefs = new Platform.Storage.MemoryPreferenceStore();

@@ -75,6 +75,29 @@ public class TrainShopTests
     }
 
     [Fact]
+    public void TheBuyKeyBuysOnlyATrainShownAsLockedAndKeyPressesLeaveNoButtonShrunk()
+    {
+        using var game = new MenuWorld(2);
+        var shop = game.Find<vehicleSelection>();
+        game.Prefs.SetInt(PrefKeys.Cash, 5000);
+        game.Prefs.SetInt(PrefKeys.VehicleLock(1), 1);
+        game.Key(Key.B);
+        game.Key(Key.Right);
+        game.Key(Key.B);
+        Assert.Equal(5000, game.Prefs.GetInt(PrefKeys.Cash));
+        Assert.False(shop.ConratulationDialoge!.ActiveSelf);
+
+        game.Key(Key.Right);
+        game.Key(Key.Left);
+        game.Key(Key.Right);
+        game.Key(Key.Enter);
+        foreach (var name in new[] { "PrevVehicleButton", "NextVehicleButton", "ShopPlayButton" })
+        {
+            Assert.Equal(System.Numerics.Vector3.One, game.World.Objects.First(o => o.Name == name).Transform.LocalScale);
+        }
+    }
+
+    [Fact]
     public void PlayOnALockedTrainShowsTheDialogAndLoadsNothing()
     {
         using var game = new MenuWorld(2);

@@ -42,6 +42,26 @@ public sealed class LevelOneEndToEndTests
         Assert.Single(run.World.Log.History, l => l.Message == "Game is complete");
     }
 
+    [Fact]
+    public void APassengerWhoBoardsAfterTheSeatingCheckPassedIsWaitedForAndTheControlsComeBack()
+    {
+        using var run = new LevelRun(level: 1, train: 0);
+        var control = run.Control;
+        var bus = run.Bus;
+        run.DriveAndStop(260f, cruise: 15f);
+        var late = Group(run.World, "Station 1 zone", 0).First(p => !p.ActiveNow);
+        control.BusDoor();
+        run.RunUntil(() => bus.passengersTotalCount > 0 && !bus.checkPassengers, 60f);
+
+        late.ActiveNow = true;
+        late.MoveNow(true);
+        run.RunUntil(() => late.isInBus, 30f);
+        Assert.True(bus.checkPassengers);
+        run.RunUntil(() => late.sitAlready, 30f);
+        run.RunUntil(() => !bus.checkPassengers, 3f);
+        run.RunUntil(() => control.vehicleUiControls!.ActiveSelf, 10f);
+    }
+
     private static List<PassengerController> Group(GameWorld world, string zone, int train) =>
         world.Objects.First(o => o.Name == zone).Transform.Find("passengers")!.GetChild(train)
             .Children().Select(c => c.GameObject.GetComponent<PassengerController>()!).ToList();

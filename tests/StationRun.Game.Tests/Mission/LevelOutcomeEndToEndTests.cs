@@ -49,7 +49,6 @@ public sealed class LevelOutcomeEndToEndTests
     {
         using var run = new LevelRun(1, train: 0);
         var timer = run.Control.timersScript!;
-        var reason = run.FailedReason;
         timer.sec = 40f;
         timer.timebar!.Value = 40f;
 
@@ -60,7 +59,33 @@ public sealed class LevelOutcomeEndToEndTests
 
         Assert.True(run.Outcome.LevelFailDialog!.ActiveSelf);
         Assert.False(run.Outcome.LevelCompDialog!.ActiveSelf);
-        Assert.Equal(reason, run.FailedReason);
+        Assert.Equal(GameCompleteScript.OutOfFuelText, run.FailedReason);
         Assert.True(timer.sec <= 0f);
+    }
+
+    [Fact]
+    public void LettingGoOfFastForwardLeavesTheFuelDialogsAndThePausesFreezeInPlace()
+    {
+        using var run = new LevelRun(1, train: 0);
+        var timer = run.Control.timersScript!;
+        timer.sec = 40f;
+        timer.timebar!.Value = 40f;
+        run.Control.FastForward(3f);
+        Assert.Equal(3f, run.World.Time.TimeScale);
+
+        run.RunUntil(() => run.Control.fuelDialoge!.ActiveSelf, 5f);
+        run.Control.FastForward(1f);
+        var clock = timer.sec;
+        run.RunSeconds(2f);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.Equal(clock, timer.sec);
+
+        run.Control.FuelDialogeNo();
+        run.Control.FastForward(3f);
+        run.Control.PauseButtonClicked(run.Control.GameObject);
+        run.Control.FastForward(1f);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        run.Control.FastForward(3f);
+        Assert.Equal(0f, run.World.Time.TimeScale);
     }
 }

@@ -3,6 +3,7 @@ using StationRun.Game.Level;
 using StationRun.Game.Scenes;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
+using StationRun.Platform.Input;
 using StationRun.Platform.Tracks;
 using StationRun.Platform.UI;
 
@@ -99,6 +100,15 @@ public sealed class LevelRun : IDisposable
     {
         Control.BusDoor();
         RunUntil(() => Control.vehicleUiControls!.ActiveSelf || Outcome.done, 90f);
+    }
+
+    /// <summary>Holds a key for <paramref name="seconds"/> of play, as a player's finger would.</summary>
+    public void Keys(Key key, float seconds)
+    {
+        World.Input.SetKey(key, true);
+        RunSeconds(seconds);
+        World.Input.SetKey(key, false);
+        Run(1);
     }
 
     public void Run(int frames)

@@ -3,6 +3,7 @@ using StationRun.Game.Level;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
+using StationRun.Platform.Input;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Tracks;
 using StationRun.Platform.Waypoints;
@@ -107,22 +108,28 @@ public sealed class RouteEventTests
         run.RunUntil(() => !pump.ActiveSelf, 5f);
         Assert.True(panel.GetBool("open"));
         Assert.True(body.IsKinematic);
+        var held = run.Consist.Position;
+        run.Keys(Key.W, 0.5f);
+        run.RunSeconds(0.3f);
+        Assert.Equal(held, run.Consist.Position, 2);
         run.RunUntil(() => !body.IsKinematic, 20f);
+        Assert.Equal(held, run.Consist.Position, 2);
         Assert.Equal(timer.timebar.MaxValue, timer.timebar.Value);
         Assert.True(panel.GetBool("close"));
+        run.RunSeconds(2f);
+        Assert.True(run.Consist.Position > held + 1f, "the train did not pull away after the refill");
     }
 
     [Fact]
-    public void DrivingIntoWaterFailsTheLevel()
+    public void DrivingIntoWaterFailsTheLevelWithItsOwnReason()
     {
         using var run = new LevelRun(1, train: 0);
-        var reason = run.FailedReason;
         run.Place(2100f, 15f);
 
         run.RunUntil(() => run.Outcome.done, 10f);
 
         Assert.True(run.Outcome.LevelFailDialog!.ActiveSelf);
-        Assert.Equal(reason, run.FailedReason);
+        Assert.Equal(BusWorking.WaterText, run.FailedReason);
     }
 
     [Fact]
@@ -164,6 +171,7 @@ public sealed class RouteEventTests
         Assert.False(run.Outcome.done);
         run.RunSeconds(1.3f);
         Assert.True(run.Outcome.LevelFailDialog!.ActiveSelf);
+        Assert.Equal(BusWorking.PersonText, run.FailedReason);
     }
 
     [Fact]

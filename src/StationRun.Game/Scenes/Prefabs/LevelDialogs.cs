@@ -61,7 +61,9 @@ public static class LevelDialogs
         MenuWidgets.DialogKeys(completed, next, completedMenu).Key(Key.R, replay);
         outcome.LevelCompDialog = completed;
 
-        outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "Out of fuel: the clock ran out.", UiIcon.Close, MenuTheme.Danger, out card);
+        // Every way to fail writes its own reason over this line before the dialog shows.
+        outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", UiIcon.Close, MenuTheme.Danger, out card);
+        outcome.failedReason = card.Transform.Find("LevelFailDialog message")!.GameObject.GetComponent<Text>();
         var tryAgain = Button(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
         tryAgain.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         MenuWidgets.DialogKeys(outcome.LevelFailDialog, tryAgain, MainMenu(card, control, -140f)).Key(Key.R, tryAgain);
