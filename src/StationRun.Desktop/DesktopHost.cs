@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
@@ -30,16 +31,21 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRateMeter _meter = new();
     private readonly FramePacer _pacer = new(TargetFramesPerSecond);
     private readonly Queue<string> _screenshots = new();
+    private readonly FramePhaseClock _phases;
+    private readonly FrameTimeLog _frameTimes;
 
     private DesktopHost(GameHost host)
     {
         _host = host;
-        _renderer = new SceneRenderer(host.Log);
+        _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
+        _frameTimes = new FrameTimeLog(_phases, host.Options.FrameTimes);
+        _renderer = new SceneRenderer(host.Log, _phases);
         _fonts = FontLibrary.Load(host.Log);
         _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
         _audio = new AudioOutput(host.World.Audio, host.Log);
         host.World.SetService<IWindowMode>(_window);
         host.ScreenshotRequested += _screenshots.Enqueue;
+        host.World.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
@@ -61,25 +67,34 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _host.ScreenshotRequested -= _screenshots.Enqueue;
+        _host.World.Scenes.SceneLoaded -= OnSceneLoaded;
+        _frameTimes.Dispose();
         _audio.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
         _renderer.Dispose();
     }
 
     /// <summary>
     /// Opens the window with 4× multisampling, unless the OpenGL behind it is a software rasteriser:
-    /// there multisampling would cost more frame time than the whole scene, so the window is opened
-    /// again without it.
+    /// there multisampling would cost more frame time than the whole scene. Where that can be told
+    /// beforehand the window opens once, without it; otherwise a software rasteriser found after
+    /// opening means opening again.
     /// </summary>
     private static void OpenWindow(LaunchOptions options, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Open(options, ConfigFlags.Msaa4xHint);
+        var foreseen = GraphicsProbe.SoftwareForeseen();
+        Open(options, foreseen ? 0 : ConfigFlags.Msaa4xHint);
         var renderer = GraphicsProbe.Renderer();
         if (GraphicsProbe.IsSoftware(renderer))
         {
-            Raylib.CloseWindow();
-            Open(options, 0);
+            if (!foreseen)
+            {
+                Raylib.CloseWindow();
+                Open(options, 0);
+            }
+
             log.Info($"Software OpenGL ({renderer}): drawing without multisampling to hold the frame rate");
         }
 
@@ -118,21 +133,26 @@ public sealed class DesktopHost : IDisposable
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
+    private void OnSceneLoaded(int buildIndex) => _frameTimes.SceneLoaded(Stopwatch.GetTimestamp());
+
     private void Loop()
     {
         var finalShot = _host.Options.Screenshot;
         while (!Raylib.WindowShouldClose())
         {
-            _meter.BeginFrame();
+            _frameTimes.BeginFrame(_meter.BeginFrame());
             if (FullscreenToggleRequested())
             {
                 _window.Toggle();
             }
 
             InputMapper.Poll(_host.World.Input);
+            _phases.Mark(FramePhase.Input);
             _host.RunFrame(Raylib.GetFrameTime());
             var finished = _host.IsFinished;
+            _phases.Mark(FramePhase.Simulation);
             _audio.Pump();
+            _phases.Mark(FramePhase.Audio);
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
@@ -150,15 +170,22 @@ public sealed class DesktopHost : IDisposable
                 ScreenshotWriter.Write(finalShot, _host.Log);
             }
 
-            _meter.EndWork();
+            _phases.Mark(FramePhase.Ui);
             Raylib.EndDrawing();
+            _phases.Mark(FramePhase.Present);
+
+            // The present is where a software rasteriser draws most of the frame, so the work counts it.
+            _meter.EndWork();
             _pacer.Wait();
+            _phases.Mark(FramePhase.Wait);
             if (finished)
             {
                 break;
             }
         }
 
+        _frameTimes.End(Stopwatch.GetTimestamp());
         _host.Log.Info(_meter.Summary());
+        _host.Log.Info(_frameTimes.Summary());
     }
 }

@@ -4,7 +4,7 @@ namespace StationRun.Desktop;
 
 /// <summary>
 /// Measures a run's frames: the average rate over the wall clock, and the work of each frame
-/// (simulation and drawing, without the wait for the next display refresh) on average and at worst.
+/// (simulation, drawing and the present, without the wait for the next frame's turn) on average and at worst.
 /// </summary>
 public sealed class FrameRateMeter
 {
@@ -22,13 +22,16 @@ public sealed class FrameRateMeter
 
     public double WorstWorkMilliseconds => Milliseconds(_workWorst);
 
-    public void BeginFrame()
+    /// <summary>Starts a frame's work and returns the timestamp it starts at.</summary>
+    public long BeginFrame()
     {
         _workStart = Stopwatch.GetTimestamp();
         if (Frames == 0)
         {
             _start = _workStart;
         }
+
+        return _workStart;
     }
 
     public void EndWork()

@@ -26,9 +26,32 @@ public static partial class GraphicsProbe
         }
     }
 
+    /// <summary>
+    /// Whether OpenGL is bound to be a software rasteriser, told before any window opens: on Linux, when
+    /// Mesa is told to draw in software, or when the system has no graphics device to draw with (no
+    /// render node). Elsewhere it cannot be told in advance.
+    /// </summary>
+    public static bool SoftwareForeseen() =>
+        OperatingSystem.IsLinux() && SoftwareForeseen(Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"), RenderNodes());
+
+    public static bool SoftwareForeseen(string? alwaysSoftware, IReadOnlyCollection<string> renderNodes) =>
+        alwaysSoftware is { Length: > 0 } and not "0" and not "false" || renderNodes.Count == 0;
+
     /// <summary>Whether the renderer draws on the processor rather than on a graphics card.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && SoftwareRenderers.Any(s => renderer.Contains(s, StringComparison.OrdinalIgnoreCase));
+
+    private static string[] RenderNodes()
+    {
+        try
+        {
+            return Directory.Exists("/dev/dri") ? Directory.GetFiles("/dev/dri", "renderD*") : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint LinuxGetString(uint name);

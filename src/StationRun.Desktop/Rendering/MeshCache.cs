@@ -15,6 +15,7 @@ public sealed class MeshCache : IDisposable
     private const int SweepInterval = 60;
 
     private readonly GpuMesh[] _shapes = new GpuMesh[(int)ShapeKind.Mesh];
+    private readonly GpuMesh?[] _coarseShapes = new GpuMesh?[(int)ShapeKind.Mesh];
     private readonly Dictionary<MeshData, MeshUpload> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = [];
 
@@ -26,6 +27,9 @@ public sealed class MeshCache : IDisposable
         _shapes[(int)ShapeKind.Cylinder] = UnitShapes.Cylinder();
         _shapes[(int)ShapeKind.Cone] = UnitShapes.Cone();
         _shapes[(int)ShapeKind.Capsule] = _shapes[(int)ShapeKind.Cylinder];
+        _coarseShapes[(int)ShapeKind.Sphere] = UnitShapes.Sphere(UnitShapes.CoarseSegments, UnitShapes.CoarseSphereRings);
+        _coarseShapes[(int)ShapeKind.Cylinder] = UnitShapes.Cylinder(UnitShapes.CoarseSegments);
+        _coarseShapes[(int)ShapeKind.Cone] = UnitShapes.Cone(UnitShapes.CoarseSegments);
     }
 
     public int UploadCount => _uploads.Count;
@@ -35,6 +39,9 @@ public sealed class MeshCache : IDisposable
     /// A capsule is drawn as its cylinder and two spheres.
     /// </summary>
     public GpuMesh Shape(ShapeKind kind) => _shapes[(int)kind];
+
+    /// <summary>The same unit shape with fewer vertices, for where it stands only a few pixels tall; null for shapes without one.</summary>
+    public GpuMesh? CoarseShape(ShapeKind kind) => _coarseShapes[(int)kind];
 
     /// <summary>The uploaded pieces of a scene mesh, refreshed when its version moved on; empty while it has no triangles.</summary>
     public GpuMesh[] For(MeshData data, long frame)
@@ -83,7 +90,7 @@ public sealed class MeshCache : IDisposable
         }
 
         _uploads.Clear();
-        foreach (var shape in _shapes.Distinct())
+        foreach (var shape in _shapes.Concat(_coarseShapes.OfType<GpuMesh>()).Distinct())
         {
             shape.Unload();
         }

@@ -5,11 +5,20 @@ using StationRun.Platform.Rendering;
 namespace StationRun.Desktop.Rendering;
 
 /// <summary>
-/// Reads the scene after a frame: every renderable of an active object as posed meshes, the sun, and
-/// the point lights nearest the camera. Lists are reused, so a steady frame allocates nothing.
+/// Reads the scene after a frame from the world's lists of live renderables and lights: each renderable
+/// as posed meshes, the sun, and the point lights nearest the camera. Lists are reused, so a steady frame allocates nothing.
 /// </summary>
 public sealed class SceneGatherer(MeshCache meshes)
 {
+    /// <summary>
+    /// Round shapes that would stand smaller than this radius in pixels are drawn with their coarse
+    /// meshes: at that size the coarser outline strays well under a pixel from the fine one, and a
+    /// software rasteriser shades every vertex of every person, wheel and post on one thread.
+    /// </summary>
+    public const float CoarseBelowPixels = 6f;
+
+    private float _pixelsPerUnit;
+
     private readonly List<DrawItem> _items = [];
 
     public List<DrawItem> Items => _items;
@@ -25,8 +34,10 @@ public sealed class SceneGatherer(MeshCache meshes)
 
     public bool SunCastsShadows { get; private set; }
 
-    public void Gather(GameWorld world, Vector3 cameraPosition, long frame)
+    /// <param name="pixelsPerUnit">Pixels one world unit covers at a distance of one; 0 (orthographic) keeps every shape fine.</param>
+    public void Gather(GameWorld world, Vector3 cameraPosition, float pixelsPerUnit, long frame)
     {
+        _pixelsPerUnit = pixelsPerUnit;
         _items.Clear();
         PointLights.Clear();
         HasSun = false;
@@ -34,35 +45,27 @@ public sealed class SceneGatherer(MeshCache meshes)
         SunColor = Vector3.Zero;
         SunCastsShadows = false;
         var sunIntensity = float.MinValue;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var lists = world.RenderLists;
+        foreach (var renderable in lists.Renderables)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy || go.IsDestroyed)
-            {
-                continue;
-            }
+            AddRenderable(renderable, cameraPosition, frame);
+        }
 
-            var components = go.Components;
-            for (var c = 0; c < components.Count; c++)
+        foreach (var light in lists.Lights)
+        {
+            switch (light)
             {
-                switch (components[c])
-                {
-                    case Renderable { Enabled: true, IsDestroyed: false } renderable:
-                        AddRenderable(renderable, cameraPosition, frame);
-                        break;
-                    case Light { Enabled: true, IsDestroyed: false, Kind: LightKind.Directional } sun when sun.Intensity > sunIntensity:
-                        sunIntensity = sun.Intensity;
-                        HasSun = true;
-                        SunDirection = Vector3.Normalize(go.Transform.Forward);
-                        SunColor = Rgb(sun.Color) * sun.Intensity;
-                        SunCastsShadows = sun.Shadows;
-                        break;
-                    case Light { Enabled: true, IsDestroyed: false, Kind: LightKind.Point } lamp when lamp.Range > 0f:
-                        var position = go.Transform.Position;
-                        PointLights.Offer(position, lamp.Range, Rgb(lamp.Color) * lamp.Intensity, Vector3.DistanceSquared(position, cameraPosition));
-                        break;
-                }
+                case { Kind: LightKind.Directional } sun when sun.Intensity > sunIntensity:
+                    sunIntensity = sun.Intensity;
+                    HasSun = true;
+                    SunDirection = Vector3.Normalize(sun.Transform.Forward);
+                    SunColor = Rgb(sun.Color) * sun.Intensity;
+                    SunCastsShadows = sun.Shadows;
+                    break;
+                case { Kind: LightKind.Point } lamp when lamp.Range > 0f:
+                    var position = lamp.Transform.Position;
+                    PointLights.Offer(position, lamp.Range, Rgb(lamp.Color) * lamp.Intensity, Vector3.DistanceSquared(position, cameraPosition));
+                    break;
             }
         }
     }
@@ -92,17 +95,31 @@ public sealed class SceneGatherer(MeshCache meshes)
                 var cap = MathF.Min(MathF.Min(size.X, size.Z), size.Y);
                 var straight = size.Y - cap;
                 var centre = offset * world;
-                Add(renderable, meshes.Shape(ShapeKind.Cylinder), Matrix4x4.CreateScale(size.X, straight, size.Z) * centre, cameraPosition);
+                AddShape(renderable, ShapeKind.Cylinder, Matrix4x4.CreateScale(size.X, straight, size.Z) * centre, cameraPosition);
                 var capScale = Matrix4x4.CreateScale(size.X, cap, size.Z);
-                var sphere = meshes.Shape(ShapeKind.Sphere);
-                Add(renderable, sphere, capScale * Matrix4x4.CreateTranslation(0f, straight / 2f, 0f) * centre, cameraPosition);
-                Add(renderable, sphere, capScale * Matrix4x4.CreateTranslation(0f, -straight / 2f, 0f) * centre, cameraPosition);
+                AddShape(renderable, ShapeKind.Sphere, capScale * Matrix4x4.CreateTranslation(0f, straight / 2f, 0f) * centre, cameraPosition);
+                AddShape(renderable, ShapeKind.Sphere, capScale * Matrix4x4.CreateTranslation(0f, -straight / 2f, 0f) * centre, cameraPosition);
                 break;
             default:
-                var kind = renderable.Shape;
-                Add(renderable, meshes.Shape(kind), Matrix4x4.CreateScale(size) * offset * world, cameraPosition);
+                AddShape(renderable, renderable.Shape, Matrix4x4.CreateScale(size) * offset * world, cameraPosition);
                 break;
         }
+    }
+
+    private void AddShape(Renderable renderable, ShapeKind kind, in Matrix4x4 model, Vector3 cameraPosition)
+    {
+        var mesh = meshes.Shape(kind);
+        if (_pixelsPerUnit > 0f && meshes.CoarseShape(kind) is { } coarse)
+        {
+            var distance = Vector3.Distance(model.Translation, cameraPosition);
+            var radius = mesh.BoundsRadius * GlMatrix.MaxAxisScale(model);
+            if (radius * _pixelsPerUnit < CoarseBelowPixels * distance)
+            {
+                mesh = coarse;
+            }
+        }
+
+        Add(renderable, mesh, model, cameraPosition);
     }
 
     private void Add(Renderable renderable, GpuMesh mesh, in Matrix4x4 model, Vector3 cameraPosition)

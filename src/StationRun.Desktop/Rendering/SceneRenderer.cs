@@ -20,9 +20,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Detail drawn smaller than this many pixels is left out: it would only shimmer.</summary>
     public const float MinFeaturePixels = 0.5f;
 
+    /// <summary>
+    /// Fog thicker than this (the surface's own colour weighing less than half a step of 255) shows the
+    /// fog colour alone, so what lies wholly beyond that depth is not drawn.
+    /// </summary>
+    public const float OpaqueFogTransmission = 0.5f / 255f;
+
     private const int ShadowTextureSlot = 1;
 
     private readonly Log _log;
+    private readonly FramePhaseClock? _phases;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
     private readonly LitShader[] _litVariants = [new(false, false), new(true, false), new(false, true), new(true, true)];
@@ -39,10 +46,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private long _frame;
     private float _pixelsPerUnit;
     private Vector3 _eyeForward;
+    private Vector3 _eye;
+    private float _opaqueFogDepth;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, FramePhaseClock? phases = null)
     {
         _log = log;
+        _phases = phases;
         _meshes = new MeshCache();
         _gatherer = new SceneGatherer(_meshes);
         _farthestFirst = (a, b) => _gatherer.Items[b].DistanceSquared.CompareTo(_gatherer.Items[a].DistanceSquared);
@@ -55,7 +65,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         var settings = world.Render;
-        Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
+        // The sky dome covers every pixel that no surface does, so only depth needs clearing: a colour
+        // clear would fill the whole window once more on a software rasteriser.
+        Rlgl.DrawRenderBatchActive();
+        OpenGl.ClearDepth();
+        _phases?.Mark(FramePhase.Clear);
         var aspect = height > 0 ? width / (float)height : 1f;
         var camera = Camera.Current(world);
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -68,14 +82,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera is null)
         {
             DrawSky(settings, sky);
+            _phases?.Mark(FramePhase.Sky);
             DrawnCount = 0;
             return;
         }
 
         _pixelsPerUnit = camera.Orthographic ? 0f : height / 2f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         _eyeForward = camera.Transform.Forward;
-        _gatherer.Gather(world, eye, _frame);
+        _eye = eye;
+        _opaqueFogDepth = settings.FogDensity > 0f ? -MathF.Log(OpaqueFogTransmission) / settings.FogDensity : float.PositiveInfinity;
+        _gatherer.Gather(world, eye, _pixelsPerUnit, _frame);
         _meshes.Sweep(_frame);
+        _phases?.Mark(FramePhase.Gather);
         var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
             && EnsureShadowMap() is { } map;
         if (shadows)
@@ -84,8 +102,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawShadowMap(_shadowMap, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         }
 
+        _phases?.Mark(FramePhase.Shadow);
+
         DrawSurfaces(settings, view * projection, eye, shadows, sky);
         RainOverlay.Draw(settings.Rain, world.Time.Time, width, height);
+        _phases?.Mark(FramePhase.Transparent);
     }
 
     public void Dispose()
@@ -116,9 +137,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         return GlMatrix.Orthographic(-h * aspect, h * aspect, -h, h, near, far);
     }
 
-    private static Raylib_cs.Color ToRaylib(StationRun.Platform.Rendering.Color c) =>
-        new((byte)Math.Clamp(c.R * 255f, 0f, 255f), (byte)Math.Clamp(c.G * 255f, 0f, 255f), (byte)Math.Clamp(c.B * 255f, 0f, 255f), (byte)Math.Clamp(c.A * 255f, 0f, 255f));
-
     private static Vector3 Rgb(StationRun.Platform.Rendering.Color c) => new(c.R, c.G, c.B);
 
     private ShadowMap? EnsureShadowMap()
@@ -142,13 +160,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSky(RenderSettings settings, in SkyView view)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         _sky.Program.Bind();
-        ShaderProgram.SetMatrix(_sky.InverseViewRotationProjection, view.InverseViewRotationProjection);
-        ShaderProgram.SetVector3(_sky.Top, Rgb(settings.SkyTop));
-        ShaderProgram.SetVector3(_sky.Horizon, Rgb(settings.SkyHorizon));
+        ShaderProgram.SetMatrix(_sky.ViewRotationProjection, view.ViewRotationProjection);
         Raylib.BeginShaderMode(_sky.Program.Shader);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
+        SkyDome.Emit(settings.SkyTop, settings.SkyHorizon);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawShadowMap(ShadowMap map, int screenWidth, int screenHeight)
@@ -195,9 +214,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         BindSurfaceShader(settings, viewProjection, eye, shadows);
         DrawRuns(_surfaceInstances, _batch.Indices, 0);
         UnbindSurfaceShader(shadows);
+        _phases?.Mark(FramePhase.Opaque);
 
         Rlgl.DisableDepthMask();
         DrawSky(settings, sky);
+        _phases?.Mark(FramePhase.Sky);
         if (_seeThrough.Count > 0)
         {
             // One at a time, without writing depth, so what lies behind glass shows through.
@@ -224,7 +245,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (TooSmall(item) || !_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
+            if (TooSmall(item) || InOpaqueFog(item) || !_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
             {
                 continue;
             }
@@ -269,6 +290,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var distance = MathF.Sqrt(item.DistanceSquared) - item.BoundsRadius;
         return _pixelsPerUnit > 0f && distance > 0f && item.FeatureSize * _pixelsPerUnit < MinFeaturePixels * distance;
     }
+
+    /// <summary>Whether all of the item lies deeper along the view than the fog lets anything show through.</summary>
+    private bool InOpaqueFog(in DrawItem item) =>
+        Vector3.Dot(item.BoundsCenter - _eye, _eyeForward) - item.BoundsRadius > _opaqueFogDepth;
 
     private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
     {

@@ -9,13 +9,16 @@ internal static class PolylinePainter
 {
     public static void Draw(Polyline line, UiRect rect, float scale, Color color)
     {
-        var points = line.Points;
-        if (points.Count < 2 || color.A == 0)
+        if (line.Points.Count >= 2 && color.A != 0)
         {
-            return;
+            Stroke(line, rect, MathF.Max(1f, line.Width * scale), color);
         }
+    }
 
-        var width = MathF.Max(1f, line.Width * scale);
+    /// <summary>The strokes and joints of the line at a width in pixels.</summary>
+    public static void Stroke(Polyline line, UiRect rect, float width, Color color)
+    {
+        var points = line.Points;
         var previous = At(points[0], rect);
         ShapeBatch.Begin(color);
         for (var i = 1; i <= points.Count; i++)

@@ -9,12 +9,13 @@ namespace StationRun.Desktop.Ui;
 /// Draws the UI's widget list over the 3D frame, back to front. It only reads the widgets: layout,
 /// input and state live in <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass.
 /// </summary>
-public sealed class UiPainter(Font regular, Font bold)
+public sealed class UiPainter(Font regular, Font bold) : IDisposable
 {
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
 
     private readonly TextPainter _text = new();
+    private readonly PolylineCache _lines = new();
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
@@ -44,8 +45,11 @@ public sealed class UiPainter(Font regular, Font bold)
                 case Slider slider:
                     DrawSlider(slider, rect, item);
                     break;
-                case Polyline line:
+                case Polyline line when turned:
                     PolylinePainter.Draw(line, rect, item.Scale, UiColors.ToRaylib(line.Color, item.Tint));
+                    break;
+                case Polyline line:
+                    _lines.Draw(line, rect, item.Scale, UiColors.ToRaylib(line.Color, item.Tint));
                     break;
             }
 
@@ -54,7 +58,11 @@ public sealed class UiPainter(Font regular, Font bold)
                 Rlgl.PopMatrix();
             }
         }
+
+        _lines.EndFrame();
     }
+
+    public void Dispose() => _lines.Dispose();
 
     /// <summary>A held button shrinks as one piece, about its own centre, whatever widget of it this is.</summary>
     private static UiRect Shrunk(UiDrawItem item)

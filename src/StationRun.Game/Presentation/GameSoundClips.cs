@@ -12,17 +12,24 @@ public sealed class GameSoundClips
 
     private static GameSoundClips? _shared;
 
+    // Each clip is synthesised on the thread pool while the first scene builds and the window opens;
+    // a clip added here goes the same way.
     private GameSoundClips()
     {
-        Click = Build("click", 0.05, t => (float)Math.Sin(2 * Math.PI * 1800 * t) * Envelope.Percussive(0.001, 0.04).Level(t, 0.05) * 0.6f);
-        Blink = Build("blink", 0.06, t => Oscillator.Sample(Waveform.Square, 950 * t) * Envelope.Percussive(0.001, 0.05).Level(t, 0.06) * 0.25f);
-        Horn = BuildHorn();
-        Door = BuildDoor();
-        WalkieTalkie = BuildWalkieTalkie();
-        Brake = BuildBrake();
-        Passengers = BuildChatter();
-        Radio = [BuildTune("radio: morning line", 112, Waveform.Triangle, MorningLine), BuildTune("radio: night express", 96, Waveform.Square, NightExpress), BuildTune("radio: country halt", 132, Waveform.Saw, CountryHalt)];
-        Engine = BuildEngine();
+        Click = AudioClip.InBackground(() => Build("click", 0.05, t => (float)Math.Sin(2 * Math.PI * 1800 * t) * Envelope.Percussive(0.001, 0.04).Level(t, 0.05) * 0.6f));
+        Blink = AudioClip.InBackground(() => Build("blink", 0.06, t => Oscillator.Sample(Waveform.Square, 950 * t) * Envelope.Percussive(0.001, 0.05).Level(t, 0.06) * 0.25f));
+        Horn = AudioClip.InBackground(BuildHorn);
+        Door = AudioClip.InBackground(BuildDoor);
+        WalkieTalkie = AudioClip.InBackground(BuildWalkieTalkie);
+        Brake = AudioClip.InBackground(BuildBrake);
+        Passengers = AudioClip.InBackground(BuildChatter);
+        Radio =
+        [
+            AudioClip.InBackground(() => BuildTune("radio: morning line", 112, Waveform.Triangle, MorningLine)),
+            AudioClip.InBackground(() => BuildTune("radio: night express", 96, Waveform.Square, NightExpress)),
+            AudioClip.InBackground(() => BuildTune("radio: country halt", 132, Waveform.Saw, CountryHalt)),
+        ];
+        Engine = AudioClip.InBackground(BuildEngine);
     }
 
     public static GameSoundClips Shared => _shared ??= new GameSoundClips();

@@ -69,6 +69,9 @@ public sealed class GameWorld
 
     public RenderSettings Render { get; } = new();
 
+    /// <summary>What the renderer draws: the live renderables and lights.</summary>
+    public RenderLists RenderLists { get; } = new();
+
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }

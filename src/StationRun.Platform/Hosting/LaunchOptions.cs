@@ -24,6 +24,9 @@ public sealed class LaunchOptions
           --width W --height H  window size (default 1280 x 720)
           --fullscreen          start in fullscreen (F11 or Alt+Enter toggles it)
           --script FILE         run a script of inputs (see docs/controls.md)
+          --frame-times FILE    write each frame's time and its phases to FILE as CSV (window only)
+          --frame-split         finish the graphics work at each phase, so the phases of --frame-times
+                                show where the software rasteriser spends the frame (slower frames)
           --autopilot           let the autopilot drive: the main menu's demo at once, or the level
                                 opened with --scene 4, then on to the next level
           --help                show this text
@@ -58,6 +61,10 @@ public sealed class LaunchOptions
     public string? Script { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public string? FrameTimes { get; private set; }
+
+    public bool FrameSplit { get; private set; }
 
     /// <summary>The game's own driver plays instead of the player; the game reads it from the world's services.</summary>
     public bool Autopilot { get; private set; }
@@ -118,6 +125,12 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     options.Script = Next();
+                    break;
+                case "--frame-times":
+                    options.FrameTimes = Next();
+                    break;
+                case "--frame-split":
+                    options.FrameSplit = true;
                     break;
                 case "--autopilot":
                     options.Autopilot = true;

@@ -15,4 +15,11 @@ public sealed class Light : Component
     public float Range { get; set; } = 10f;
 
     public bool Shadows { get; set; } = true;
+
+    /// <summary>Its place in the world's <see cref="RenderLists"/>; -1 while it is not live.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    protected override void OnEnable() => World.RenderLists.Add(this);
+
+    protected override void OnDisable() => World.RenderLists.Remove(this);
 }

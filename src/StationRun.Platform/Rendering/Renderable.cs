@@ -25,4 +25,11 @@ public sealed class Renderable : Component
     public bool CastsShadows { get; set; } = true;
 
     public MeshData? Mesh { get; set; }
+
+    /// <summary>Its place in the world's <see cref="RenderLists"/>; -1 while it is not live.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    protected override void OnEnable() => World.RenderLists.Add(this);
+
+    protected override void OnDisable() => World.RenderLists.Remove(this);
 }

@@ -1,0 +1,67 @@
+using System.Runtime.InteropServices;
+
+namespace StationRun.Desktop;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not expose, read from the system's OpenGL library directly (the
+/// library is already loaded with the window's context).
+/// </summary>
+public static partial class OpenGl
+{
+    private const uint DepthBufferBit = 0x100;
+
+    /// <summary>
+    /// Waits until every command given so far is done. Splitting a frame into phases needs it: a
+    /// software rasteriser works whenever it is next asked to, which would charge one phase's pixels to a later one.
+    /// </summary>
+    public static void Finish()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsFinish();
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            MacFinish();
+        }
+        else
+        {
+            LinuxFinish();
+        }
+    }
+
+    /// <summary>Clears the depth buffer alone, leaving the colours for whatever paints over them.</summary>
+    public static void ClearDepth()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsClear(DepthBufferBit);
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            MacClear(DepthBufferBit);
+        }
+        else
+        {
+            LinuxClear(DepthBufferBit);
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void LinuxFinish();
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glFinish")]
+    private static partial void WindowsFinish();
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFinish")]
+    private static partial void MacFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void LinuxClear(uint mask);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
+    private static partial void WindowsClear(uint mask);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")]
+    private static partial void MacClear(uint mask);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Platform.UI;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>
+/// Keeps each polyline drawn once into a texture of its own and shows that texture while the line, its
+/// rectangle and its style stay the same: a map's route of hundreds of points then costs one quad a frame
+/// instead of hundreds of strokes and joints. The texture sits on whole pixels and is stroked exactly as
+/// the line would be on screen, so the pixels match; the line's own opacity is applied when the texture
+/// is shown, so where its strokes overlap they do not darken twice.
+/// </summary>
+internal sealed class PolylineCache : IDisposable
+{
+    /// <summary>Frames a line may go undrawn (hidden, or gone with its scene) before its texture is released.</summary>
+    private const int KeepUnseenFrames = 120;
+
+    private readonly Dictionary<Polyline, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Polyline> _stale = [];
+    private long _frame;
+
+    public void Draw(Polyline line, UiRect rect, float scale, Color color)
+    {
+        if (line.Points.Count < 2 || color.A == 0)
+        {
+            return;
+        }
+
+        var key = new Key(line.Points, line.Points.Count, rect, MathF.Max(1f, line.Width * scale), line.Closed, color with { A = 255 });
+        if (!_entries.TryGetValue(line, out var entry) || entry.Key != key)
+        {
+            if (entry.Texture.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(entry.Texture);
+            }
+
+            entry = Render(line, key);
+        }
+
+        entry.LastDrawn = _frame;
+        _entries[line] = entry;
+        var texture = entry.Texture.Texture;
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        Raylib.DrawTextureRec(texture, source, entry.Origin, new Color((byte)255, (byte)255, (byte)255, color.A));
+    }
+
+    /// <summary>Ends a frame of drawing: lines not drawn for a while give their textures back.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (line, entry) in _entries)
+        {
+            if (_frame - entry.LastDrawn > KeepUnseenFrames)
+            {
+                _stale.Add(line);
+            }
+        }
+
+        foreach (var line in _stale)
+        {
+            Raylib.UnloadRenderTexture(_entries[line].Texture);
+            _entries.Remove(line);
+        }
+
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadRenderTexture(entry.Texture);
+        }
+
+        _entries.Clear();
+    }
+
+    private static Entry Render(Polyline line, in Key key)
+    {
+        // Whole pixels around the rectangle and the half-width strokes that may stand out of it.
+        var margin = MathF.Ceiling(key.Width) + 2f;
+        var left = MathF.Floor(key.Rect.X - margin);
+        var top = MathF.Floor(key.Rect.Y - margin);
+        var width = (int)MathF.Ceiling(key.Rect.X + key.Rect.Width + margin - left);
+        var height = (int)MathF.Ceiling(key.Rect.Y + key.Rect.Height + margin - top);
+        Rlgl.DrawRenderBatchActive();
+        var texture = Raylib.LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        var local = new UiRect(key.Rect.X - left, key.Rect.Y - top, key.Rect.Width, key.Rect.Height);
+        PolylinePainter.Stroke(line, local, key.Width, key.Color);
+        Raylib.EndTextureMode();
+        return new Entry(key, texture, new Vector2(left, top));
+    }
+
+    private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed, Color Color);
+
+    private record struct Entry(Key Key, RenderTexture2D Texture, Vector2 Origin)
+    {
+        public long LastDrawn { get; set; }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using StationRun.Game.Scenes.Prefabs;
+using StationRun.Platform.Core;
+using StationRun.Platform.UI;
+using Xunit.Abstractions;
+using Color = StationRun.Platform.Rendering.Color;
+
+namespace StationRun.Desktop.Tests.Ui;
+
+/// <summary>A line kept drawn in a texture must still show where it is, and follow when its points are replaced.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PolylineCacheTests(VirtualDisplay display, ITestOutputHelper output)
+{
+    [Fact]
+    public void Cached_line_shows_its_points_and_is_redrawn_when_they_are_replaced()
+    {
+        if (display.UnavailableReason is { } reason)
+        {
+            output.WriteLine(reason);
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var script = temp.File("line.txt");
+        var (before, after) = (temp.File("before.png"), temp.File("after.png"));
+        File.WriteAllLines(script, ["frames 3", $"screenshot \"{before}\"", "frames 40", $"screenshot \"{after}\"", "frames 2"]);
+        var (exit, _) = WindowRun.Scene(LineScene, temp.Path, "--script", script);
+
+        Assert.Equal(0, exit);
+        var first = PixelSample.Load(before);
+        var second = PixelSample.Load(after);
+        Assert.True(IsLine(first.At(640, 180)) && !IsLine(first.At(640, 540)), $"first line: {first.At(640, 180)} above, {first.At(640, 540)} below");
+        Assert.True(!IsLine(second.At(640, 180)) && IsLine(second.At(640, 540)), $"moved line: {second.At(640, 180)} above, {second.At(640, 540)} below");
+    }
+
+    private static bool IsLine(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B > 200;
+
+    private static void LineScene(GameWorld world)
+    {
+        var canvas = MenuWidgets.Canvas(world, "Canvas");
+        var layer = MenuWidgets.Layer(canvas, "Lines");
+        var line = layer.AddComponent<Polyline>();
+        line.Color = new Color(1f, 0f, 1f);
+        line.Width = 10f;
+        line.Points = [new Vector2(0.1f, 0.25f), new Vector2(0.9f, 0.25f)];
+        layer.AddComponent<LineMover>().line = line;
+    }
+
+    private sealed class LineMover : Component
+    {
+        public Polyline? line;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == 30 && line is not null)
+            {
+                line.Points = [new Vector2(0.1f, 0.75f), new Vector2(0.9f, 0.75f)];
+            }
+        }
+    }
+}
