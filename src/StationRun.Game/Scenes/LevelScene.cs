@@ -100,7 +100,7 @@ public static class LevelScene
         }
 
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
-        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels);
+        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels, outcome);
         LevelScoreBuilder.Build(control, outcome, timer, levels);
         var autopilot = aids.GameObject.AddComponent<Autopilot>();
         autopilot.levels = levels;

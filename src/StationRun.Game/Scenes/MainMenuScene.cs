@@ -59,6 +59,9 @@ public static class MainMenuScene
         menu.exitDialogue = BuildExitDialog(canvas, menu);
         menu.loading = Loading(canvas, "Loading");
         menu.splash = BuildSplash(world);
+        var attract = canvas.AddComponent<AttractMode>();
+        attract.splash = menu.splash;
+        attract.dialogs.AddRange([settingsDialog, menu.exitDialogue]);
 
         MenuWidgets.DialogKeys(settingsDialog, close, close);
         canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit);

@@ -123,6 +123,7 @@ public sealed class AudioSource : Component
 
         _main.Start(_clip, 1f, _loop);
         _paused = false;
+        World.Audio.RaiseClipStarted(this, _clip);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -149,6 +150,7 @@ public sealed class AudioSource : Component
         }
 
         _oneShots[FreeOneShotSlot()].Start(clip, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f, loop: false);
+        World.Audio.RaiseClipStarted(this, clip);
     }
 
     internal void Advance(float seconds)

@@ -116,6 +116,11 @@ public sealed class AudioSystem
         return MathF.CopySign(SoftClipKnee + ((Ceiling - SoftClipKnee) * bent), x);
     }
 
+    /// <summary>Raised whenever a source starts a clip, main or one-shot: what captions listen to.</summary>
+    public event Action<AudioSource, AudioClip>? ClipStarted;
+
+    internal void RaiseClipStarted(AudioSource source, AudioClip clip) => ClipStarted?.Invoke(source, clip);
+
     internal void Register(AudioSource source)
     {
         if (!_sources.Contains(source))

@@ -154,4 +154,18 @@ public sealed class DrivingAidsTests
     private static Vector3 LastDash(PathPreview preview) => preview.dashes[preview.Shown - 1].Transform.Position;
 
     private static float OffTrack(TrackSpline track, Vector3 point) => Vector3.Distance(track.GetPosition(track.GetNearestDistance(point)), point);
+
+    [Fact]
+    public void SwitchedOffTheAidsShowNeitherMarkerBoardsReadoutsNorPreview()
+    {
+        using var run = new LevelRun(1, 0, $"{AidSettings.DrivingAidsKey}=0");
+        run.Place(200f, 10f);
+        run.Run(2);
+        var aids = run.World.FindObjectOfType<DrivingAids>(includeInactive: true)!;
+
+        Assert.False(aids.panel!.ActiveInHierarchy);
+        Assert.False(aids.marker!.ActiveInHierarchy);
+        Assert.All(aids.zoneBoards, b => Assert.False(b.ActiveSelf));
+        Assert.All(run.World.FindObjectOfType<PathPreview>(includeInactive: true)!.dashes, d => Assert.False(d.ActiveSelf));
+    }
 }

@@ -298,7 +298,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        if (PlayOn && Time.UnscaledTime - _endedAt >= SecondsBeforeNext)
+        if (PlayOn && !DemoSession.Active && Time.UnscaledTime - _endedAt >= SecondsBeforeNext)
         {
             Press(driver, outcome!.LevelCompDialog is { ActiveInHierarchy: true } ? "NextLevelButton" : "RestartButton");
             Press(driver, "RateUsNotNowButton");

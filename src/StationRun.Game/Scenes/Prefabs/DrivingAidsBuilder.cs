@@ -19,7 +19,7 @@ public static class DrivingAidsBuilder
     private static readonly Color BoardFace = new(1f, 0.85f, 0.1f);
     private static readonly Color BoardStripe = new(0.08f, 0.08f, 0.08f);
 
-    public static DrivingAids Build(GameWorld world, GameObject hud, GameControl control, TimeerScript timer, LevelManager levels)
+    public static DrivingAids Build(GameWorld world, GameObject hud, GameControl control, TimeerScript timer, LevelManager levels, GameCompleteScript outcome)
     {
         var aids = control.GameObject.AddComponent<DrivingAids>();
         aids.levels = levels;
@@ -46,6 +46,20 @@ public static class DrivingAidsBuilder
             preview.dashes.Add(dash.GameObject);
         }
 
+        Captions(hud, control);
+        var demo = control.GameObject.AddComponent<DemoReturn>();
+        demo.outcome = outcome;
+        var banner = MenuWidgets.Panel(hud, "DemoBanner", RectTransform.BottomCenter, new Vector2(0f, -350f), new Vector2(520f, 52f), MenuTheme.Secondary.WithAlpha(0.9f), 26f);
+        banner.RaycastTarget = false;
+        MenuWidgets.Label(banner.GameObject, "DemoBannerText", "DEMO — press any key to play", MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(500f, 46f), bold: true);
+        demo.banner = banner.GameObject;
+        var cues = control.GameObject.AddComponent<ShapeCues>();
+        cues.levels = levels;
+        cues.timer = timer;
+        var badge = MenuWidgets.Panel(hud, "LowFuelBadge", RectTransform.TopCenter, new Vector2(292f, 30f), new Vector2(76f, 42f), MenuTheme.Danger, 8f);
+        badge.RaycastTarget = false;
+        MenuWidgets.Label(badge.GameObject, "LowFuelBadgeText", "LOW", MenuTheme.BodySize - 4f, RectTransform.Center, Vector2.Zero, new Vector2(70f, 38f), bold: true);
+        cues.lowFuelBadge = badge.GameObject;
         (aids.marker, aids.markerParts, aids.markerHead) = Marker(world);
         for (var i = 0; i < levels.Transform.ChildCount; i++)
         {
@@ -61,6 +75,17 @@ public static class DrivingAidsBuilder
         }
 
         return aids;
+    }
+
+    // Above the dial, clear of the panel's controls on either side.
+    private static void Captions(GameObject hud, GameControl control)
+    {
+        var feed = control.GameObject.AddComponent<CaptionFeed>();
+        var panel = MenuWidgets.Panel(hud, "CaptionsPanel", RectTransform.BottomCenter, new Vector2(0f, -240f), new Vector2(460f, 100f), new Color(0f, 0f, 0f, 0.78f), 10f);
+        panel.RaycastTarget = false;
+        feed.panel = panel.GameObject;
+        feed.text = MenuWidgets.Label(panel.GameObject, "CaptionsText", string.Empty, MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(440f, 92f), MenuTheme.Text, bold: true);
+        feed.text.RaycastTarget = false;
     }
 
     private static (Text Text, Image Icon) Row(GameObject panel, string name, float y)

@@ -37,15 +37,18 @@ public static class MenuSettingsPanel
 
         var general = MenuWidgets.Layer(card, "General page");
         var controls = MenuWidgets.Layer(card, "Controls page");
+        var aids = MenuWidgets.Layer(card, "Aids page");
         var tabs = root.AddComponent<SettingsTabs>();
         (tabs.litColor, tabs.plainColor) = (MenuTheme.Secondary, MenuTheme.Neutral);
-        tabs.pages.AddRange([general, controls]);
+        tabs.pages.AddRange([general, controls, aids]);
         Tab(card, tabs, "GeneralTab", "GENERAL", UiIcon.Gear, 0, 330f);
         Tab(card, tabs, "ControlsTab", "CONTROLS", UiIcon.Info, 1, 540f);
+        Tab(card, tabs, "AidsTab", "AIDS", UiIcon.Check, 2, 750f);
 
         BuildGame(general, root, sound);
         BuildDesktop(general, root);
         BuildControls(controls, root);
+        AidSettingsPage.Build(aids, root, PageTop, ColumnWidth + 140f);
         root.SetActive(false);
         return (root, close);
     }
