@@ -64,10 +64,15 @@ public sealed class RunSound : Component
         source.Mute = heard <= 0f;
         source.Volume = heard;
 
-        // A loop runs for as long as its object is awake, however it was woken.
-        if (source is { Loop: true, Clip: not null, IsPlaying: false, IsPaused: false })
+        // A loop runs while it can be heard; a place's sound stops out of earshot, so it starts afresh
+        // (and is captioned afresh) when the train comes near again.
+        if (source is { Loop: true, Clip: not null, IsPlaying: false, IsPaused: false } && (range <= 0f || heard > 0f))
         {
             source.Play();
+        }
+        else if (range > 0f && heard <= 0f && source.IsPlaying)
+        {
+            source.Stop();
         }
     }
 

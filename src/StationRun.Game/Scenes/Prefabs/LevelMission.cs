@@ -47,7 +47,7 @@ public static class LevelMission
             for (var s = 0; s < data.Stations.Count; s++)
             {
                 var zone = StationBuilder.Build(level, track, data.Stations[s], s, trainCount, PassengersPerGroup);
-                RunSounds.Looping(zone, "station ambience", RunSoundClips.Shared.StationAmbience, 0.6f).range = 90f;
+                RunSounds.Looping(zone, "station ambience", RunSoundClips.Shared.StationAmbience, 0.6f, range: 90f);
                 zones.Add(zone);
                 route.stations.Add(new LevelRoute.Station(data.Stations[s], zone));
             }
@@ -58,7 +58,7 @@ public static class LevelMission
                 route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
                 if (data.Events[e].Kind == RouteEventKind.Crossing)
                 {
-                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f).range = 160f;
+                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
                 }
             }
         }
