@@ -11,7 +11,7 @@ namespace StationRun.Game.Level;
 /// Decides how a level ends. The first outcome wins: the game freezes on it, so any detector that fires
 /// afterwards (a collision under the completed dialog, a routine still waiting) must change nothing.
 /// </summary>
-public sealed class GameCompleteScript : Component
+public sealed class GameCompleteScript : Component, ILevelOutcome
 {
     private const int LastLevel = 10;
 

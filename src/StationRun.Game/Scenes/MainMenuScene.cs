@@ -34,7 +34,15 @@ public static class MainMenuScene
         var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
         play.OnPress.Bind(menu, nameof(MainMenuScipt.PlayClicked));
         play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(ColumnWidth, MenuTheme.ButtonHeight));
+        var depot = canvas.AddComponent<DepotEntry>();
+        depot.sound = sound;
+        depot.depotScene = DepotScene.BuildIndex;
+        var road = MenuWidgets.Button(canvas, "DepotButton", "Road depot", UiIcon.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight), MenuTheme.Secondary, MenuTheme.AccentText);
+        LinkLabel(road);
+        road.OnPress.Bind(depot, nameof(DepotEntry.DepotClicked));
+        road.OnRelease.Bind(depot, nameof(DepotEntry.buttonUnPress));
+        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(SecondLinkX, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        LinkLabel(settings);
         settings.OnClick.Bind(menu, nameof(MainMenuScipt.SettngBtn));
         var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
         LinkLabel(more);
@@ -58,13 +66,14 @@ public static class MainMenuScene
         menu.SettingDialoge = settingsDialog;
         menu.exitDialogue = BuildExitDialog(canvas, menu);
         menu.loading = Loading(canvas, "Loading");
+        depot.loading = menu.loading;
         menu.splash = BuildSplash(world);
         var attract = canvas.AddComponent<AttractMode>();
         attract.splash = menu.splash;
         attract.dialogs.AddRange([settingsDialog, menu.exitDialogue]);
 
         MenuWidgets.DialogKeys(settingsDialog, close, close);
-        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit);
+        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit).On(Key.D, road);
     }
 
     /// <summary>A full-screen panel with a spinner-like icon and a caption, built hidden.</summary>

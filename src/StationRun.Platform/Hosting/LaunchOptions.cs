@@ -16,7 +16,9 @@ public sealed class LaunchOptions
           --frames N            stop after N frames
           --seconds S           stop after S seconds of game time
           --screenshot FILE     write a PNG of the last frame when the run ends (window only)
-          --scene N             start at build index N instead of the main menu (0)
+          --scene N             start at build index N instead of the main menu (0): 1 mode, 2 shop,
+                                3 levels, 4 level, 5 road depot; 6 track demo, 7 engine check and
+                                8 road crossing are showcases for engineers
           --pref KEY=VALUE      store a preference before starting (repeatable); prefix the value with
                                 int:, float: or text: to pick its type
           --print-prefs         print every stored preference as key, type, value and exit

@@ -22,6 +22,7 @@ public sealed class UiSystem : IWidgetDriver
     private readonly List<Widget> _widgets = [];
     private readonly List<ModalDialog> _dialogs = [];
     private int _topDialogFirstItem;
+    private readonly FocusNavigator _focus = new();
     private Widget? _pointerTarget;
     private bool _pointerCaptured;
 
@@ -63,6 +64,18 @@ public sealed class UiSystem : IWidgetDriver
     /// focus leave every key alone meanwhile, and that screen reads the unfiltered input itself.
     /// </summary>
     public bool CapturingInput { get; set; }
+
+    /// <summary>The button or slider the keyboard and pad focus is on; null when nothing on screen takes focus.</summary>
+    public Widget? Focused => _focus.Focused;
+
+    /// <summary>
+    /// The window rectangle the focus ring is drawn around, or null while the ring is hidden (until a
+    /// navigation key is used, or after a click). Valid after the last <see cref="Refresh"/>.
+    /// </summary>
+    public UiRect? FocusRing => _focus.RingVisible && _focus.Focused is { } focused && RectOf(focused) is { Width: > 0f } rect ? rect : null;
+
+    /// <summary>Puts the focus on a button or slider, with or without its ring, as a screen opening on a default choice does.</summary>
+    public void Focus(GameObject target, bool showRing) => _focus.Focus(Selectable(target), showRing);
 
     /// <summary>Lays every canvas out for a window of this size and rebuilds <see cref="DrawList"/>.</summary>
     public void Refresh(Vector2 windowSize)
@@ -395,10 +408,11 @@ public sealed class UiSystem : IWidgetDriver
 
         var input = _world.Input;
         Refresh(input.WindowSize);
+        var focusTookEnter = !CapturingInput && _focus.Handle(this, _items, TopDialog is null ? 0 : _topDialogFirstItem, TopDialog, input);
         if (TopDialog is { } top)
         {
             input.HoldKeysForUi();
-            if (!CapturingInput)
+            if (!CapturingInput && !focusTookEnter)
             {
                 PressDialogKeys(top, input);
             }

@@ -46,6 +46,9 @@ public static class LevelHud
     public static Parts Build(GameWorld world, GameControl control, CameraController cameras)
     {
         var canvas = MenuWidgets.Canvas(world, "HUD");
+
+        // The panel's buttons have their own keys and pad buttons; the focus would take the d-pad from them.
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         var driving = MenuWidgets.Layer(canvas, "VehicleUiControls");
         control.vehicleUiControls = driving;
 
