@@ -5,7 +5,6 @@ using StationRun.Game.Scenes;
 using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
-using Xunit.Abstractions;
 
 namespace StationRun.Desktop.Tests;
 
@@ -14,7 +13,7 @@ namespace StationRun.Desktop.Tests;
 /// button or slider may sit under the banner's strip, at the common window sizes.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class BannerClearanceWindowTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class BannerClearanceWindowTests(VirtualDisplay display)
 {
     public enum Screen
     {
@@ -23,7 +22,7 @@ public sealed class BannerClearanceWindowTests(VirtualDisplay display, ITestOutp
         Settings,
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1280, 720, Screen.LevelHud, "PauseButton")]
     [InlineData(1280, 720, Screen.RouteMap, "MapCloseButton")]
     [InlineData(1280, 720, Screen.Settings, "SettingsClose")]
@@ -32,12 +31,7 @@ public sealed class BannerClearanceWindowTests(VirtualDisplay display, ITestOutp
     [InlineData(1920, 1080, Screen.Settings, "SettingsClose")]
     public void NoControlSitsUnderTheBanner(int width, int height, Screen screen, string topControl)
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
-
+        display.RequireWindow();
         AdsManager.instance = null;
         using var temp = new TempFolder();
         var script = temp.File("wait.txt");
