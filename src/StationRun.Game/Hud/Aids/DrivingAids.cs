@@ -185,6 +185,7 @@ public sealed class DrivingAids : Component
         {
             icon.Icon = shape;
             icon.Color = color;
+            icon.GameObject.SetActive(shape != UiIcon.None);
         }
     }
 
