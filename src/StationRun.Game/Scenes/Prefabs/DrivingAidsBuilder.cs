@@ -100,10 +100,10 @@ public static class DrivingAidsBuilder
     private static void Captions(GameObject hud, GameControl control)
     {
         var feed = control.GameObject.AddComponent<CaptionFeed>();
-        var panel = MenuWidgets.Panel(hud, "CaptionsPanel", RectTransform.BottomCenter, new Vector2(0f, -240f), new Vector2(460f, 100f), new Color(0f, 0f, 0f, 0.78f), 10f);
+        var panel = MenuWidgets.Panel(hud, "CaptionsPanel", RectTransform.BottomCenter, new Vector2(0f, -240f), new Vector2(460f, CaptionFeed.LinePadding + (CaptionFeed.LineHeight * CaptionFeed.Lines)), new Color(0f, 0f, 0f, 0.78f), 10f);
         panel.RaycastTarget = false;
         feed.panel = panel.GameObject;
-        feed.text = MenuWidgets.Label(panel.GameObject, "CaptionsText", string.Empty, MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(440f, 92f), MenuTheme.Text, bold: true);
+        feed.text = MenuWidgets.Label(panel.GameObject, "CaptionsText", string.Empty, MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(440f, CaptionFeed.LineHeight * CaptionFeed.Lines), MenuTheme.Text, bold: true);
         feed.text.RaycastTarget = false;
     }
 
