@@ -33,8 +33,9 @@ public static class InputMapper
         PollPad(input);
         var stickX = input.GetPadAxis(PadAxis.LeftX);
         var stickY = input.GetPadAxis(PadAxis.LeftY);
-        input.SetAxis(InputState.Vertical, AxisReader.Combine(Down(KeyboardKey.Up, KeyboardKey.W), Down(KeyboardKey.Down, KeyboardKey.S), stickY));
-        input.SetAxis(InputState.Horizontal, AxisReader.Combine(Down(KeyboardKey.Right, KeyboardKey.D), Down(KeyboardKey.Left, KeyboardKey.A), stickX));
+        // From the world's keys rather than the device's, so a script's held key drives a car as a player's does.
+        input.SetAxis(InputState.Vertical, AxisReader.Combine(Down(input, Key.Up, Key.W), Down(input, Key.Down, Key.S), stickY));
+        input.SetAxis(InputState.Horizontal, AxisReader.Combine(Down(input, Key.Right, Key.D), Down(input, Key.Left, Key.A), stickX));
 
         input.WindowSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.WindowFocused = Raylib.IsWindowFocused();
@@ -74,5 +75,5 @@ public static class InputMapper
     private static unsafe string PadName() =>
         System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)Raylib.GetGamepadName(Gamepad)) ?? string.Empty;
 
-    private static bool Down(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
+    private static bool Down(InputState input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b);
 }

@@ -14,6 +14,8 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
 
+    private static readonly Color FocusColor = new(255, 214, 92, 255);
+
     private readonly TextPainter _text = new();
     private readonly PolylineCache _lines = new();
 
@@ -60,9 +62,23 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         }
 
         _lines.EndFrame();
+        DrawFocusRing(ui, new Vector2(windowWidth, windowHeight));
     }
 
     public void Dispose() => _lines.Dispose();
+
+    /// <summary>A bright rounded frame just outside the focused control, over everything, so it reads on any face colour.</summary>
+    private static void DrawFocusRing(UiSystem ui, Vector2 windowSize)
+    {
+        if (ui.FocusRing is not { } ring)
+        {
+            return;
+        }
+
+        var scale = Canvas.ScaleFactor(windowSize, ui.ScalePercent);
+        var outer = ring.Inset(-5f * scale);
+        ShapePainter.RoundedOutline(outer, 16f * scale, MathF.Max(2f, 4f * scale), FocusColor);
+    }
 
     /// <summary>A held button shrinks as one piece, about its own centre, whatever widget of it this is.</summary>
     private static UiRect Shrunk(UiDrawItem item)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using StationRun.Game.Ads;
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
@@ -11,7 +12,7 @@ namespace StationRun.Game.Level;
 /// Decides how a level ends. The first outcome wins: the game freezes on it, so any detector that fires
 /// afterwards (a collision under the completed dialog, a routine still waiting) must change nothing.
 /// </summary>
-public sealed class GameCompleteScript : Component
+public sealed class GameCompleteScript : Component, ILevelOutcome
 {
     private const int LastLevel = 10;
 
@@ -21,6 +22,9 @@ public sealed class GameCompleteScript : Component
     public GameObject? LevelFailDialog;
     public GameObject? RateUsDialoge;
     public GameObject? NextButton;
+
+    /// <summary>The completed dialog's line that shows the cash the level paid, "+1,992".</summary>
+    public Text? rewardText;
 
     /// <summary>The failed dialog's reason line; the clock running out writes its own reason here.</summary>
     public Text? failedReason;
@@ -42,7 +46,13 @@ public sealed class GameCompleteScript : Component
         Time.TimeScale = 0f;
         Log.Info("level complete");
         Constants.LevelOver = true;
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + World.Random.Next(500, 1000) + 1100);
+        var reward = World.Random.Next(500, 1000) + 1100;
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + reward);
+        if (rewardText is not null)
+        {
+            rewardText.Value = "+" + reward.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
         if (!VideoUnlocked)
         {
             AdvanceUnlock();

@@ -34,7 +34,15 @@ public static class MainMenuScene
         var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
         play.OnPress.Bind(menu, nameof(MainMenuScipt.PlayClicked));
         play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(ColumnWidth, MenuTheme.ButtonHeight));
+        var depot = canvas.AddComponent<DepotEntry>();
+        depot.sound = sound;
+        depot.depotScene = DepotScene.BuildIndex;
+        var road = MenuWidgets.Button(canvas, "DepotButton", "Road depot", UiIcon.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight), MenuTheme.Secondary, MenuTheme.AccentText);
+        LinkLabel(road);
+        road.OnPress.Bind(depot, nameof(DepotEntry.DepotClicked));
+        road.OnRelease.Bind(depot, nameof(DepotEntry.buttonUnPress));
+        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(SecondLinkX, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        LinkLabel(settings);
         settings.OnClick.Bind(menu, nameof(MainMenuScipt.SettngBtn));
         var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
         LinkLabel(more);
@@ -58,13 +66,15 @@ public static class MainMenuScene
         menu.SettingDialoge = settingsDialog;
         menu.exitDialogue = BuildExitDialog(canvas, menu);
         menu.loading = Loading(canvas, "Loading");
+        menu.linkNotice = BuildLinkNotice(canvas);
+        depot.loading = menu.loading;
         menu.splash = BuildSplash(world);
         var attract = canvas.AddComponent<AttractMode>();
         attract.splash = menu.splash;
         attract.dialogs.AddRange([settingsDialog, menu.exitDialogue]);
 
         MenuWidgets.DialogKeys(settingsDialog, close, close);
-        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit);
+        canvas.AddComponent<MenuShortcuts>().On(Key.Enter, play).On(Key.Escape, exit).On(Key.D, road);
     }
 
     /// <summary>A full-screen panel with a spinner-like icon and a caption, built hidden.</summary>
@@ -78,6 +88,20 @@ public static class MainMenuScene
         root.AddComponent<ModalDialog>();
         root.SetActive(false);
         return root;
+    }
+
+    private static LinkNotice BuildLinkNotice(GameObject canvas)
+    {
+        var pill = MenuWidgets.Panel(canvas, "LinkNotice", RectTransform.BottomLeft, new Vector2(80f, -40f), new Vector2(ColumnWidth, 52f), MenuTheme.PanelRaised, 26f);
+        pill.OutlineColor = MenuTheme.Danger;
+        pill.OutlineWidth = 2f;
+        pill.RaycastTarget = false;
+        MenuWidgets.Icon(pill.GameObject, "LinkNotice icon", UiIcon.Info, RectTransform.MiddleLeft, new Vector2(16f, 0f), 28f, MenuTheme.Danger);
+        MenuWidgets.Label(pill.GameObject, "LinkNoticeText", "That page could not be opened here.", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(ColumnWidth - 70f, 40f), alignment: TextAlignment.MiddleLeft);
+        pill.GameObject.SetActive(false);
+        var notice = canvas.AddComponent<LinkNotice>();
+        notice.panel = pill.GameObject;
+        return notice;
     }
 
     // The four small links share one type size; at the button size each shrank its own label to fit, so

@@ -12,7 +12,7 @@ namespace StationRun.Game.Scenes;
 /// </summary>
 public static class RoadCrossingScene
 {
-    public const int BuildIndex = 7;
+    public const int BuildIndex = 8;
     public const float GreenSeconds = 6f;
     public const float YellowSeconds = 2f;
     public const float RedSeconds = 6f;

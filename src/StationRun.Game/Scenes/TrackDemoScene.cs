@@ -14,7 +14,7 @@ namespace StationRun.Game.Scenes;
 /// </summary>
 public static class TrackDemoScene
 {
-    public const int BuildIndex = 5;
+    public const int BuildIndex = 6;
 
     private const float LoopRadius = 40f;
     private const float StraightHalf = 60f;

@@ -12,7 +12,7 @@ namespace StationRun.Game.World;
 /// <summary>
 /// A bay passenger of the parking levels: once the parking check sends it, it walks straight to the
 /// vehicle's door, boards when it reaches the player's vehicle, and pays the fare into the cash balance.
-/// The parking check finds it on the bay's passengers by its name and enables it.
+/// The parking check finds it on the bay's passengers by its type and enables it.
 /// </summary>
 #pragma warning disable CS8981 // The game's design names this component in lower case, letter for letter.
 public sealed class characterMovement : Component

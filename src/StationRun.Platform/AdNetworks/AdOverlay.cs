@@ -55,6 +55,9 @@ public sealed class AdOverlay : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         canvas.IgnoresSafeArea = true;
+
+        // The banner is no stop for the focus; a full-window ad is a dialog, whose close button still is.
+        canvas.Navigable = false;
         var overlay = root.AddComponent<AdOverlay>();
         overlay._hub = hub;
         overlay.BuildBanner(world, root);

@@ -118,6 +118,21 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Hides this frame's press of a key from the game until it is released: the UI has used it.</summary>
+    public void HidePress(Key key)
+    {
+        if (_pressed.Contains(key))
+        {
+            _hiddenPresses.Add(key);
+        }
+    }
+
+    /// <summary>Hides this frame's press of a pad button from the game until it is released: the UI has used it.</summary>
+    public void HidePadPress(PadButton button) => _padHiddenPresses[(int)button] |= _padPressed[(int)button];
+
+    /// <summary>The pad as it is, for the UI kit.</summary>
+    public bool IsPadDownUnfiltered(PadButton button) => _padDown[(int)button];
+
     public bool IsPadDown(PadButton button) => _padDown[(int)button] && !IsPadHidden(button);
 
     public bool WasPadPressed(PadButton button) => _padPressed[(int)button] && !IsPadHidden(button);

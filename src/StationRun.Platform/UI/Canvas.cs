@@ -24,6 +24,12 @@ public sealed class Canvas : Component
     public const int MinScalePercent = 75;
     public const int MaxScalePercent = 200;
 
+    /// <summary>
+    /// Whether the keyboard and pad focus visits this canvas's buttons when no dialog shows. A driving
+    /// panel, whose keys and d-pad drive the train, says no.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Lays out over the whole window, bands included: only for what draws those bands itself.</summary>
     public bool IgnoresSafeArea { get; set; }
 

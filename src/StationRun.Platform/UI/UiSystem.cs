@@ -22,7 +22,9 @@ public sealed class UiSystem : IWidgetDriver
     private readonly List<Widget> _widgets = [];
     private readonly List<ModalDialog> _dialogs = [];
     private int _topDialogFirstItem;
+    private readonly FocusNavigator _focus = new();
     private Widget? _pointerTarget;
+    private Button? _hovered;
     private bool _pointerCaptured;
 
     public UiSystem(GameWorld world)
@@ -63,6 +65,18 @@ public sealed class UiSystem : IWidgetDriver
     /// focus leave every key alone meanwhile, and that screen reads the unfiltered input itself.
     /// </summary>
     public bool CapturingInput { get; set; }
+
+    /// <summary>The button or slider the keyboard and pad focus is on; null when nothing on screen takes focus.</summary>
+    public Widget? Focused => _focus.Focused;
+
+    /// <summary>
+    /// The window rectangle the focus ring is drawn around, or null while the ring is hidden (until a
+    /// navigation key is used, or after a click). Valid after the last <see cref="Refresh"/>.
+    /// </summary>
+    public UiRect? FocusRing => _focus.RingVisible && _focus.Focused is { } focused && RectOf(focused) is { Width: > 0f } rect ? rect : null;
+
+    /// <summary>Puts the focus on a button or slider, with or without its ring, as a screen opening on a default choice does.</summary>
+    public void Focus(GameObject target, bool showRing) => _focus.Focus(Selectable(target), showRing);
 
     /// <summary>Lays every canvas out for a window of this size and rebuilds <see cref="DrawList"/>.</summary>
     public void Refresh(Vector2 windowSize)
@@ -395,10 +409,11 @@ public sealed class UiSystem : IWidgetDriver
 
         var input = _world.Input;
         Refresh(input.WindowSize);
+        var focusTookEnter = !CapturingInput && _focus.Handle(this, _items, TopDialog is null ? 0 : _topDialogFirstItem, TopDialog, input);
         if (TopDialog is { } top)
         {
             input.HoldKeysForUi();
-            if (!CapturingInput)
+            if (!CapturingInput && !focusTookEnter)
             {
                 PressDialogKeys(top, input);
             }
@@ -406,6 +421,7 @@ public sealed class UiSystem : IWidgetDriver
 
         var pointer = input.Pointer;
         var hit = HitTestAboveDialog(pointer.Position);
+        Hover(hit is null ? null : OwnerOf(hit) as Button);
         if (pointer.Pressed)
         {
             _pointerCaptured = hit is not null;
@@ -433,6 +449,25 @@ public sealed class UiSystem : IWidgetDriver
                 var over = HitTestAboveDialog(pointer.Position) is { } now && OwnerOf(now) == target;
                 EndPress(target, over);
             }
+        }
+    }
+
+    private void Hover(Button? button)
+    {
+        if (button == _hovered)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 

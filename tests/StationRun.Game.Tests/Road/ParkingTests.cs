@@ -23,14 +23,17 @@ public sealed class ParkingTests : IDisposable
     private readonly GameObject _controls;
     private readonly GameCompleteScript _outcome;
     private readonly GameObject _backlights;
-    private readonly characterMovement[] _walkers;
+    private readonly Game.World.characterMovement[] _walkers;
+    private readonly characterMovement[] _lookAlikes;
 
     public ParkingTests()
     {
         LevelManager.passenger = 0;
         LevelManager.lastparking = null;
         _bay = RoadParkingBayBuilder.Build(_r.World, "bay", Vector3.Zero, Quaternion.Identity);
-        _walkers = [.. _bay.Transform.Find(checkparking.BayPassengersName)!.Children().Select(Walker)];
+        var waiting = _bay.Transform.Find(checkparking.BayPassengersName)!.Children().ToArray();
+        _walkers = [.. waiting.Select(p => p.GameObject.AddComponent<Game.World.characterMovement>())];
+        _lookAlikes = [.. waiting.Select(LookAlike)];
         _vehicle = _r.Body("vehicle", "Player", Away, new Vector3(RoadCarBuilder.Width, 1.1f, RoadCarBuilder.Length));
         var seated = _r.World.CreateObject(checkparking.VehiclePassengersName, _vehicle);
         _r.World.CreateObject("seated", seated).SetActive(false);
@@ -100,16 +103,22 @@ public sealed class ParkingTests : IDisposable
         var drop = _r.World.CreateObject("drop-off bay");
         drop.SetActive(false);
         LevelManager.lastparking = drop;
-        var start = Park();
+        Park();
         _r.Frames(19);
 
         Assert.True(checkparking.parksucces);
         Assert.False(_bay.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(_bay.Transform.GetChild(1).GameObject.ActiveSelf);
-        _r.Seconds(2.5f);
-        var sent = _walkers.Select(w => w.SentAt - _walkers[0].SentAt).ToArray();
-        Assert.Equal(start + (19 * RoadWorld.Step), _walkers[0].SentAt, 2);
-        Assert.Equal([0d, 1d, 2d], sent.Select(s => Math.Round(s, 1)));
+        Assert.Equal("100", Sent());
+        _r.Seconds(0.5f);
+        Assert.Equal("100", Sent());
+        _r.Seconds(1f);
+        Assert.Equal("110", Sent());
+        _r.Seconds(1f);
+        Assert.Equal("111", Sent());
+
+        // Each passenger also carries a look-alike named as the walker: only the walker itself is sent.
+        Assert.All(_lookAlikes, l => Assert.Equal(-1d, l.SentAt));
         Assert.False(_controls.ActiveSelf);
 
         _vehicle.Transform.Position = Away;
@@ -142,6 +151,33 @@ public sealed class ParkingTests : IDisposable
     }
 
     [Fact]
+    public void EachHaltedCarLeavesAtItsOwnSpeedEvenOneThatCameInWaitingAtARedLight()
+    {
+        var cruising = Car("cruising", 7f);
+        var waiting = Car("waiting", 9f);
+        _r.Frames(1);
+        waiting.ChangeSpeed(0f);
+
+        cruising.Transform.Position = Away;
+        _r.Frames(1);
+        waiting.Transform.Position = Away;
+        _r.Frames(1);
+        Assert.Equal((0f, 0f), (cruising.Agent.Speed, waiting.Agent.Speed));
+
+        // Its own look-ahead would let it go on the next frame; while it touches the vehicle it stays halted.
+        cruising.ChangeSpeed(7f);
+        _r.Frames(1);
+        Assert.Equal(0f, cruising.Agent.Speed);
+
+        cruising.Transform.Position = new Vector3(0f, 0.6f, 60f);
+        _r.Frames(1);
+        Assert.Equal(7f, cruising.Agent.Speed);
+        waiting.Transform.Position = new Vector3(0f, 0.6f, -60f);
+        _r.Frames(1);
+        Assert.Equal(9f, waiting.Agent.Speed);
+    }
+
+    [Fact]
     public void HittingAnObstacleFailsTheLevelAtOnce()
     {
         _r.Volume("wall", checkparking.ObstacleTag, Away + new Vector3(0f, 0f, -2.5f), new Vector3(4f, 2f, 1f), trigger: false);
@@ -168,10 +204,21 @@ public sealed class ParkingTests : IDisposable
         Assert.Equal(["011", "101", "110", "101", "011"], seen);
     }
 
-    private static characterMovement Walker(Transform passenger)
+    private NavWaypointMover Car(string name, float speed)
+    {
+        var car = _r.Volume(name, checkparking.TrafficTag, new Vector3(0f, 0.6f, 60f), Vector3.One, trigger: true);
+        car.AddComponent<NavAgent>().Speed = speed;
+        car.AddComponent<checkSignals>();
+        return car.AddComponent<NavWaypointMover>();
+    }
+
+    private string Sent() => string.Concat(_walkers.Select(w => w.Enabled ? '1' : '0'));
+
+    private static characterMovement LookAlike(Transform passenger)
     {
         var walker = passenger.GameObject.AddComponent<characterMovement>();
         walker.Enabled = false;
+        walker.SentAt = -1;
         return walker;
     }
 
@@ -179,7 +226,7 @@ public sealed class ParkingTests : IDisposable
     /// Puts the vehicle on the bay's four marks and steps to the first frame of the fill; returns the game
     /// time of that frame.
     /// </summary>
-    private double Park()
+    private void Park()
     {
         _vehicle.Transform.Position = new Vector3(0f, 0.6f, 0f);
         for (var i = 0; i < 5 && !_check.parkingcomplete; i++)
@@ -188,6 +235,5 @@ public sealed class ParkingTests : IDisposable
         }
 
         Assert.True(_check.parkingcomplete);
-        return _r.World.Time.Time;
     }
 }

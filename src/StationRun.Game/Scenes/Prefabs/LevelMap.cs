@@ -34,6 +34,7 @@ public static class LevelMap
     private static GameObject MiniMap(GameWorld world, MapManager map, LevelManager? levels)
     {
         var canvas = MenuWidgets.Canvas(world, "MiniMapCanvas", sortOrder: 1);
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         var panel = MenuWidgets.Panel(canvas, "MapButton", RectTransform.TopLeft, new Vector2(20f, 92f), new Vector2(240f, 180f), PanelColor);
         panel.OutlineColor = MenuTheme.Outline;
         panel.OutlineWidth = 2f;

@@ -61,6 +61,18 @@ public static class RoadCarBuilder
         return parts;
     }
 
+    /// <summary>A car standing at the kerb: a dynamic body on a solid box, with nothing to drive it.</summary>
+    public static GameObject Parked(GameWorld world, string name, Color paint, Vector3 position, Quaternion rotation)
+    {
+        var root = Shell(world, name, paint, cabinHeight: 0.55f).Root;
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        root.AddComponent<Rigidbody>().Mass = 900f;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Width, 1.4f, Length);
+        return root;
+    }
+
     /// <summary>
     /// The player's jeep: a dynamic body on four wheel colliders, rear-wheel drive, its meshes following
     /// the wheels. Tagged "Player"; its child "Passenger" holds the seated figures, hidden until loaded.

@@ -16,7 +16,7 @@ public static class RoadParkingBayBuilder
 {
     public const float BayWidth = 3.2f;
     public const float BayLength = 5.6f;
-    public const string MarksName = "Marks";
+    public const string MarksName = checkparking.CornerMarksName;
 
     private static readonly Color Paint = new(0.95f, 0.95f, 0.92f);
     private static readonly Color SignBlue = new(0.1f, 0.3f, 0.75f);

@@ -1,6 +1,7 @@
 using System.Collections;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.UI;
@@ -22,12 +23,17 @@ public sealed class checkparking : Component
     public const string ObstacleTag = "over";
     public const string BayPassengersName = "passenger";
     public const string VehiclePassengersName = "Passenger";
+
+    /// <summary>The bay's group of four corner marks.</summary>
+    public const string CornerMarksName = "Marks";
     public const float FillPerFrame = 0.05f;
     public const int PassengersPerBay = 3;
 
-    private const string WalkerComponentName = "characterMovement";
-
     private static readonly string[] CornerTags = ["park1", "park2", "park3", "park4"];
+
+    // Each halted car with the speed it is to leave at. One shared speed released every car at the speed
+    // of the last one halted, so a car that came in while waiting at a red light sent the others off at 0.
+    private readonly Dictionary<NavWaypointMover, float> _halted = [];
 
     private float _fill;
 
@@ -43,7 +49,7 @@ public sealed class checkparking : Component
     public GameObject? controls;
     public bool parkingcomplete;
     public GameObject? parkingobj;
-    public GameCompleteScript? gamecond;
+    public ILevelOutcome? gamecond;
     public GameObject? passenger;
     public bool done;
     public CameraController? campos;
@@ -54,6 +60,15 @@ public sealed class checkparking : Component
 
     /// <summary>The tag of corner mark 0 … 3 of a bay.</summary>
     public static string CornerTag(int corner) => CornerTags[corner];
+
+    /// <summary>Forgets the bay the vehicle stands on, as if it had driven off: for a bay retired while it stands there.</summary>
+    public void ReleaseBay()
+    {
+        park1 = park2 = park3 = park4 = false;
+        done = false;
+        parkingcomplete = false;
+        SetFill(0f);
+    }
 
     public IEnumerator gamecolpete()
     {
@@ -131,6 +146,13 @@ public sealed class checkparking : Component
         var corner = Array.IndexOf(CornerTags, other.Tag);
         if (corner < 0)
         {
+            // A car's own look-ahead lets it go again on the next frame; while it still touches the
+            // vehicle it stays halted.
+            if (other.GameObject.CompareTag(TrafficTag) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } held && _halted.ContainsKey(held))
+            {
+                held.ChangeSpeed(0f);
+            }
+
             return;
         }
 
@@ -143,6 +165,11 @@ public sealed class checkparking : Component
         if (other.GameObject.CompareTag(TrafficTag) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } mover)
         {
             traficspeed = mover.Agent.Speed;
+            if (!_halted.ContainsKey(mover))
+            {
+                _halted[mover] = OwnSpeed(mover);
+            }
+
             mover.ChangeSpeed(0f);
         }
     }
@@ -159,9 +186,10 @@ public sealed class checkparking : Component
             return;
         }
 
-        if (other.GameObject.CompareTag(TrafficTag))
+        if (other.GameObject.CompareTag(TrafficTag) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } mover
+            && _halted.Remove(mover, out var speed))
         {
-            other.GameObject.GetComponentInParent<NavWaypointMover>()?.ChangeSpeed(traficspeed);
+            mover.ChangeSpeed(speed);
         }
     }
 
@@ -209,13 +237,24 @@ public sealed class checkparking : Component
 
     private static void SendToVehicle(GameObject bayPassenger)
     {
-        foreach (var component in bayPassenger.Components)
+        if (bayPassenger.GetComponent<characterMovement>() is { } walker)
         {
-            if (component.GetType().Name == WalkerComponentName)
-            {
-                component.Enabled = true;
-            }
+            walker.Enabled = true;
         }
+    }
+
+    // The speed the car drove at before anything held it: a car already waiting at a red light comes in
+    // at 0 and must still leave at its cruising speed.
+    private static float OwnSpeed(NavWaypointMover mover)
+    {
+        var now = mover.Agent.Speed;
+        if (now > 0f)
+        {
+            return now;
+        }
+
+        var cruise = mover.GetComponent<checkSignals>()?.speed ?? 0f;
+        return cruise > 0f ? cruise : mover.GetComponent<DetectPlayerAhead>()?.prevspeed ?? 0f;
     }
 
     private void ShowLoadedPassengers()
