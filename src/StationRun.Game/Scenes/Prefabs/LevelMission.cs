@@ -69,6 +69,7 @@ public static class LevelMission
         var fuelBar = FindAny(world, "FuelBar");
         fuelBar?.AddComponent<FuelPumpPanel>();
         var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
+        BranchEndBuilder.Wire(scene.Levels, new BranchEndBuilder.Hud(scene.Control, BranchEndBuilder.Notice(scene.Hud), turnAround, failedReason));
 
         for (var t = 0; t < trainCount; t++)
         {
