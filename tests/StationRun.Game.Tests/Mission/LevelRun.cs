@@ -18,6 +18,7 @@ public sealed class LevelRun : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
 
+    /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
     public LevelRun(int level, int train, params string[] prefs)
     {
         var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };

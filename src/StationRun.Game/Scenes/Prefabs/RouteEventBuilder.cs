@@ -50,7 +50,16 @@ public static class RouteEventBuilder
     {
         var zone = RouteProps.Anchor(level, name, track, at);
         RouteProps.Volume(zone, tag, WarningLength);
-        RouteProps.Sign(zone, "sign", face, rim);
+        var sign = RouteProps.Sign(zone, "sign", face, rim);
+        if (tag == SpeedWarningTag)
+        {
+            TrackSigns.SpeedLimit(sign);
+        }
+        else
+        {
+            TrackSigns.StationAhead(sign);
+        }
+
         return zone;
     }
 
