@@ -29,6 +29,7 @@ public static class Program
         FrameLoopBenchmark.Run();
         ConsistBenchmark.Run();
         LevelFrameBenchmark.Run();
+        DepotFrameBenchmark.Run();
         return 0;
     }
 }
