@@ -68,6 +68,8 @@ public sealed class DepotRun : IDisposable
         }
     }
 
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+
     public void RunUntil(Func<bool> done, float seconds, string what)
     {
         for (var i = 0; i < seconds * 60 && !done(); i++)
@@ -86,6 +88,21 @@ public sealed class DepotRun : IDisposable
             RunUntil(() => Steer(point, speed, 2.5f), 60f, $"reach {point}");
         }
     }
+
+    /// <summary>Drives at a point until <paramref name="done"/> holds, whether or not it gets there.</summary>
+    public void DriveUntil(Vector2 point, float speed, Func<bool> done, float seconds, string what) =>
+        RunUntil(
+            () =>
+            {
+                if (!done())
+                {
+                    Steer(point, speed, within: 0f);
+                }
+
+                return done();
+            },
+            seconds,
+            what);
 
     /// <summary>Comes straight in over <paramref name="mouth"/> and stops with the jeep's centre on <paramref name="bay"/>.</summary>
     public void Park(Vector2 mouth, Vector2 bay)
