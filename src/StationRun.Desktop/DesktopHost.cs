@@ -56,7 +56,7 @@ public sealed class DesktopHost : IDisposable
         {
             using var desktop = new DesktopHost(host);
             desktop.Loop();
-            return host.ExitCode;
+            return host.Finish();
         }
         finally
         {

@@ -1,3 +1,4 @@
+using StationRun.Game.Content;
 using StationRun.Game.Scenes;
 using StationRun.Platform.Hosting;
 
@@ -48,6 +49,11 @@ public static class Program
         catch (Exception ex) when (ex is LaunchOptionsException or ScriptException or WindowUnavailableException)
         {
             Console.Error.WriteLine(ex.Message);
+            return ExitBadInput;
+        }
+        catch (LevelContentException ex)
+        {
+            Console.Error.WriteLine($"StationRun cannot start: a level file is broken: {ex.Message}");
             return ExitBadInput;
         }
     }

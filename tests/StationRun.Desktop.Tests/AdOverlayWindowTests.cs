@@ -17,14 +17,10 @@ public sealed class AdOverlayWindowTests(VirtualDisplay display, ITestOutputHelp
 {
     private const string ShowVideoButton = "ShowVideoButton";
 
-    [Fact]
+    [SkippableFact]
     public void Closing_a_rewarded_video_early_clears_the_window_and_reports_it_skipped_without_paying()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         using var temp = new TempFolder();
         var script = temp.File("close-video.txt");

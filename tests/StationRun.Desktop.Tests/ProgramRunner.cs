@@ -15,14 +15,29 @@ public static class ProgramRunner
     /// <summary>Runs the program with no display at all in its environment.</summary>
     public static ProgramRun RunWithoutDisplay(params string[] args) => Start(args, keepDisplay: false);
 
-    private static ProgramRun Start(string[] args, bool keepDisplay)
+    /// <summary>
+    /// Runs the program headless as a user whom file permissions bind: root writes into any folder, so a
+    /// test run as root starts the program as the unprivileged "nobody" instead.
+    /// </summary>
+    public static ProgramRun RunAsUnprivileged(params string[] args) =>
+        Environment.UserName == "root" ? Start(args, keepDisplay: false, asUser: "65534") : Start(args, keepDisplay: false);
+
+    private static ProgramRun Start(string[] args, bool keepDisplay, string? asUser = null)
     {
-        var start = new ProcessStartInfo(Dotnet())
+        var start = new ProcessStartInfo(asUser is null ? Dotnet() : "setpriv")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (asUser is not null)
+        {
+            foreach (var arg in (string[])["--reuid", asUser, "--regid", asUser, "--clear-groups", Dotnet()])
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
         start.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
         {

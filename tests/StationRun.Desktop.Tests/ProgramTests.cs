@@ -6,14 +6,10 @@ namespace StationRun.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ProgramTests(VirtualDisplay display, ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Windowed_run_draws_the_first_scene_writes_the_screenshot_and_reports_its_frame_rate()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         using var temp = new TempFolder();
         var shot = temp.File("shots/first.png");
@@ -27,14 +23,10 @@ public sealed class ProgramTests(VirtualDisplay display, ITestOutputHelper outpu
         Assert.True(pixels.DistinctColors() > 8, $"only {pixels.DistinctColors()} distinct colours: a blank frame");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_size_comes_from_the_command_line()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         using var temp = new TempFolder();
         var shot = temp.File("small.png");

@@ -11,14 +11,10 @@ namespace StationRun.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Placeholder_scene_shows_sky_floor_and_each_shape_lit()
     {
         var pixels = Render(PlaceholderScene.Build, frames: 120);
-        if (pixels is null)
-        {
-            return;
-        }
 
         Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
         Assert.True(pixels.DistinctColors() > 40, $"only {pixels.DistinctColors()} distinct colours: a flat or blank frame");
@@ -34,14 +30,10 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         Assert.True(bright > 10 && dark > 10, $"the sphere is not shaded: {bright} bright and {dark} dark samples");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Script_presses_the_placeholder_button_and_writes_its_screenshot()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         using var temp = new TempFolder();
         var script = temp.File("press.txt");
@@ -54,16 +46,12 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         Assert.Equal(1280, PixelSample.Load(shot).Width);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(3, false)]
     [InlineData(4, true)]
     public void Sun_casts_a_shadow_at_the_high_quality_level_only(int quality, bool shadowed)
     {
         var pixels = Render(TestScenes.FloatingBox(quality));
-        if (pixels is null)
-        {
-            return;
-        }
 
         // The sun shines down and to the left, so the box's shadow falls just left of it; the open floor
         // is sampled further left still, away from the sun's highlight on the right.
@@ -81,14 +69,10 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void At_night_a_lamp_lights_the_floor_near_it_and_a_glowing_shape_keeps_its_colour()
     {
         var pixels = Render(TestScenes.Night);
-        if (pixels is null)
-        {
-            return;
-        }
 
         var underLamp = pixels.At(462, 360);
         var farFloor = pixels.At(640, 150);
@@ -99,14 +83,10 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         Assert.True(glow.G > 200 && glow.R < 60 && glow.B < 80, $"the glowing sphere lost its colour: {glow}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Mesh_shows_its_vertex_colours()
     {
         var pixels = Render(TestScenes.VertexColours);
-        if (pixels is null)
-        {
-            return;
-        }
 
         var corners = new (int X, int Y, string Name, Func<Color, bool> Test)[]
         {
@@ -121,27 +101,19 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Meshes_larger_than_a_culling_piece_or_16_bit_indices_draw_whole()
     {
         var pixels = Render(TestScenes.BigMeshes);
-        if (pixels is null)
-        {
-            return;
-        }
 
         Assert.All([20, 320, 640, 960, 1260], x => Assert.True(IsOrange(pixels.At(x, 360)), $"strip missing at x={x}: {pixels.At(x, 360)}"));
         Assert.True(pixels.Count(IsCyan, 0.5f, 0.2f, 0.62f, 0.36f) > 1000, "the 78 400-vertex patch is missing");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Fog_swallows_the_distance_and_spares_what_is_near()
     {
         var pixels = Render(TestScenes.Fog);
-        if (pixels is null)
-        {
-            return;
-        }
 
         var far = pixels.At(100, 100);
         var near = pixels.At(640, 360);
@@ -150,14 +122,10 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         Assert.True(near.G > near.R && near.G > near.B, $"the near box is lost in the fog: {near}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Fog_stays_thin_near_the_eye_on_a_floor_that_reaches_behind_it()
     {
         var pixels = Render(TestScenes.FogOverFloor);
-        if (pixels is null)
-        {
-            return;
-        }
 
         var ahead = pixels.At(640, 700);
         output.WriteLine($"floor just ahead {ahead}");
@@ -178,14 +146,10 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
 
     private static bool IsBlue(Color c) => c.B > 90 && c.B > c.R + 60 && c.B > c.G + 30;
 
-    /// <summary>Draws the scene for some frames and reads back the last; null (with the reason written) without a display.</summary>
-    private PixelSample? Render(Action<StationRun.Platform.Core.GameWorld> scene, int frames = 10)
+    /// <summary>Draws the scene for some frames and reads back the last; skips the test without a display.</summary>
+    private PixelSample Render(Action<StationRun.Platform.Core.GameWorld> scene, int frames = 10)
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return null;
-        }
+        display.RequireWindow();
 
         using var temp = new TempFolder();
         var shot = temp.File("frame.png");

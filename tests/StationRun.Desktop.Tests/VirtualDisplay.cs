@@ -5,8 +5,8 @@ namespace StationRun.Desktop.Tests;
 
 /// <summary>
 /// A display for the window tests: the session's own when there is one, else a private Xvfb started
-/// for this test run and stopped after it. Where neither can be had, tests read <see cref="UnavailableReason"/>
-/// and pass without running, saying why.
+/// for this test run and stopped after it. Where neither can be had, a window test reports itself skipped
+/// with the reason, never passed: .ci/run, which provides a display, fails on a skip.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed partial class VirtualDisplay : IDisposable
 
         if (FindOnPath("Xvfb") is not { } xvfb)
         {
-            UnavailableReason = "skipped: no DISPLAY or WAYLAND_DISPLAY, and no Xvfb on PATH to make one";
+            UnavailableReason = "no display: no DISPLAY or WAYLAND_DISPLAY, and no Xvfb on PATH to make one";
             return;
         }
 
@@ -50,7 +50,7 @@ public sealed partial class VirtualDisplay : IDisposable
 
         if (!File.Exists(socket))
         {
-            UnavailableReason = "skipped: Xvfb did not start";
+            UnavailableReason = "no display: Xvfb did not start";
             Dispose();
             return;
         }
@@ -61,7 +61,10 @@ public sealed partial class VirtualDisplay : IDisposable
         _ = SetNativeEnvironment("DISPLAY", display, 1);
     }
 
-    public string? UnavailableReason { get; }
+    private string? UnavailableReason { get; }
+
+    /// <summary>Skips the calling test, with the reason, when no window can be opened.</summary>
+    public void RequireWindow() => Skip.If(UnavailableReason is not null, UnavailableReason);
 
     public static string? FindOnPath(string name)
     {

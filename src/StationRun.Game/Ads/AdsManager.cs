@@ -157,11 +157,12 @@ public sealed class AdsManager : Component
         Networks.Video.Show(RewardedPlacement, new ShowOptions { ResultCallback = HandleShowResult });
     }
 
-    public void RateUs() => World.Os.OpenUrl(rateUsLink);
+    /// <summary>Opens the store page; false when the system could not open it, so the caller can say so.</summary>
+    public bool RateUs() => World.Os.OpenUrl(rateUsLink);
 
-    public void MoreApps() => World.Os.OpenUrl(moreAppsLink);
+    public bool MoreApps() => World.Os.OpenUrl(moreAppsLink);
 
-    public void PrivacyPolicy() => World.Os.OpenUrl(privacyPolicyLink);
+    public bool PrivacyPolicy() => World.Os.OpenUrl(privacyPolicyLink);
 
     public void HandleOnAdLoaded(object? sender, EventArgs args) => Log.Info("Interstitialload success: " + args);
 

@@ -12,16 +12,28 @@ public static class LevelCatalog
 
     private static IReadOnlyList<LevelData>? _levels;
 
-    public static IReadOnlyList<LevelData> Levels => _levels ??= Load();
+    /// <summary>Where the level files come from: the shipped ones, unless a test swaps in its own set.</summary>
+    private static Func<IEnumerable<(string File, string Json)>> _files = ShippedFiles;
 
-    private static List<LevelData> Load()
+    public static IReadOnlyList<LevelData> Levels => _levels ??= FromFiles(_files());
+
+    /// <summary>The shipped level files by their names under the game's source folder, as their errors name them.</summary>
+    public static IEnumerable<(string File, string Json)> ShippedFiles()
     {
         var assembly = typeof(LevelCatalog).Assembly;
-        var files = assembly.GetManifestResourceNames()
+        return assembly.GetManifestResourceNames()
             .Where(n => n.Contains(Folder, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
-            .Select(n => (Resource: n, File: "Content/Levels/" + n[(n.IndexOf(Folder, StringComparison.Ordinal) + Folder.Length)..]))
+            .Select(n => ("Content/Levels/" + n[(n.IndexOf(Folder, StringComparison.Ordinal) + Folder.Length)..], Read(assembly, n)))
             .ToList();
-        return FromFiles(files.Select(f => (f.File, Read(assembly, f.Resource))));
+    }
+
+    /// <summary>Plays <paramref name="files"/> instead of the shipped levels until the result is disposed.</summary>
+    internal static IDisposable Use(IEnumerable<(string File, string Json)> files)
+    {
+        var list = files.ToList();
+        _files = () => list;
+        _levels = null;
+        return new Restore();
     }
 
     /// <summary>Parses and orders a set of level files; the error of the first bad one stops the lot.</summary>
@@ -56,6 +68,15 @@ public static class LevelCatalog
         }
 
         return byNumber.Values.Select(v => v.Level).ToList();
+    }
+
+    private sealed class Restore : IDisposable
+    {
+        public void Dispose()
+        {
+            _files = ShippedFiles;
+            _levels = null;
+        }
     }
 
     private static string Read(Assembly assembly, string resource)

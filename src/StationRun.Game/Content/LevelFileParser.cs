@@ -46,7 +46,9 @@ public sealed partial class LevelFileParser
 
         using (document)
         {
-            return parser.Read(document.RootElement);
+            var level = parser.Read(document.RootElement);
+            LevelFileLimits.Check(document.RootElement, level, parser.Fail);
+            return level;
         }
     }
 
@@ -104,7 +106,7 @@ public sealed partial class LevelFileParser
         return new TrackData(points, Bool(track, "closed", "track.closed"));
     }
 
-    private static float TrackLength(TrackData track)
+    internal static float TrackLength(TrackData track)
     {
         var length = 0f;
         for (var k = 1; k < track.Points.Count; k++)

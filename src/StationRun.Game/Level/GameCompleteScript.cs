@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using StationRun.Game.Ads;
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
@@ -22,6 +23,9 @@ public sealed class GameCompleteScript : Component, ILevelOutcome
     public GameObject? RateUsDialoge;
     public GameObject? NextButton;
 
+    /// <summary>The completed dialog's line that shows the cash the level paid, "+1,992".</summary>
+    public Text? rewardText;
+
     /// <summary>The failed dialog's reason line; the clock running out writes its own reason here.</summary>
     public Text? failedReason;
     public bool done;
@@ -42,7 +46,13 @@ public sealed class GameCompleteScript : Component, ILevelOutcome
         Time.TimeScale = 0f;
         Log.Info("level complete");
         Constants.LevelOver = true;
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + World.Random.Next(500, 1000) + 1100);
+        var reward = World.Random.Next(500, 1000) + 1100;
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + reward);
+        if (rewardText is not null)
+        {
+            rewardText.Value = "+" + reward.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
         if (!VideoUnlocked)
         {
             AdvanceUnlock();

@@ -18,6 +18,7 @@ public sealed class MainMenuScipt : Component
     public GameObject? loading;
     public GameObject? exitDialogue;
     public GameObject? SettingDialoge;
+    public LinkNotice? linkNotice;
 
     public void PlayClicked(GameObject obj)
     {
@@ -31,17 +32,17 @@ public sealed class MainMenuScipt : Component
     {
         ButtonFeedback.Press(obj);
         sound?.ButtonClickSound();
-        AdsManager.instance?.MoreApps();
+        linkNotice?.Report(AdsManager.instance?.MoreApps() ?? false);
     }
 
     public void feedBack(GameObject obj)
     {
         ButtonFeedback.Press(obj);
         sound?.ButtonClickSound();
-        AdsManager.instance?.RateUs();
+        linkNotice?.Report(AdsManager.instance?.RateUs() ?? false);
     }
 
-    public void PrivacyPolicy() => AdsManager.instance?.PrivacyPolicy();
+    public void PrivacyPolicy() => linkNotice?.Report(AdsManager.instance?.PrivacyPolicy() ?? false);
 
     public void exitButton()
     {
@@ -68,7 +69,7 @@ public sealed class MainMenuScipt : Component
     public void OpenOtherUrl(string url)
     {
         sound?.ButtonClickSound();
-        World.Os.OpenUrl(url);
+        linkNotice?.Report(World.Os.OpenUrl(url));
     }
 
     public void buttonUnPress(GameObject obj) => ButtonFeedback.Release(obj);

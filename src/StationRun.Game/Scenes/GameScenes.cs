@@ -1,3 +1,4 @@
+using StationRun.Game.Content;
 using StationRun.Game.Hud.Aids;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
@@ -14,8 +15,12 @@ public static class GameScenes
     /// <summary>The small lit scene that shows the window, renderer, UI and scripts working.</summary>
     public const int EngineCheckIndex = 7;
 
+    /// <summary>Registers the scenes; throws <see cref="LevelContentException"/> when a shipped level file is broken.</summary>
     public static void Register(GameWorld world)
     {
+        // A broken level file stops the game as it starts, naming the file and the field, rather than when a
+        // player first reaches the level scene.
+        _ = LevelCatalog.Levels;
         if (world.GetService<LaunchOptions>() is { Autopilot: true })
         {
             Autopilot.Engaged = true;

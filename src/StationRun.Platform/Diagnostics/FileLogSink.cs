@@ -1,17 +1,71 @@
 namespace StationRun.Platform.Diagnostics;
 
-/// <summary>Writes logs/latest.log, flushed per line so a crash still leaves the last words on disk.</summary>
+/// <summary>
+/// Writes logs/latest.log, flushed per line so a crash still leaves the last words on disk. The file is a
+/// diagnostic, never worth the game: when it cannot be opened, or a write fails (a full disk, a folder in
+/// its place), the sink says so once and the game goes on without it.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly Action<string> _report;
+    private StreamWriter? _writer;
 
-    public FileLogSink(string path)
+    /// <param name="path">The log file, replaced at open.</param>
+    /// <param name="report">Where the one line about a log that stopped goes; standard error by default.</param>
+    public FileLogSink(string path, Action<string>? report = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        FilePath = Path.GetFullPath(path);
+        _report = report ?? Console.Error.WriteLine;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _writer = new StreamWriter(FilePath, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+        }
     }
 
-    public void Write(LogLine line) => _writer.WriteLine(line.ToString());
+    public string FilePath { get; }
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>False once the file could not be opened or a write to it failed.</summary>
+    public bool IsWriting => _writer is not null;
+
+    public void Write(LogLine line)
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _writer.WriteLine(line.ToString());
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The closing flush fails the same way a write did; the handle is closed all the same.
+        }
+
+        _writer = null;
+    }
+
+    private void Stop(Exception e)
+    {
+        Dispose();
+        _report($"StationRun: the log file {FilePath} cannot be written ({e.Message}); the game goes on without its file log.");
+    }
 }

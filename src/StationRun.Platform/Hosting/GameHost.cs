@@ -13,10 +13,10 @@ namespace StationRun.Platform.Hosting;
 public sealed class GameHost : IDisposable
 {
     private readonly SqlitePreferenceStore _store;
-    private readonly FileLogSink _fileLog;
+    private readonly FileLogSink? _fileLog;
     private readonly ScriptRunner? _script;
 
-    private GameHost(LaunchOptions options, string dataFolder, Log log, SqlitePreferenceStore store, FileLogSink fileLog, GameWorld world, ScriptRunner? script)
+    private GameHost(LaunchOptions options, string dataFolder, Log log, SqlitePreferenceStore store, FileLogSink? fileLog, GameWorld world, ScriptRunner? script)
     {
         Options = options;
         DataFolder = dataFolder;
@@ -48,12 +48,54 @@ public sealed class GameHost : IDisposable
         || (Options.Frames is { } frames && World.Time.FrameCount >= frames)
         || (Options.Seconds is { } seconds && World.Time.UnscaledTime >= seconds);
 
-    /// <summary>0 normally; the script's failure code (2 or 3) when it failed.</summary>
-    public int ExitCode => _script?.ExitCode ?? 0;
+    /// <summary>Exit code of a run that stopped before its script was through: a cut-short script proved nothing.</summary>
+    public const int ExitScriptUnfinished = 4;
 
-    /// <summary>Sets up a run. Throws <see cref="LaunchOptionsException"/> or <see cref="ScriptException"/> for bad input.</summary>
+    /// <summary>
+    /// 0 normally; the script's failure code (2 or 3) when it failed; <see cref="ExitScriptUnfinished"/> when the
+    /// run ended (by --frames, --seconds, the game quitting or the window closing) while the script still had
+    /// work to do.
+    /// </summary>
+    public int ExitCode => _script switch
+    {
+        null => 0,
+        { ExitCode: not 0 } failed => failed.ExitCode,
+        { IsDone: true } or { QuitRequested: true } => 0,
+        _ => ExitScriptUnfinished,
+    };
+
+    /// <summary>Ends the run: says so when the script was cut short, and gives the exit code.</summary>
+    public int Finish()
+    {
+        var code = ExitCode;
+        if (code == ExitScriptUnfinished)
+        {
+            Log.Error($"Script: the run ended at script line {_script!.CurrentLine} before the script was through");
+        }
+
+        return code;
+    }
+
+    /// <summary>
+    /// Sets up a run. Throws <see cref="LaunchOptionsException"/> or <see cref="ScriptException"/> for bad input,
+    /// and lets whatever <paramref name="registerScenes"/> throws for broken content through. Everything that
+    /// can reject the run is checked before the data folder is touched, so a rejected run leaves the store
+    /// and the last run's log as they were.
+    /// </summary>
     public static GameHost Create(LaunchOptions options, Action<GameWorld> registerScenes, bool openAddresses)
     {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var world = new GameWorld(new MemoryPreferenceStore(), log, options.Seed) { Os = new SystemOs(log) { DryRun = !openAddresses } };
+        world.SetService(options);
+        registerScenes(world);
+        if (!world.Scenes.IsRegistered(options.Scene))
+        {
+            throw new LaunchOptionsException($"--scene {options.Scene}: there is no scene with that build index");
+        }
+
+        var script = options.Script is { } path ? ScriptRunner.Load(world, path) : null;
+
         string folder;
         try
         {
@@ -64,34 +106,27 @@ public sealed class GameHost : IDisposable
             throw new LaunchOptionsException($"Cannot use data folder: {ex.Message}");
         }
 
-        var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        var storePath = Path.Combine(folder, Storage.DataFolder.PreferencesFileName);
+        if (options.PrintPrefs)
+        {
+            // Printing changes nothing on the disk, so it works on a read-only folder and keeps the last run's log.
+            var listed = SqlitePreferenceStore.OpenReadOnly(storePath, log.Error);
+            world.Prefs = listed;
+            return new GameHost(options, folder, log, listed, null, world, script);
+        }
+
         var fileLog = new FileLogSink(Path.Combine(folder, "logs", "latest.log"));
         log.AddSink(fileLog);
-        var store = SqlitePreferenceStore.Open(Path.Combine(folder, Storage.DataFolder.PreferencesFileName), log.Error);
+        var store = SqlitePreferenceStore.Open(storePath, log.Error);
+        world.Prefs = store;
         foreach (var pref in options.Prefs)
         {
             pref.ApplyTo(store);
         }
 
-        var world = new GameWorld(store, log, options.Seed) { Os = new SystemOs(log) { DryRun = !openAddresses } };
-        world.SetService(options);
         try
         {
-            registerScenes(world);
-            if (!world.Scenes.IsRegistered(options.Scene))
-            {
-                throw new LaunchOptionsException($"--scene {options.Scene}: there is no scene with that build index");
-            }
-
-            var script = options.Script is { } path ? ScriptRunner.Load(world, path) : null;
-            var host = new GameHost(options, folder, log, store, fileLog, world, script);
-            // Printing the store must show it as it is: a scene's start-up would write defaults into it first.
-            if (!options.PrintPrefs)
-            {
-                world.Scenes.LoadSceneNow(options.Scene);
-            }
-            return host;
+            world.Scenes.LoadSceneNow(options.Scene);
         }
         catch
         {
@@ -99,6 +134,8 @@ public sealed class GameHost : IDisposable
             fileLog.Dispose();
             throw;
         }
+
+        return new GameHost(options, folder, log, store, fileLog, world, script);
     }
 
     /// <summary>One frame: the script's next step, then the world's frame.</summary>
@@ -124,6 +161,6 @@ public sealed class GameHost : IDisposable
         // The scene goes first: its components leave the game's static events before the store they read closes.
         World.DestroyScene();
         _store.Dispose();
-        _fileLog.Dispose();
+        _fileLog?.Dispose();
     }
 }

@@ -8,22 +8,25 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Without a stop condition a headless run would never end; this is its ceiling (one hour of play).</summary>
-    public const long DefaultFrameLimit = 60 * 60 * 60;
+    /// <summary>
+    /// How long a headless run lasts when nothing says when to stop (no --frames, --seconds or script):
+    /// ten seconds of play, enough to see a scene start. A script ends the run when it is through; its
+    /// every command has an end, so a scripted run needs no ceiling of its own.
+    /// </summary>
+    public const long UnboundedRunFrames = 600;
 
     public static int Run(GameHost host, float frameSeconds = FrameSeconds)
     {
-        var limit = host.Options.Frames is null && host.Options.Seconds is null && host.Options.Script is null
-            ? 600
-            : DefaultFrameLimit;
+        var options = host.Options;
+        long? ceiling = options.Frames is null && options.Seconds is null && options.Script is null ? UnboundedRunFrames : null;
         var frames = 0L;
-        while (!host.IsFinished && frames < limit)
+        while (!host.IsFinished && (ceiling is not { } limit || frames < limit))
         {
             host.RunFrame(frameSeconds);
             frames++;
         }
 
         host.Log.Info($"Headless run ended after {host.World.Time.FrameCount} frames ({host.World.Time.UnscaledTime:0.##} s)");
-        return host.ExitCode;
+        return host.Finish();
     }
 }

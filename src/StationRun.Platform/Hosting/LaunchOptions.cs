@@ -14,14 +14,15 @@ public sealed class LaunchOptions
                                 or $STATIONRUN_DATA when set)
           --headless            run without a window, at a fixed 1/60 s frame step, as fast as possible
           --frames N            stop after N frames
-          --seconds S           stop after S seconds of game time
+          --seconds S           stop after S seconds of game time (a headless run with neither and no
+                                script stops after 10 s)
           --screenshot FILE     write a PNG of the last frame when the run ends (window only)
           --scene N             start at build index N instead of the main menu (0): 1 mode, 2 shop,
                                 3 levels, 4 level, 5 road depot; 6 track demo, 7 engine check and
                                 8 road crossing are showcases for engineers
           --pref KEY=VALUE      store a preference before starting (repeatable); prefix the value with
                                 int:, float: or text: to pick its type
-          --print-prefs         print every stored preference as key, type, value and exit
+          --print-prefs         print every stored preference as key, type, value and exit (writes nothing)
           --seed N              seed the game's random numbers
           --width W --height H  window size (default 1280 x 720)
           --fullscreen          start in fullscreen (F11 or Alt+Enter toggles it)
@@ -33,7 +34,8 @@ public sealed class LaunchOptions
                                 opened with --scene 4, then on to the next level
           --help                show this text
 
-        Exit codes: 0 done, 2 bad arguments or script, 3 a script's "until" ran out.
+        Exit codes: 0 done, 2 bad arguments, script or level file, 3 a script's "until" ran out,
+        4 the run ended before its script was through.
         """;
 
     public string? DataDir { get; private set; }

@@ -5,10 +5,15 @@ namespace StationRun.Platform.Hosting;
 
 /// <summary>
 /// One --pref KEY=VALUE. A type prefix (int:, float:, text:) picks the type; without one a whole
-/// number is stored as an integer, a decimal as a float and anything else as text.
+/// number is stored as an integer, a decimal as a float and anything else as text. Anything that
+/// looks like a prefix but names no type, a float that is not finite and a whole number that does not
+/// fit an integer are refused rather than stored as something the game never meant to read.
 /// </summary>
 public readonly record struct PrefAssignment(string Key, PreferenceType Type, string Value)
 {
+    private static readonly (string Prefix, PreferenceType Type)[] Prefixes =
+        [("int:", PreferenceType.Int), ("float:", PreferenceType.Float), ("text:", PreferenceType.Text)];
+
     public static PrefAssignment Parse(string text)
     {
         var eq = text.IndexOf('=', StringComparison.Ordinal);
@@ -19,28 +24,27 @@ public readonly record struct PrefAssignment(string Key, PreferenceType Type, st
 
         var key = text[..eq];
         var value = text[(eq + 1)..];
-        if (value.StartsWith("int:", StringComparison.Ordinal))
+        foreach (var (prefix, type) in Prefixes)
         {
-            return Checked(key, PreferenceType.Int, value[4..]);
+            if (value.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return Checked(key, type, value[prefix.Length..]);
+            }
         }
 
-        if (value.StartsWith("float:", StringComparison.Ordinal))
+        if (UnknownPrefix(value) is { } unknown)
         {
-            return Checked(key, PreferenceType.Float, value[6..]);
+            throw new LaunchOptionsException(
+                $"--pref {key}: unknown type '{unknown}:' (use int:, float: or text:; text:{value} stores the text as it stands)");
         }
 
-        if (value.StartsWith("text:", StringComparison.Ordinal))
+        if (IsWholeNumber(value))
         {
-            return new PrefAssignment(key, PreferenceType.Text, value[5..]);
-        }
-
-        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-        {
-            return new PrefAssignment(key, PreferenceType.Int, value);
+            return Checked(key, PreferenceType.Int, value);
         }
 
         return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _)
-            ? new PrefAssignment(key, PreferenceType.Float, value)
+            ? Checked(key, PreferenceType.Float, value)
             : new PrefAssignment(key, PreferenceType.Text, value);
     }
 
@@ -62,9 +66,30 @@ public readonly record struct PrefAssignment(string Key, PreferenceType Type, st
 
     private static PrefAssignment Checked(string key, PreferenceType type, string value)
     {
-        var ok = type == PreferenceType.Int
-            ? int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
-            : float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
-        return ok ? new PrefAssignment(key, type, value) : throw new LaunchOptionsException($"--pref {key}: '{value}' is not a valid {type.ToString().ToLowerInvariant()}");
+        var problem = type switch
+        {
+            PreferenceType.Int when !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) =>
+                IsWholeNumber(value) ? $"{value} does not fit an integer ({int.MinValue} to {int.MaxValue})" : $"'{value}' is not a valid int",
+            PreferenceType.Float when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) =>
+                $"'{value}' is not a valid float",
+            PreferenceType.Float when !float.IsFinite(float.Parse(value, CultureInfo.InvariantCulture)) =>
+                $"'{value}' is not a finite float (a float that overflows counts as infinite)",
+            _ => null,
+        };
+        return problem is null ? new PrefAssignment(key, type, value) : throw new LaunchOptionsException($"--pref {key}: {problem}");
+    }
+
+    private static bool IsWholeNumber(string value)
+    {
+        var digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
+    }
+
+    // A word of letters before a colon reads as a type its writer meant, so a typo such as "bool:1" is
+    // refused instead of stored as a text; other values with colons (a time, a path) stay texts.
+    private static string? UnknownPrefix(string value)
+    {
+        var colon = value.IndexOf(':', StringComparison.Ordinal);
+        return colon > 0 && value[..colon].All(char.IsAsciiLetter) ? value[..colon] : null;
     }
 }

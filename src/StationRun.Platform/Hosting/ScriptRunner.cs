@@ -41,6 +41,9 @@ public sealed class ScriptRunner
 
     public string? Failure { get; private set; }
 
+    /// <summary>The line of the command the script is at (the last one started); 0 before the first.</summary>
+    public int CurrentLine => _next > 0 ? _commands[_next - 1].Line : 0;
+
     private bool IsWaiting => _world.Time.UnscaledTime < _waitUntil || _waitFrames > 0;
 
     public static ScriptRunner Load(GameWorld world, string path)

@@ -56,10 +56,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (IsUnreachable(e))
         {
+            // A folder the game may read but not write still holds the player's progress: show it, and keep
+            // this run's changes in memory.
+            if (File.Exists(fullPath) && TryLoadReadOnly(fullPath, report) is { } saved)
+            {
+                report($"Preference store {fullPath} cannot be written ({e.Message}); " +
+                    "this run shows the saved preferences but keeps its changes for this run only.");
+                return new SqlitePreferenceStore(fullPath, saved, null, report);
+            }
+
             report($"Preference store {fullPath} could not be opened ({e.Message}); " +
                 "this run starts with defaults and saves no preferences.");
             return InMemory(fullPath, report);
         }
+    }
+
+    /// <summary>
+    /// Reads the store at <paramref name="path"/> without creating, moving or writing anything, for a run that
+    /// only looks at it; writes to the result last for the run. An absent or unreadable file reads as empty,
+    /// said through <paramref name="onError"/> when it is there but cannot be read.
+    /// </summary>
+    public static SqlitePreferenceStore OpenReadOnly(string path, Action<string>? onError = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var report = onError ?? (_ => { });
+        var fullPath = Path.GetFullPath(path);
+        if (!File.Exists(fullPath))
+        {
+            return InMemory(fullPath, report);
+        }
+
+        if (TryLoadReadOnly(fullPath, report) is { } saved)
+        {
+            return new SqlitePreferenceStore(fullPath, saved, null, report);
+        }
+
+        report($"Preference store {fullPath} could not be read; it is left as it is.");
+        return InMemory(fullPath, report);
     }
 
     public int GetInt(string key, int fallback = 0) => Cache.GetInt(key, fallback);
@@ -181,6 +214,38 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 "this run saves no preferences.");
             return InMemory(path, report);
         }
+    }
+
+    private static MemoryPreferenceStore? TryLoadReadOnly(string path, Action<string> report)
+    {
+        if (!SqliteFileHeader.CouldBeDatabase(path))
+        {
+            return null;
+        }
+
+        // A plain read-only open still needs the WAL's index file beside the store, which a read-only folder
+        // cannot get once a clean exit has removed it; the store is then whole in its main file, which
+        // SQLite reads as immutable.
+        foreach (var dataSource in (string[])[path, new Uri(path).AbsoluteUri + "?immutable=1"])
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = dataSource,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            try
+            {
+                connection.Open();
+                return PreferenceTable.Inspect(connection) ? PreferenceTable.Load(connection, path, report) : new MemoryPreferenceStore();
+            }
+            catch (Exception e) when (IsUnreachable(e) || e is NotAStoreException)
+            {
+                // Try the next way in; the caller reports when none works.
+            }
+        }
+
+        return null;
     }
 
     private static SqlitePreferenceStore InMemory(string path, Action<string> report) =>

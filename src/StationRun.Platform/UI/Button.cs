@@ -48,17 +48,27 @@ public sealed class Button : Widget
 
     public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
 
+    /// <summary>Above 1, so the button's face lightens under the pointer before it is pressed.</summary>
+    public Color HoverColor { get; set; } = new(1.18f, 1.18f, 1.18f);
+
     public Color DisabledColor { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
 
     /// <summary>True from a press until its release, by the pointer or by a script.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the pointer rests over the button and nothing above it catches the pointer.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>The multiplier for the colours of the widgets this button owns, from its state.</summary>
-    public Color Tint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color Tint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
 
     /// <summary>True when any handler of the button has this description.</summary>
     public bool HasBinding(string description) =>
         OnClick.Has(description) || OnPress.Has(description) || OnRelease.Has(description);
 
-    protected override void OnDisable() => IsPressed = false;
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 }

@@ -24,6 +24,7 @@ public sealed class UiSystem : IWidgetDriver
     private int _topDialogFirstItem;
     private readonly FocusNavigator _focus = new();
     private Widget? _pointerTarget;
+    private Button? _hovered;
     private bool _pointerCaptured;
 
     public UiSystem(GameWorld world)
@@ -420,6 +421,7 @@ public sealed class UiSystem : IWidgetDriver
 
         var pointer = input.Pointer;
         var hit = HitTestAboveDialog(pointer.Position);
+        Hover(hit is null ? null : OwnerOf(hit) as Button);
         if (pointer.Pressed)
         {
             _pointerCaptured = hit is not null;
@@ -447,6 +449,25 @@ public sealed class UiSystem : IWidgetDriver
                 var over = HitTestAboveDialog(pointer.Position) is { } now && OwnerOf(now) == target;
                 EndPress(target, over);
             }
+        }
+    }
+
+    private void Hover(Button? button)
+    {
+        if (button == _hovered)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 

@@ -4,21 +4,16 @@ using StationRun.Desktop.Rendering;
 using StationRun.Game.Scenes;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
-using Xunit.Abstractions;
 
 namespace StationRun.Desktop.Tests.Rendering;
 
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererAllocationTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class SceneRendererAllocationTests(VirtualDisplay display)
 {
-    [Fact]
+    [SkippableFact]
     public void Steady_frames_with_every_feature_on_allocate_nothing()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         var world = new GameWorld();
         PlaceholderScene.Build(world);

@@ -3,25 +3,20 @@ using Raylib_cs;
 using StationRun.Desktop.Rendering;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
-using Xunit.Abstractions;
 
 namespace StationRun.Desktop.Tests.Rendering;
 
 /// <summary>What the renderer leaves out: only what could not change a pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererCullingTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class SceneRendererCullingTests(VirtualDisplay display)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData(0f, 3)]
     [InlineData(0.05f, 2)]
     [InlineData(0.5f, 1)]
     public void Shapes_wholly_inside_opaque_fog_are_not_drawn(float fogDensity, int drawn)
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         // Opaque fog begins at ln(510) / density: about 125 units at 0.05 and 12.5 at 0.5.
         var world = new GameWorld();

@@ -2,23 +2,18 @@ using System.Numerics;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
-using Xunit.Abstractions;
 using Color = StationRun.Platform.Rendering.Color;
 
 namespace StationRun.Desktop.Tests.Ui;
 
 /// <summary>A line kept drawn in a texture must still show where it is, and follow when its points are replaced.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class PolylineCacheTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class PolylineCacheTests(VirtualDisplay display)
 {
-    [Fact]
+    [SkippableFact]
     public void Cached_line_shows_its_points_and_is_redrawn_when_they_are_replaced()
     {
-        if (display.UnavailableReason is { } reason)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        display.RequireWindow();
 
         using var temp = new TempFolder();
         var script = temp.File("line.txt");

@@ -12,7 +12,7 @@ public class LevelBranchFileTests
         {
           "level": 5, "name": "Branches", "minutes": 2, "start": 10,
           "track": { "closed": false, "points": [[0,0,0],[0,0,-100],[0,0,-200],[0,0,-300],[0,0,-400]] },
-          "stations": [20, 350],
+          "stations": [120, 350],
           "look": { "skyTop": "#3F78C8", "skyHorizon": "#CFE3F5", "ambient": "#6E747E", "fog": "#C8DAEA",
                     "fogDensity": 0.002, "sun": "#FFFFFF", "sunDirection": [0,-1,0], "sunIntensity": 1,
                     "ground": "#5C8F3E", "ballast": "#7D766C" },

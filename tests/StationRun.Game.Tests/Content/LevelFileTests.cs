@@ -5,11 +5,11 @@ namespace StationRun.Game.Tests.Content;
 
 public class LevelFileTests
 {
-    private const string Valid = """
+    internal const string Valid = """
         {
           "level": 4, "name": "Test", "minutes": 2, "start": 10,
-          "track": { "closed": false, "points": [[0,0,0],[0,0,-100],[50,0,-200]] },
-          "stations": [20, 150],
+          "track": { "closed": false, "points": [[0,0,0],[0,0,-300],[50,0,-400]] },
+          "stations": [120, 250],
           "events": [ { "type": "rain", "at": 30, "length": 40 }, { "type": "otherTrain", "at": 60, "cross": 60, "lead": 40 } ],
           "look": { "skyTop": "#3F78C8", "skyHorizon": "#CFE3F5", "ambient": "#6E747E", "fog": "#C8DAEA",
                     "fogDensity": 0.002, "sun": "#FFFFFF", "sunDirection": [0,-1,0], "sunIntensity": 1,
@@ -19,16 +19,35 @@ public class LevelFileTests
         }
         """;
 
+    /// <summary>The shipped levels as docs/level-format.md lists them: name, clock, track and route events in order.</summary>
+    [Theory]
+    [InlineData(1, "Green Valley Line", 4f, false, "speedWarning fuelPump crossing rain stopWarning water")]
+    [InlineData(2, "Autumn Hills Loop", 4f, true, "directionCheck checkpost armyGuard otherTrain crossing stopWarning fuelPump")]
+    [InlineData(3, "Snowline Coast", 3f, false, "speedWarning rain person fuelPump armyGuard checkpost stopWarning water")]
+    [InlineData(4, "Blossom Orchard Line", 3.5f, false, "speedWarning checkpost crossing rain fuelPump person stopWarning water")]
+    [InlineData(5, "Red Mesa Express", 3.5f, false, "directionCheck otherTrain armyGuard speedWarning checkpost fuelPump crossing stopWarning water")]
+    [InlineData(6, "Harbour Dusk Loop", 3.5f, true, "directionCheck crossing rain armyGuard otherTrain person fuelPump speedWarning stopWarning water")]
+    [InlineData(7, "Heather Moor Line", 4f, false, "speedWarning person rain checkpost armyGuard otherTrain crossing speedWarning fuelPump stopWarning water")]
+    [InlineData(8, "Emerald Gorge Railway", 3.75f, false, "crossing speedWarning rain directionCheck otherTrain person checkpost rain fuelPump crossing stopWarning water")]
+    [InlineData(9, "Ash Ridge Loop", 4.25f, true, "directionCheck speedWarning armyGuard checkpost rain person otherTrain crossing person speedWarning fuelPump stopWarning water")]
+    [InlineData(10, "Alpine Summit Pass", 3.5f, false, "speedWarning checkpost armyGuard otherTrain rain person crossing speedWarning fuelPump otherTrain directionCheck person stopWarning water")]
+    public void EveryShippedLevelLoadsAsTheDocsDescribeIt(int number, string name, float minutes, bool closed, string events)
+    {
+        var level = LevelCatalog.Levels[number - 1];
+
+        Assert.Equal((number, name, minutes, closed), (level.Number, level.Name, level.Minutes, level.Track.Closed));
+        Assert.Equal(events, string.Join(' ', level.Events.Select(e => char.ToLowerInvariant(e.Kind.ToString()[0]) + e.Kind.ToString()[1..])));
+        Assert.Equal(2, level.Stations.Count);
+    }
+
     [Fact]
-    public void ShippedLevelsLoadInOrderEachWithItsOwnLook()
+    public void TheTenShippedLevelsEachHaveTheirOwnLookAndTogetherUseEveryRouteEvent()
     {
         var levels = LevelCatalog.Levels;
 
-        Assert.True(levels.Count >= 3);
-        Assert.Equal([1, 2, 3], levels.Take(3).Select(l => l.Number));
-        Assert.Equal(3, levels.Take(3).Select(l => l.Look.Ground).Distinct().Count());
-        Assert.Equal(3, levels.Take(3).Select(l => l.Look.SkyTop).Distinct().Count());
-        Assert.All(levels, l => Assert.True(l.Minutes > 0));
+        Assert.Equal(Enumerable.Range(1, 10), levels.Select(l => l.Number));
+        Assert.Equal(10, levels.Select(l => (l.Look.Ground, l.Look.SkyTop)).Distinct().Count());
+        Assert.Equal(Enum.GetValues<RouteEventKind>().Order(), levels.SelectMany(l => l.Events).Select(e => e.Kind).Distinct().Order());
     }
 
     [Theory]
@@ -63,15 +82,6 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void ShippedLevelsTogetherUseEveryRouteEventEachWithTwoStations()
-    {
-        var levels = LevelCatalog.Levels.Take(3).ToList();
-
-        Assert.Equal(Enum.GetValues<RouteEventKind>().Order(), levels.SelectMany(l => l.Events).Select(e => e.Kind).Distinct().Order());
-        Assert.All(levels, l => Assert.Equal(2, l.Stations.Count));
-    }
-
-    [Fact]
     public void EventsAreReadWithTheirOwnFieldsAndMayBeLeftOut()
     {
         var level = LevelFileParser.Parse("l.json", Valid);
@@ -92,7 +102,7 @@ public class LevelFileTests
     [InlineData("[ { \"type\": \"person\", \"at\": 900 } ]", "field 'events[0].at' must lie between 0 and")]
     [InlineData("[ { \"type\": \"fuelPump\", \"at\": 10, \"length\": 5 } ]", "field 'events[0].length' is not a field of a fuelPump event (fields: type, at)")]
     [InlineData("[ { \"type\": \"rain\", \"at\": 10 } ]", "field 'events[0].length' is missing")]
-    [InlineData("[ { \"type\": \"water\", \"at\": 200, \"length\": 50 } ]", "field 'events[0].length' runs past the end of the track")]
+    [InlineData("[ { \"type\": \"water\", \"at\": 380, \"length\": 50 } ]", "field 'events[0].length' runs past the end of the track")]
     [InlineData("[ { \"type\": \"otherTrain\", \"at\": 10, \"cross\": 60, \"lead\": 5 } ]", "field 'events[0].lead' must lie between 20 and 400, not 5")]
     [InlineData("[ { \"type\": \"otherTrain\", \"at\": 10, \"lead\": 30 } ]", "field 'events[0].cross' is missing")]
     public void BadRouteEventIsNamedByItsPlaceInTheList(string json, string expected)
@@ -123,7 +133,7 @@ public class LevelFileTests
         Assert.Equal("c.json: level 3: field 'level' leaves a gap: level 2 is missing", gap.Message);
     }
 
-    private static string Edit(Action<JsonObject> change)
+    internal static string Edit(Action<JsonObject> change)
     {
         var root = JsonNode.Parse(Valid)!.AsObject();
         change(root);

@@ -200,7 +200,7 @@ public sealed class GameControlTests : IDisposable
     public void OnlyFollowersOfThePlayersTrainObeyTheThrottle()
     {
         var player = _t.Add<TrainFollower>("player car");
-        player.GameObject.Tag = TrainFollower.PlayerTag;
+        player.GameObject.Tag = "Player";
         var other = _t.Add<TrainFollower>("other train");
         other.Speed = 7f;
 

@@ -24,6 +24,22 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void ALinkThatCannotBeOpenedShowsANoticeForAFewSeconds()
+    {
+        using var game = new MenuWorld(0);
+        game.Run(MainMenuScipt.SplashSeconds + 0.1f);
+        var notice = game.World.Objects.First(o => o.Name == "LinkNotice");
+        game.Press("WebsiteButton");
+        Assert.False(notice.ActiveSelf);
+
+        Game.Ads.AdsManager.instance!.privacyPolicyLink = "file:///etc/passwd";
+        game.Press("PrivacyButton");
+        Assert.True(notice.ActiveSelf);
+        game.Run(LinkNotice.ShowSeconds + 0.2f);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void KeysWaitForTheSplash()
     {
         using var game = new MenuWorld(0);

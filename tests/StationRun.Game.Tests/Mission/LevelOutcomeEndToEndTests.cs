@@ -41,7 +41,7 @@ public sealed class LevelOutcomeEndToEndTests
         Assert.True(run.Consist.Position > station);
         Assert.False(run.Control.busdoorbtn!.ActiveSelf);
         Assert.True(run.Outcome.LevelFailDialog!.ActiveSelf);
-        Assert.Equal(BusWorking.PassedStationText, run.FailedReason);
+        Assert.Equal("You Crossed the station without Stoping the train", run.FailedReason);
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public sealed class RouteEventTests
 {
     [Theory]
     [InlineData(1, 150f, "Slow down: speed limit ahead")]
-    [InlineData(1, 1780f, BusWorking.StopWarningText)]
-    [InlineData(1, 760f, BusWorking.SignalWarningText)]
-    [InlineData(3, 1530f, BusWorking.StopWarningText)]
+    [InlineData(1, 1780f, "Stop At Green Area")]
+    [InlineData(1, 760f, "Cross Ahead Follow Signals")]
+    [InlineData(3, 1530f, "Stop At Green Area")]
     public void WarningsShowOnTheBannerForTwoSeconds(int level, float at, string text)
     {
         using var run = new LevelRun(level, train: 0);
@@ -149,7 +149,7 @@ public sealed class RouteEventTests
         other.Speed = 0f;
         other.Position = start + 60f + (StationRun.Game.Scenes.Prefabs.TrainBuilder.LocomotiveLength / 2f);
         run.RunUntil(() => run.Outcome.done, 30f);
-        Assert.Equal(BusWorking.HitTrainText, run.FailedReason);
+        Assert.Equal("You Hit the train.", run.FailedReason);
         Assert.InRange(run.Consist.Position, 1000f, 1080f);
     }
 

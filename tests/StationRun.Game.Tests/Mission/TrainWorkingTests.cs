@@ -33,7 +33,7 @@ public sealed class TrainWorkingTests : IDisposable
         train.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 10f);
         train.AddComponent<TrainWorking>().gameCond = _outcome;
         _zone = world.CreateObject("zone");
-        _zone.Tag = BusWorking.ParkingTag;
+        _zone.Tag = "parking";
         _zone.Transform.Position = new Vector3(0f, 0f, -100f);
         var volume = _zone.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

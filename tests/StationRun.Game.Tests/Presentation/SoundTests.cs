@@ -22,20 +22,39 @@ public sealed class SoundTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    /// <summary>
+    /// Each effect reads "sounds" as it plays, so turning effects off reaches a level already running, whose
+    /// effects source is still enabled: only the effect's own check can keep it silent.
+    /// </summary>
+    [Theory]
+    [InlineData("click")]
+    [InlineData("horn")]
+    [InlineData("blink")]
+    [InlineData("passengers")]
+    [InlineData("brake")]
+    [InlineData("door")]
+    [InlineData("checkpost")]
+    public void EffectsOffSilencesEveryEffectAtItsNextPlay(string effect)
+    {
+        _t.Frames(1);
+        Play(effect);
+        Assert.True(_sound.source2!.IsPlaying, $"{effect} does not reach the effects source with effects on");
+        _sound.source2.Stop();
+
+        _t.Prefs.SetInt(PrefKeys.Sounds, 1);
+        Play(effect);
+
+        Assert.True(_sound.source2.Enabled);
+        Assert.False(_sound.source2.IsPlaying, $"{effect} plays with effects off");
+    }
+
     [Fact]
-    public void EffectsOffSilencesEveryEffectAndDisablesTheEffectsSource()
+    public void EffectsOffAtTheStartDisablesTheEffectsSource()
     {
         _t.Prefs.SetInt(PrefKeys.Sounds, 1);
         _t.Frames(1);
 
-        _sound.ButtonClickSound();
-        _sound.HornSound();
-        _sound.passengerSounds();
-        _sound.trainBrakeSounds(30f);
-        GameControl.RaiseBusDoor(true);
-
         Assert.False(_sound.source2!.Enabled);
-        Assert.False(_sound.source2.IsPlaying);
         Assert.True(_t.Logged("sounds in soundmanager : 1"));
     }
 
@@ -149,5 +168,33 @@ public sealed class SoundTests : IDisposable
             Assert.InRange(peak, 0.05f, 1f);
         });
         Assert.True(_clips.Radio.Count >= 3);
+    }
+
+    private void Play(string effect)
+    {
+        switch (effect)
+        {
+            case "click":
+                _sound.ButtonClickSound();
+                break;
+            case "horn":
+                _sound.HornSound();
+                break;
+            case "blink":
+                _sound.signalBlinkSounds();
+                break;
+            case "passengers":
+                _sound.passengerSounds();
+                break;
+            case "brake":
+                _sound.trainBrakeSounds(30f);
+                break;
+            case "door":
+                GameControl.RaiseBusDoor(true);
+                break;
+            default:
+                _sound.CheckPostSound(true);
+                break;
+        }
     }
 }

@@ -82,7 +82,7 @@ public sealed class RoadVehicleTests : IDisposable
         detect.center = car;
         detect.left = _r.World.CreateObject("left", car);
         detect.right = _r.World.CreateObject("right", car);
-        _r.Body("player", DetectPlayerAhead.PlayerTag, new Vector3(0f, 0f, -6f), Vector3.One);
+        _r.Body("player", "Player", new Vector3(0f, 0f, -6f), Vector3.One);
 
         var speeds = new List<float>();
         for (var i = 0; i < 4; i++)
@@ -102,7 +102,7 @@ public sealed class RoadVehicleTests : IDisposable
         var fire = _r.World.CreateObject(EnemyCars.FireChildName, enemy);
         fire.SetActive(false);
         enemy.AddComponent<EnemyCars>();
-        var player = _r.Body("player", EnemyCars.PlayerTag, new Vector3(20f, 0f, 0f), Vector3.One);
+        var player = _r.Body("player", "Player", new Vector3(20f, 0f, 0f), Vector3.One);
 
         for (var hit = 1; hit <= 5; hit++)
         {

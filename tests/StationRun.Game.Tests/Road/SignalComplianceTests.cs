@@ -59,7 +59,7 @@ public sealed class SignalComplianceTests : IDisposable
         probe.distance = 5f;
         probe.distance1 = 20f;
         var head = _r.Head("head", lit: SignalLamp.Red);
-        var stop = _r.Volume("stop", checkSignalForPlayer.SignalStopTag, new Vector3(0f, 0f, -10f), new Vector3(4f, 2f, 1f), trigger: true, parent: head);
+        var stop = _r.Volume("stop", "sigstop", new Vector3(0f, 0f, -10f), new Vector3(4f, 2f, 1f), trigger: true, parent: head);
 
         _r.Frames(3);
         Assert.Equal(3, _r.Count("chalta reh"));
@@ -81,7 +81,7 @@ public sealed class SignalComplianceTests : IDisposable
         var probe = _r.World.CreateObject("probe").AddComponent<checkSignalForPlayer>();
         probe.distance = 5f;
         probe.distance1 = 20f;
-        _r.Volume("stop", checkSignalForPlayer.SignalStopTag, new Vector3(0f, 0f, -3f), new Vector3(4f, 2f, 1f), trigger: true, parent: _r.Head("head", lit: lit));
+        _r.Volume("stop", "sigstop", new Vector3(0f, 0f, -3f), new Vector3(4f, 2f, 1f), trigger: true, parent: _r.Head("head", lit: lit));
 
         _r.Frames(2);
 
@@ -94,7 +94,7 @@ public sealed class SignalComplianceTests : IDisposable
     public void TrafficLivesOnlyWhileThePlayerIsInsideItsTrigger()
     {
         var (traffic, body, source) = Traffic();
-        var player = _r.Body("player", TrafficControler.PlayerTag, new Vector3(50f, 0f, 0f), Vector3.One);
+        var player = _r.Body("player", "Player", new Vector3(50f, 0f, 0f), Vector3.One);
 
         _r.Seconds(2.1f);
         Assert.True(body.IsKinematic);
@@ -116,7 +116,7 @@ public sealed class SignalComplianceTests : IDisposable
     public void APlayerArrivingBeforeTheSourcesAreGatheredSwitchesOnlyTheBody()
     {
         var (traffic, body, source) = Traffic();
-        _r.Body("player", TrafficControler.PlayerTag, traffic.Transform.Position, Vector3.One);
+        _r.Body("player", "Player", traffic.Transform.Position, Vector3.One);
 
         _r.Seconds(1f);
         Assert.False(body.IsKinematic);

@@ -29,7 +29,7 @@ public sealed class PassengerWalkerTests : IDisposable
     {
         var walker = Walker("walker", Vector3.Zero);
         var door = _t.World.CreateObject("door");
-        door.Tag = characterMovement.DoorTag;
+        door.Tag = "door";
         door.Transform.Position = new Vector3(0f, 0f, -10f);
         _t.Frames(3);
         Assert.False(walker.Enabled);
@@ -42,7 +42,7 @@ public sealed class PassengerWalkerTests : IDisposable
         _t.Frames(10);
         Assert.Equal(-1.2f, walker.Transform.Position.Z, 4);
         var clips = walker.GetComponent<ClipPlayer>()!;
-        Assert.True(clips.IsPlaying(characterMovement.WalkClip));
+        Assert.True(clips.IsPlaying("Move_Walk225"));
         Assert.True(clips.CurrentTime > 0f, "the walk clip restarts every frame");
         _t.World.Time.TimeScale = 1f;
     }
@@ -56,11 +56,11 @@ public sealed class PassengerWalkerTests : IDisposable
         walker.dollar = _t.Add<ClipPlayer>("dollar");
         walker.dollar.DefaultClip = new AnimationClip("dollar", 1f);
         var vehicle = _t.World.CreateObject("vehicle");
-        vehicle.Tag = characterMovement.PlayerTag;
+        vehicle.Tag = "Player";
         vehicle.Transform.Position = new Vector3(0f, 1.5f, -3f);
         vehicle.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 2f);
         var door = _t.World.CreateObject("door");
-        door.Tag = characterMovement.DoorTag;
+        door.Tag = "door";
         door.Transform.Position = new Vector3(0f, 0f, -3f);
         _t.Frames(1);
 
@@ -86,7 +86,7 @@ public sealed class PassengerWalkerTests : IDisposable
         var point = new Vector3(3f, 0f, -4f);
         bay.Transform.GetChild(PassengerDropMovement.DropPointChild).Position = point;
         var passenger = _t.Add<PassengerDropMovement>("drop passenger");
-        passenger.GameObject.AddComponent<ClipPlayer>().AddClip(new AnimationClip(characterMovement.WalkClip, 1f, Loop: true));
+        passenger.GameObject.AddComponent<ClipPlayer>().AddClip(new AnimationClip("Move_Walk225", 1f, Loop: true));
         _t.Frames(5);
         Assert.Equal(Vector3.Zero, passenger.Transform.Position);
 
@@ -98,14 +98,14 @@ public sealed class PassengerWalkerTests : IDisposable
 
         _t.Frames(120);
         Assert.Equal(point, passenger.Transform.Position);
-        Assert.True(passenger.GetComponent<ClipPlayer>()!.IsPlaying(characterMovement.WalkClip));
+        Assert.True(passenger.GetComponent<ClipPlayer>()!.IsPlaying("Move_Walk225"));
     }
 
     private characterMovement Walker(string name, Vector3 at)
     {
         var go = _t.World.CreateObject(name);
         go.Transform.Position = at;
-        go.AddComponent<ClipPlayer>().AddClip(new AnimationClip(characterMovement.WalkClip, 1f, Loop: true));
+        go.AddComponent<ClipPlayer>().AddClip(new AnimationClip("Move_Walk225", 1f, Loop: true));
         return go.AddComponent<characterMovement>();
     }
 }

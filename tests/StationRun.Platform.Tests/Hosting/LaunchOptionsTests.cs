@@ -45,6 +45,9 @@ public class LaunchOptionsTests
     [InlineData("vol=float:1", PreferenceType.Float, "1")]
     [InlineData("k=int:-3", PreferenceType.Int, "-3")]
     [InlineData("empty=", PreferenceType.Text, "")]
+    [InlineData("at=12:30", PreferenceType.Text, "12:30")]
+    [InlineData("raw=text:bool:1", PreferenceType.Text, "bool:1")]
+    [InlineData("low=-2147483648", PreferenceType.Int, "-2147483648")]
     public void PrefValuesTakeTheirTypeFromThePrefixOrTheirShape(string text, PreferenceType type, string value)
     {
         var pref = PrefAssignment.Parse(text);
@@ -53,5 +56,23 @@ public class LaunchOptionsTests
         var store = new MemoryPreferenceStore();
         pref.ApplyTo(store);
         Assert.True(store.HasKey(pref.Key));
+    }
+
+    [Theory]
+    [InlineData("levelno=bool:1", "--pref levelno: unknown type 'bool:'")]
+    [InlineData("site=https://example.com", "--pref site: unknown type 'https:'")]
+    [InlineData("tiltsens=float:NaN", "--pref tiltsens: 'NaN' is not a finite float")]
+    [InlineData("tiltsens=float:-Infinity", "--pref tiltsens: '-Infinity' is not a finite float")]
+    [InlineData("tiltsens=float:1e39", "--pref tiltsens: '1e39' is not a finite float")]
+    [InlineData("tiltsens=NaN", "--pref tiltsens: 'NaN' is not a finite float")]
+    [InlineData("tiltsens=1e39", "--pref tiltsens: '1e39' is not a finite float")]
+    [InlineData("levelno=99999999999", "--pref levelno: 99999999999 does not fit an integer (-2147483648 to 2147483647)")]
+    [InlineData("levelno=int:2147483648", "--pref levelno: 2147483648 does not fit an integer")]
+    [InlineData("levelno=int:2.5", "--pref levelno: '2.5' is not a valid int")]
+    public void PrefValuesTheStoreWouldHoldWronglyAreRefused(string text, string message)
+    {
+        var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--pref", text]));
+
+        Assert.StartsWith(message, ex.Message);
     }
 }

@@ -28,6 +28,22 @@ public class ButtonTests
     }
 
     [Fact]
+    public void The_pointer_resting_over_a_button_lightens_it_and_a_press_darkens_it()
+    {
+        var ui = new UiFixture();
+        var button = ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        ui.Up(20, 20);
+        Assert.Equal(button.NormalColor, button.Tint);
+        ui.Up(640, 360);
+        Assert.Equal(button.HoverColor, button.Tint);
+        ui.Down(640, 360);
+        Assert.Equal(button.PressedColor, button.Tint);
+        ui.Up(640, 360);
+        ui.Up(20, 20);
+        Assert.Equal(button.NormalColor, button.Tint);
+    }
+
+    [Fact]
     public void Release_away_from_the_button_releases_without_a_click()
     {
         var ui = new UiFixture();

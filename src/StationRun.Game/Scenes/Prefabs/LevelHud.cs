@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Presentation;
 using StationRun.Platform.Animation;
@@ -53,7 +54,9 @@ public static class LevelHud
         control.vehicleUiControls = driving;
 
         var cash = CashPanel(canvas);
+        canvas.AddComponent<CashReadout>().text = cash;
         var (timebar, seconds, percent) = FuelClock(canvas, control);
+        RunInfo(canvas, control);
         var (needle, speed) = Speedometer(canvas);
 
         var pause = Round(canvas, "PauseButton", UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
@@ -134,6 +137,31 @@ public static class LevelHud
         text.RaycastTarget = false;
         text.GameObject.SetActive(false);
         canvas.AddComponent<FPSDisplay>().fpsText = text;
+    }
+
+    // Under the clock, where the driver already looks: the station ahead while driving, the passengers
+    // counted in or out while stopped. The two never show at once.
+    private static void RunInfo(GameObject canvas, GameControl control)
+    {
+        var ahead = canvas.AddComponent<StationAheadNotice>();
+        ahead.controls = control;
+        ahead.stationDistances = [.. LevelCatalog.Levels.Select(l => l.Stations.ToArray())];
+        (ahead.panel, ahead.text) = InfoPill(canvas, "StationAhead", UiIcon.Map);
+
+        var counter = canvas.AddComponent<PassengerCounter>();
+        counter.controls = control;
+        (counter.panel, counter.text) = InfoPill(canvas, "PassengerCounter", UiIcon.Door);
+    }
+
+    private static (GameObject Panel, Text Text) InfoPill(GameObject canvas, string name, UiIcon icon)
+    {
+        var pill = MenuWidgets.Panel(canvas, name, RectTransform.TopCenter, new Vector2(0f, 94f), new Vector2(340f, 44f), PanelColor, 22f);
+        pill.RaycastTarget = false;
+        MenuWidgets.Icon(pill.GameObject, name + " icon", icon, RectTransform.MiddleLeft, new Vector2(16f, 0f), 26f, MenuTheme.Accent);
+        var text = MenuWidgets.Label(pill.GameObject, name + "Text", string.Empty, MenuTheme.BodySize - 2f, RectTransform.MiddleLeft, new Vector2(52f, 0f), new Vector2(276f, 36f), bold: true, alignment: TextAlignment.MiddleLeft);
+        text.RaycastTarget = false;
+        pill.GameObject.SetActive(false);
+        return (pill.GameObject, text);
     }
 
     private static Text CashPanel(GameObject canvas)

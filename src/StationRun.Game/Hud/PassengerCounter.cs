@@ -1,0 +1,61 @@
+using System.Globalization;
+using StationRun.Game.Level;
+using StationRun.Platform.Core;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Hud;
+
+/// <summary>
+/// "2 / 3 aboard" while a station stop boards or lets out passengers, so the driver sees the stop moving
+/// on. It counts against the group picked at a boarding stop and against those on board at a drop-off.
+/// </summary>
+public sealed class PassengerCounter : Component
+{
+    public GameControl? controls;
+    public GameObject? panel;
+    public Text? text;
+
+    private readonly Dictionary<int, string> _texts = [];
+    private BusWorking? _bus;
+    private bool _atStop;
+    private int _expected;
+    private int _shownKey = -1;
+
+    protected override void Update()
+    {
+        _bus ??= World.FindWithTag(TrainFollower.PlayerTag)?.GetComponent<BusWorking>();
+        var stopped = controls?.vehicleUiControls is { ActiveSelf: false } && _bus is { rand: > 0 };
+        if (stopped && !_atStop)
+        {
+            var aboard = Aboard(_bus!);
+            _expected = aboard > 0 ? aboard : _bus!.rand;
+        }
+
+        _atStop = stopped;
+        panel?.SetActive(stopped);
+        if (stopped)
+        {
+            Show(Aboard(_bus!), _expected);
+        }
+    }
+
+    private static int Aboard(BusWorking bus) => bus.passengersTotalCount - bus.inBusPassengersTotalCount;
+
+    private void Show(int aboard, int expected)
+    {
+        var key = (aboard * 1000) + expected;
+        if (key == _shownKey || text is null)
+        {
+            return;
+        }
+
+        _shownKey = key;
+        if (!_texts.TryGetValue(key, out var value))
+        {
+            value = string.Create(CultureInfo.InvariantCulture, $"{aboard} / {expected} aboard");
+            _texts[key] = value;
+        }
+
+        text.Value = value;
+    }
+}

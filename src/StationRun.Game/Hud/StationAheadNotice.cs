@@ -1,0 +1,77 @@
+using System.Globalization;
+using StationRun.Game.Level;
+using StationRun.Platform.Core;
+using StationRun.Platform.Tracks;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Hud;
+
+/// <summary>
+/// "Station 1 ahead · 240 m" as the train nears each station of the level, the first included, so the
+/// driver knows when to ease off before the zone comes into view. Hidden at a stop and far from any station.
+/// </summary>
+public sealed class StationAheadNotice : Component
+{
+    /// <summary>How far ahead of a station the notice appears, in metres of track.</summary>
+    public const float RangeMetres = 800f;
+
+    /// <summary>The distance shown moves in steps of this many metres, so the text changes a few times a second at most.</summary>
+    public const int StepMetres = 10;
+
+    /// <summary>Station distances along the track, per level, level 1 first.</summary>
+    public List<float[]> stationDistances = [];
+    public GameControl? controls;
+    public GameObject? panel;
+    public Text? text;
+
+    private readonly Dictionary<int, string> _texts = [];
+    private TrainConsist? _train;
+    private int _shownKey = -1;
+
+    protected override void Update()
+    {
+        _train ??= World.FindWithTag(TrainFollower.PlayerTag)?.GetComponent<TrainConsist>();
+        var level = LevelManager.LevelNumber - 1;
+        var shown = false;
+        if (_train is not null && level >= 0 && level < stationDistances.Count && controls?.vehicleUiControls is not { ActiveSelf: false })
+        {
+            var stations = stationDistances[level];
+            for (var i = 0; i < stations.Length; i++)
+            {
+                var ahead = stations[i] - _train.Position;
+                if (ahead <= 0f)
+                {
+                    continue;
+                }
+
+                if (ahead <= RangeMetres)
+                {
+                    Show(i + 1, (int)MathF.Ceiling(ahead / StepMetres) * StepMetres);
+                    shown = true;
+                }
+
+                break;
+            }
+        }
+
+        panel?.SetActive(shown);
+    }
+
+    private void Show(int station, int metres)
+    {
+        var key = (station * 100_000) + metres;
+        if (key == _shownKey || text is null)
+        {
+            return;
+        }
+
+        _shownKey = key;
+        if (!_texts.TryGetValue(key, out var value))
+        {
+            value = string.Create(CultureInfo.InvariantCulture, $"Station {station} ahead \u00b7 {metres} m");
+            _texts[key] = value;
+        }
+
+        text.Value = value;
+    }
+}
