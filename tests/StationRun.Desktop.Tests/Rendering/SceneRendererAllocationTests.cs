@@ -8,7 +8,7 @@ using StationRun.Platform.Rendering;
 namespace StationRun.Desktop.Tests.Rendering;
 
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererAllocationTests(VirtualDisplay display)
+public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
     public void Steady_frames_with_every_feature_on_allocate_nothing()
@@ -32,36 +32,27 @@ public sealed class SceneRendererAllocationTests(VirtualDisplay display)
         meshed.Mesh = mesh;
         world.Step(1f / 60f);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "allocation check");
-        try
+        Assert.True(window.Open(), "no window");
+        using var renderer = new SceneRenderer(world.Log);
+        for (var i = 0; i < 10; i++)
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            using var renderer = new SceneRenderer(world.Log);
-            for (var i = 0; i < 10; i++)
-            {
-                Frame(renderer, world);
-            }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 30; i++)
-            {
-                Frame(renderer, world);
-            }
-
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.True(renderer.DrawnCount >= 8, $"only {renderer.DrawnCount} items drawn");
+            Frame(renderer, world);
         }
-        finally
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
         {
-            Raylib.CloseWindow();
+            Frame(renderer, world);
         }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(renderer.DrawnCount >= 8, $"only {renderer.DrawnCount} items drawn");
     }
 
     private static void Frame(SceneRenderer renderer, GameWorld world)
     {
         Raylib.BeginDrawing();
-        renderer.Render(world, 640, 360);
+        renderer.Render(world, SharedWindow.Width, SharedWindow.Height);
         Raylib.EndDrawing();
     }
 }

@@ -8,7 +8,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 
 /// <summary>What the renderer leaves out: only what could not change a pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererCullingTests(VirtualDisplay display)
+public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableTheory]
     [InlineData(0f, 3)]
@@ -32,20 +32,11 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display)
         }
 
         world.Step(1f / 60f);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "culling check");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            using var renderer = new SceneRenderer(world.Log);
-            Raylib.BeginDrawing();
-            renderer.Render(world, 640, 360);
-            Raylib.EndDrawing();
-            Assert.Equal(drawn, renderer.DrawnCount);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Assert.True(window.Open(), "no window");
+        using var renderer = new SceneRenderer(world.Log);
+        Raylib.BeginDrawing();
+        renderer.Render(world, SharedWindow.Width, SharedWindow.Height);
+        Raylib.EndDrawing();
+        Assert.Equal(drawn, renderer.DrawnCount);
     }
 }
