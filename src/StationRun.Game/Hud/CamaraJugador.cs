@@ -40,7 +40,7 @@ public sealed class CamaraJugador : Component
         instant = this;
         var euler = MathUtil.ToEulerDegrees(Transform.Rotation);
         x = euler.Y;
-        y = euler.X;
+        y = -MathUtil.WrapDegrees(euler.X + 180f) + 180f;
         desireDistance = distance;
         correctedDistance = distance;
         currentDistance = distance;
@@ -58,7 +58,7 @@ public sealed class CamaraJugador : Component
         y = y < -360f ? y + 360f : y;
         y = y > 360f ? y - 360f : y;
         y = Math.Clamp(y, -15f, 25f);
-        var rotation = MathUtil.FromEulerDegrees(new Vector3(y, x, 0f));
+        var rotation = Orientation(x, y);
         var dt = Time.DeltaTime;
         desireDistance -= Input.GetAxis(InputState.MouseScrollWheel) * dt * ZoomRate * MathF.Abs(desireDistance);
         desireDistance = Math.Clamp(desireDistance, MinViewDistance, MaxViewDistance);
@@ -84,6 +84,13 @@ public sealed class CamaraJugador : Component
         Transform.Rotation = rotation;
         Transform.Position = CameraTarget.Position - (forward * currentDistance) + lift;
     }
+
+    /// <summary>
+    /// The orbit's heading and pitch as a rotation. The pitch counts downwards, so its range of −15° to 25°
+    /// lets the driver look a little up at the train and well down on it, never from under the ground.
+    /// </summary>
+    public static Quaternion Orientation(float heading, float pitchDown) =>
+        MathUtil.FromEulerDegrees(new Vector3(-pitchDown, heading, 0f));
 
     // The train's own bodywork is not scenery: looking past it must not pull the camera into the roof.
     private static bool IsTargetsOwn(Transform? hit, Transform target)

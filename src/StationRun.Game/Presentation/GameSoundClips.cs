@@ -82,28 +82,35 @@ public sealed class GameSoundClips
         return new AudioClip(name, samples);
     }
 
-    // A two-chime air horn: the minor-third chord that rail horns are tuned to, saw waves softened by a low-pass.
+    // A two-tone air horn: a short high call, then the long low one, each a pair of saw chimes a third
+    // apart, softened by a low-pass as a horn's bell does.
     private static AudioClip BuildHorn()
     {
-        var filter = OnePoleFilter.LowPass(1400);
+        var filter = OnePoleFilter.LowPass(1600);
         var envelope = new Envelope(0.04, 0.1, 0.85f, 0.15);
+        const double Switch = 0.45;
         return Build("horn", 2.5, t =>
         {
-            var s = (Oscillator.Sample(Waveform.Saw, 311 * t) + Oscillator.Sample(Waveform.Saw, 370 * t) + Oscillator.Sample(Waveform.Saw, 466 * t)) / 3f;
-            return filter.Process(s) * envelope.Level(t, 2.3) * 0.7f;
+            var high = (Oscillator.Sample(Waveform.Saw, 440 * t) + Oscillator.Sample(Waveform.Saw, 554 * t)) / 2f;
+            var low = (Oscillator.Sample(Waveform.Saw, 349 * t) + Oscillator.Sample(Waveform.Saw, 440 * t)) / 2f;
+            var blend = (float)Math.Clamp((t - Switch) / 0.04, 0, 1);
+            var s = (high * (1f - blend)) + (low * blend);
+            return filter.Process(s) * envelope.Level(t, 2.3) * 0.55f;
         });
     }
 
-    // A pneumatic door: a burst of hissing air and a soft thump as the leaves meet.
+    // The door chime, then the hiss of the door engines and a soft thump as the leaves meet.
     private static AudioClip BuildDoor()
     {
         var noise = new Noise(11);
         var hiss = OnePoleFilter.HighPass(2500);
-        return Build("door", 1.1, t =>
+        return Build("door", 1.6, t =>
         {
-            var air = hiss.Process(noise.Next()) * new Envelope(0.02, 0.7, 0f, 0).Level(t, 0.8) * 0.45f;
-            var thump = (float)Math.Sin(2 * Math.PI * 70 * t) * Envelope.Percussive(0.005, 0.2).Level(t - 0.8, 0.3) * 0.8f;
-            return air + thump;
+            var ding = (float)Math.Sin(2 * Math.PI * 988 * t) * (float)Math.Exp(-t * 5) * (t < 0.6 ? 0.28f : 0f);
+            var dong = t >= 0.3 ? (float)Math.Sin(2 * Math.PI * 784 * (t - 0.3)) * (float)Math.Exp(-(t - 0.3) * 4) * 0.28f : 0f;
+            var air = hiss.Process(noise.Next()) * new Envelope(0.02, 0.6, 0f, 0).Level(t - 0.6, 0.7) * 0.35f;
+            var thump = (float)Math.Sin(2 * Math.PI * 70 * t) * Envelope.Percussive(0.005, 0.2).Level(t - 1.3, 0.3) * 0.6f;
+            return ding + dong + air + thump;
         });
     }
 
@@ -124,19 +131,21 @@ public sealed class GameSoundClips
         });
     }
 
-    // Steel on steel: a high screech with a wobble, over rail noise.
+    // Steel on steel: two high partials a little apart, beating and wobbling, over the rush of the shoes.
     private static AudioClip BuildBrake()
     {
         var noise = new Noise(37);
         var hiss = OnePoleFilter.HighPass(1500);
-        var wobble = new Vibrato(7, 0.3);
+        var wobble = new Vibrato(6, 0.4);
         double phase = 0;
-        var envelope = new Envelope(0.08, 0.3, 0.6f, 0.5);
-        return Build("brake", 1.8, t =>
+        double beat = 0;
+        var envelope = new Envelope(0.12, 0.3, 0.7f, 0.6);
+        return Build("brake", 2.2, t =>
         {
-            phase += 2800 * wobble.FactorAt(t) / Rate;
-            var squeal = Oscillator.Sample(Waveform.Sine, phase) * 0.3f;
-            return (squeal + (hiss.Process(noise.Next()) * 0.2f)) * envelope.Level(t, 1.3);
+            phase += 2900 * wobble.FactorAt(t) / Rate;
+            beat += 3070 / (double)Rate;
+            var squeal = (Oscillator.Sample(Waveform.Sine, phase) * 0.2f) + (Oscillator.Sample(Waveform.Sine, beat) * 0.12f);
+            return (squeal + (hiss.Process(noise.Next()) * 0.16f)) * envelope.Level(t, 1.5);
         });
     }
 

@@ -49,6 +49,7 @@ public static class LevelScene
         var cameras = world.CreateObject("CameraController").AddComponent<CameraController>();
         cameras.smooth = chase;
         cameras.My_camera = camera;
+        OrbitViewBuilder.Build(world, camera, cameras);
 
         var controlObject = world.CreateObject("GameControl");
         var control = controlObject.AddComponent<GameControl>();

@@ -12,6 +12,12 @@ public sealed class AudioSystem
 
     internal const float SoftClipKnee = 0.6f;
 
+    /// <summary>
+    /// The loudest the mix ever gets, a little under full scale: a device or a recording that adds its own
+    /// rounding or gain still never reaches the top and clips.
+    /// </summary>
+    public const float Ceiling = 0.9f;
+
     private readonly List<AudioSource> _sources = [];
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
@@ -95,7 +101,7 @@ public sealed class AudioSystem
 
     /// <summary>
     /// Untouched up to <see cref="SoftClipKnee"/>, so one source at a normal level plays as built; above it
-    /// the curve bends smoothly (slope 1 at the knee) towards ±1 and never reaches past it.
+    /// the curve bends smoothly (slope 1 at the knee) towards ±<see cref="Ceiling"/> and never reaches past it.
     /// </summary>
     internal static float SoftClip(float x)
     {
@@ -105,9 +111,9 @@ public sealed class AudioSystem
             return x;
         }
 
-        var over = (magnitude - SoftClipKnee) / (1f - SoftClipKnee);
+        var over = (magnitude - SoftClipKnee) / (Ceiling - SoftClipKnee);
         var bent = over >= 3f ? 1f : over * (27f + (over * over)) / (27f + (9f * over * over));
-        return MathF.CopySign(SoftClipKnee + ((1f - SoftClipKnee) * bent), x);
+        return MathF.CopySign(SoftClipKnee + ((Ceiling - SoftClipKnee) * bent), x);
     }
 
     /// <summary>Raised whenever a source starts a clip, main or one-shot: what captions listen to.</summary>

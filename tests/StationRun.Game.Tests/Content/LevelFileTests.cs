@@ -26,11 +26,11 @@ public class LevelFileTests
     [InlineData(3, "Snowline Coast", 3f, false, "speedWarning rain person fuelPump armyGuard checkpost stopWarning water")]
     [InlineData(4, "Blossom Orchard Line", 3.5f, false, "speedWarning checkpost crossing rain fuelPump person stopWarning water")]
     [InlineData(5, "Red Mesa Express", 3.5f, false, "directionCheck otherTrain armyGuard speedWarning checkpost fuelPump crossing stopWarning water")]
-    [InlineData(6, "Harbour Dusk Loop", 3.5f, true, "directionCheck crossing rain armyGuard otherTrain person fuelPump speedWarning stopWarning water")]
-    [InlineData(7, "Heather Moor Line", 4f, false, "speedWarning person rain checkpost armyGuard otherTrain crossing speedWarning fuelPump stopWarning water")]
-    [InlineData(8, "Emerald Gorge Railway", 3.75f, false, "crossing speedWarning rain directionCheck otherTrain person checkpost rain fuelPump crossing stopWarning water")]
+    [InlineData(6, "Harbour Dusk Loop", 3.5f, true, "directionCheck crossing rain armyGuard otherTrain person fuelPump speedWarning stopWarning water water")]
+    [InlineData(7, "Heather Moor Line", 4f, false, "speedWarning person rain checkpost armyGuard otherTrain crossing speedWarning fuelPump stopWarning water water")]
+    [InlineData(8, "Emerald Gorge Railway", 3.75f, false, "crossing speedWarning rain directionCheck otherTrain person checkpost rain fuelPump crossing stopWarning water water")]
     [InlineData(9, "Ash Ridge Loop", 4.25f, true, "directionCheck speedWarning armyGuard checkpost rain person otherTrain crossing person speedWarning fuelPump stopWarning water")]
-    [InlineData(10, "Alpine Summit Pass", 3.5f, false, "speedWarning checkpost armyGuard otherTrain rain person crossing speedWarning fuelPump otherTrain directionCheck person stopWarning water")]
+    [InlineData(10, "Alpine Summit Pass", 3.5f, false, "speedWarning checkpost armyGuard otherTrain rain person crossing speedWarning fuelPump otherTrain directionCheck person stopWarning water water")]
     public void EveryShippedLevelLoadsAsTheDocsDescribeIt(int number, string name, float minutes, bool closed, string events)
     {
         var level = LevelCatalog.Levels[number - 1];

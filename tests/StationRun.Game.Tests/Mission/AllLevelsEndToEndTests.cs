@@ -36,7 +36,7 @@ public sealed class AllLevelsEndToEndTests
     [MemberData(nameof(LaterLevels))]
     public void LevelIsCompletedPastItsRouteEventsWithTheFirstTrainBeforeTheFuelRunsLow(int level)
     {
-        using var run = new LevelRun(level, train: 0);
+        using var run = new LevelRun(level, train: 0) { KeepsTheRightWay = true };
         var data = AssertSetUp(run, level, train: 0);
 
         run.DriveAndStop(data.Stations[0], cruise: 15f);

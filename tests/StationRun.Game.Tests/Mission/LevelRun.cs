@@ -1,6 +1,7 @@
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes;
+using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
 using StationRun.Platform.Input;
@@ -17,6 +18,7 @@ public sealed class LevelRun : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
 
+    /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
     public LevelRun(int level, int train, params string[] prefs)
     {
         var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
@@ -27,7 +29,8 @@ public sealed class LevelRun : IDisposable
         }
 
         Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
-        Run(2);
+        Host.RunFrame(HeadlessHost.FrameSeconds);
+        Host.RunFrame(HeadlessHost.FrameSeconds);
         Control = World.FindObjectOfType<GameControl>()!;
         Control.objectiveok();
         Train = World.Find("Vehicles")!.Transform.GetChild(train).GameObject;
@@ -54,6 +57,17 @@ public sealed class LevelRun : IDisposable
     public GameObject Level { get; }
 
     public string FailedReason => Bus.failedReason!.Value;
+
+    /// <summary>
+    /// While set, the driver works the junction slider before every junction so the train takes the right
+    /// way, as a player who reads the signs does. Off, the slider stays where a test puts it.
+    /// </summary>
+    public bool KeepsTheRightWay { get; set; }
+
+    public LevelTrackGraph Graph => Level.GetComponent<LevelTrackGraph>()!;
+
+    /// <summary>Pushes the junction slider left (take every junction) or right (keep straight on), as a drag does.</summary>
+    public void SetJunctions(bool take) => Control.trainSliderLeftRight!.Value = take ? -1f : 1f;
 
     public string WarningText => Bus.warningText!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
 
@@ -114,8 +128,18 @@ public sealed class LevelRun : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.RunFrame(HeadlessHost.FrameSeconds);
+            Frame();
         }
+    }
+
+    private void Frame()
+    {
+        if (KeepsTheRightWay && LevelTrackGraph.TryNextJunction(Consist, 400f, out var junction, out _) && !junction!.IsSetRight)
+        {
+            SetJunctions(junction.takeIsRight);
+        }
+
+        Host.RunFrame(HeadlessHost.FrameSeconds);
     }
 
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
@@ -124,7 +148,7 @@ public sealed class LevelRun : IDisposable
     {
         for (var i = 0; i < seconds * 60 && !done(); i++)
         {
-            Host.RunFrame(HeadlessHost.FrameSeconds);
+            Frame();
         }
 
         Assert.True(done(), $"not reached within {seconds} s of play");

@@ -23,8 +23,15 @@ public sealed class CaptionFeed : Component
         ["walkie-talkie"] = "[guard's walkie-talkie crackles]",
         ["blink"] = "[indicator ticks]",
         ["rain"] = "[rain]",
+        ["station"] = "[station murmur]",
+        ["crossing bell"] = "[crossing bells ring]",
         ["click"] = null,
         ["engine"] = null,
+
+        // The steady background of the run, like the engine: captioning it would only crowd out the events.
+        ["engine load"] = null,
+        ["rail joint"] = null,
+        ["level music"] = null,
     };
 
     private readonly string?[] _shown = new string?[Lines];

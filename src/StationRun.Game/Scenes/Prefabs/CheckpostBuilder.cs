@@ -48,6 +48,7 @@ public static class CheckpostBuilder
         lift.Axis = Vector3.UnitZ;
         lift.OpenDegrees = ArmLiftDegrees;
         Booth(zone, new Vector3(RouteProps.Beside - 2.2f, RouteProps.Ground, 3f), RouteProps.White, RouteProps.Red);
+        TrackSigns.CheckpostBoard(zone, new Vector3(RouteProps.Beside - 0.4f, RouteProps.Ground, 30f));
         return zone;
     }
 

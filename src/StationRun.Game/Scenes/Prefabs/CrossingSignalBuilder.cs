@@ -44,6 +44,7 @@ public static class CrossingSignalBuilder
             RouteProps.Part(post, $"lens {lamp}", Lamp(lamp, 0.1f), new Vector3(0.3f, 0.3f, 0.04f), LampColors[lamp].Scaled(0.25f), ShapeKind.Sphere);
         }
 
+        TrackSigns.Crossbuck(zone, new Vector3(RouteProps.Beside - 0.2f, RouteProps.Ground, (-ZoneLength / 2f) + 4f));
         var road = zone.World.CreateObject("road", zone);
         road.Transform.LocalPosition = new Vector3(0f, -0.6f, -ZoneLength / 2f);
         RouteProps.Part(road, "asphalt", Vector3.Zero, new Vector3(40f, 0.14f, 7f), Asphalt);

@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
@@ -46,6 +47,7 @@ public static class LevelMission
             for (var s = 0; s < data.Stations.Count; s++)
             {
                 var zone = StationBuilder.Build(level, track, data.Stations[s], s, trainCount, PassengersPerGroup);
+                RunSounds.Looping(zone, "station ambience", RunSoundClips.Shared.StationAmbience, 0.6f, range: 90f);
                 zones.Add(zone);
                 route.stations.Add(new LevelRoute.Station(data.Stations[s], zone));
             }
@@ -54,6 +56,10 @@ public static class LevelMission
             {
                 var root = RouteEventBuilder.Build(level, track, data.Events[e], e);
                 route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
+                if (data.Events[e].Kind == RouteEventKind.Crossing)
+                {
+                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
+                }
             }
         }
 
@@ -69,6 +75,7 @@ public static class LevelMission
         var fuelBar = FindAny(world, "FuelBar");
         fuelBar?.AddComponent<FuelPumpPanel>();
         var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
+        BranchEndBuilder.Wire(scene.Levels, new BranchEndBuilder.Hud(scene.Control, BranchEndBuilder.Notice(scene.Hud), turnAround, failedReason));
 
         for (var t = 0; t < trainCount; t++)
         {
@@ -123,14 +130,20 @@ public static class LevelMission
         sky.sky_box =
         [
             new SkyMaterial(new Color(0.35f, 0.55f, 0.85f), new Color(0.75f, 0.85f, 0.95f), new Color(0.75f, 0.82f, 0.9f), 0.002f),
-            new SkyMaterial(new Color(0.03f, 0.04f, 0.1f), new Color(0.16f, 0.14f, 0.24f), new Color(0.08f, 0.08f, 0.14f), 0.004f),
+            // A city night: the horizon glows with the town's lights and the haze takes their colour, so
+            // the ground and the streets read against the sky instead of sinking into black.
+            new SkyMaterial(new Color(0.04f, 0.06f, 0.15f), new Color(0.3f, 0.25f, 0.36f), new Color(0.17f, 0.16f, 0.24f), 0.0032f),
         ];
-        sky.Ground_Color = new Color(0.18f, 0.19f, 0.26f);
+        sky.Ground_Color = new Color(0.36f, 0.38f, 0.48f);
         sky.Lights = lamps;
         sky.D_Light = scene.Sun.GameObject;
-        sky.Rain_Sound = world.CreateObject("Rain Sound");
+        var clips = RunSoundClips.Shared;
+        sky.Rain_Sound = RunSounds.Looping(world.CreateObject("Rain Sound"), null, clips.Rain, 0.45f).GameObject;
         sky.Rain_Sound.SetActive(false);
-        sky.mysound = world.CreateObject("Music");
+        var music = RunSounds.Looping(world.CreateObject("Music"), null, clips.Music, 0.3f);
+        music.gate = PrefKeys.Music;
+        music.duckUnder = scene.Sound.source1;
+        sky.mysound = music.GameObject;
         var button = MenuWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, UiIcon.Light, RectTransform.TopRight, new Vector2(-100f, 180f), new Vector2(68f, 68f));
         button.OnClick.Add(sky, nameof(SkyBx_change.LightOnOff_button), sky.LightOnOff_button);
         button.GameObject.SetActive(false);

@@ -59,6 +59,7 @@ public static class LevelTrains
         root.World.CreateObject(VehicleManager.AudioChildName, root);
         var loco = parts.Locomotive.Body;
         Engine(loco);
+        CabInteriorBuilder.Fit(loco, parts.Locomotive.Length);
         CameraViews(loco, parts.Locomotive.Length);
         root.SetActive(false);
         return root;
@@ -74,14 +75,28 @@ public static class LevelTrains
         source.PlayOnAwake = true;
         source.Volume = 0f;
         loco.AddComponent<TrainSoundController>();
+
+        var follower = loco.GetComponent<TrainFollower>();
+        var clips = RunSoundClips.Shared;
+        var load = RunSounds.Looping(loco, "engine load", clips.EngineLoad, EngineLoadSound.IdleLevel);
+        var shaper = load.GameObject.AddComponent<EngineLoadSound>();
+        shaper.follower = follower;
+        shaper.output = load;
+        shaper.source = load.source;
+        var wheels = RunSounds.Looping(loco, "wheels", null, 1f);
+        var clatter = wheels.GameObject.AddComponent<WheelClatter>();
+        clatter.follower = follower;
+        clatter.source = wheels.source;
+        clatter.clip = clips.Clatter;
     }
 
     // View 0 chases from behind, 1 is the driver's cab, 2 looks down from the side, 3 watches the doors.
     private static void CameraViews(GameObject loco, float length)
     {
         var campos = loco.World.CreateObject(CameraController.CamPosName, loco);
-        View(campos, "chase", new Vector3(9f, 13f, 64f), new Vector3(0f, 2f, -20f), camera: false);
-        View(campos, "cab", new Vector3(0f, 3.2f, (-length / 2f) + 1.4f), new Vector3(0f, 2.6f, -60f), camera: true);
+        View(campos, "chase", new Vector3(6f, 10f, 44f), new Vector3(0f, 2f, -20f), camera: false);
+        var eye = CabInteriorBuilder.EyePoint(length);
+        View(campos, "cab", eye, new Vector3(0f, 1.8f, -80f), camera: true);
         View(campos, "side", new Vector3(18f, 11f, 6f), new Vector3(0f, 1f, 0f), camera: false);
         View(campos, "doors", new Vector3(9f, 4f, length + 8f), new Vector3(0f, 2f, length + 2f), camera: true);
     }

@@ -50,7 +50,16 @@ public static class RouteEventBuilder
     {
         var zone = RouteProps.Anchor(level, name, track, at);
         RouteProps.Volume(zone, tag, WarningLength);
-        RouteProps.Sign(zone, "sign", face, rim);
+        var sign = RouteProps.Sign(zone, "sign", face, rim);
+        if (tag == SpeedWarningTag)
+        {
+            TrackSigns.SpeedLimit(sign);
+        }
+        else
+        {
+            TrackSigns.StationAhead(sign);
+        }
+
         return zone;
     }
 
@@ -83,7 +92,7 @@ public static class RouteEventBuilder
     private static GameObject Water(GameObject level, string name, TrackSpline track, RouteEventData data)
     {
         var zone = Stretch(level, name, track, data, WaterTag, 8f);
-        var surface = RouteProps.Part(zone, "water surface", new Vector3(0f, 0.35f, 0f), new Vector3(60f, 1f, data.Length + 20f), WaterColor, ShapeKind.Plane);
+        var surface = RouteProps.Part(zone, "water surface", new Vector3(0f, 0.35f, 0f), new Vector3(24f, 1f, data.Length + 20f), WaterColor, ShapeKind.Plane);
         surface.CastsShadows = false;
         return zone;
     }

@@ -21,6 +21,9 @@ public static class TrainMissionBuilder
     public const float PlatformSide = 4.2f;
     public const float WalkSpeed = 2f;
 
+    /// <summary>How far ahead of the followed car's middle the orbit target's anchor runs.</summary>
+    private const float OrbitLead = 6f;
+
     /// <summary>The waypoints a passenger walks: platform spot, outside the door, inside it, then its seat.</summary>
     public sealed record SeatPath(Transform Platform, Transform DoorOut, Transform DoorIn, Transform Seat);
 
@@ -54,12 +57,40 @@ public static class TrainMissionBuilder
         }
 
         var loco = bodies[0];
-        var target = world.CreateObject("orbit target", loco);
-        target.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        target.Tag = CamaraJugador.TargetTag;
+        OrbitTarget(root, loco, bodies[1]);
         Headlight(loco);
         Volume(bodies[1]);
-        return new Mission(doors, Paths(bodies[1]));
+        var paths = Paths(bodies[1]);
+        DoorView(loco, paths[0].DoorOut);
+        return new Mission(doors, paths);
+    }
+
+    // The orbit view circles a point that trails the locomotive smoothly, so the camera glides round
+    // bends instead of jerking with every kink of the track; a second anchor lets it circle the coach.
+    private static void OrbitTarget(GameObject root, Transform loco, Transform coach)
+    {
+        var world = root.World;
+        var locoAnchor = world.CreateObject("orbit anchor", loco);
+        locoAnchor.Transform.LocalPosition = new Vector3(0f, 1.5f, -OrbitLead);
+        var coachAnchor = world.CreateObject("orbit anchor", coach);
+        coachAnchor.Transform.LocalPosition = new Vector3(0f, 1.5f, -OrbitLead);
+        var target = world.CreateObject("orbit target", root);
+        target.Tag = CamaraJugador.TargetTag;
+        target.Transform.Position = loco.TransformPoint(new Vector3(0f, 1.5f, 0f));
+        var follow = target.AddComponent<SmoothFollow1>();
+        follow.target = locoAnchor.Transform;
+        follow.distance = OrbitLead;
+        follow.height = 0f;
+        follow.cameraSwitchView = [locoAnchor.Transform, coachAnchor.Transform];
+    }
+
+    private static void DoorView(Transform loco, Transform doorOut)
+    {
+        var views = loco.Find(CameraController.CamPosName);
+        if (views is { ChildCount: > 3 })
+        {
+            views.GetChild(3).GameObject.AddComponent<DoorViewCamera>().door = doorOut;
+        }
     }
 
     // Each leaf of a doorway slides away from the doorway's middle along the car side.

@@ -1,0 +1,125 @@
+using StationRun.Game.Content;
+using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Tests.State;
+using StationRun.Game.World;
+using StationRun.Platform.Tracks;
+
+namespace StationRun.Game.Tests.Mission;
+
+/// <summary>Every junction of every level taken the wrong way: what the branch, or the line it should have left, does to the run.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class JunctionEndToEndTests
+{
+    /// <summary>Far enough before a junction to pass its signs, short of anything else the line holds there.</summary>
+    private const float Approach = 220f;
+
+    public static TheoryData<int, int> EveryJunction
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (var level in LevelCatalog.Levels)
+            {
+                for (var j = 0; j < level.Branches.Count; j++)
+                {
+                    data.Add(level.Number, j);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryJunction))]
+    public void WrongWayAtAJunctionHasItsBranchsConsequence(int level, int index)
+    {
+        using var run = new LevelRun(level, train: 0);
+        var junction = run.Graph.junctions[index];
+        var track = junction.junction!.Track!;
+        var at = track.GetControlPointDistance(junction.junction.ControlPointIndex);
+        var clock = run.Control.timersScript!;
+        run.SetJunctions(!junction.takeIsRight);
+        run.Place(at - Approach, 15f);
+
+        switch (junction.end)
+        {
+            case BranchEnd.Siding or BranchEnd.Loop:
+                var shunt = run.Level.GetComponentsInChildren<SidingShunt>().Single(s => s.junction == junction.junction);
+                var before = clock.sec;
+                run.RunUntil(() => shunt.Shunts == 1, 120f);
+                Assert.Same(track, run.Consist.Followers[^1].Track);
+                Assert.InRange(run.Consist.Position, at - run.Consist.Span - 40f, at - run.Consist.Span);
+                Assert.Equal(0f, run.Consist.Speed);
+                Assert.True(run.Control.vehicleUiControls!.ActiveSelf);
+                Assert.True(before - clock.sec > shunt.waitSeconds, "the wait at the buffers comes off the clock");
+                Assert.False(run.Outcome.done);
+                break;
+            case BranchEnd.Water:
+                run.RunUntil(() => run.Outcome.done, 120f);
+                Assert.True(run.Outcome.LevelFailDialog!.ActiveSelf);
+                Assert.Equal(BranchEndBuilder.WaterReason, run.FailedReason);
+                break;
+            default:
+                // The right way was the branch: straight on runs into what it goes round.
+                run.RunUntil(() => run.Outcome.done, 120f);
+                Assert.True(run.Outcome.LevelFailDialog!.ActiveSelf);
+                Assert.Same(track, run.Consist.Followers[0].Track);
+                break;
+        }
+    }
+
+    [Fact]
+    public void LoopBringsTheTrainBackAgainstTheRouteToTheTurnAroundNotice()
+    {
+        var (level, index, _) = LevelCatalog.Levels.SelectMany(l => l.Branches.Select((b, i) => (l.Number, i, b.End))).First(x => x.End == BranchEnd.Loop);
+        using var run = new LevelRun(level, train: 0);
+        var junction = run.Graph.junctions[index];
+        var at = junction.junction!.Track!.GetControlPointDistance(junction.junction.ControlPointIndex);
+        run.SetJunctions(take: true);
+        run.Place(at - Approach, 15f);
+
+        run.RunUntil(() => run.Bus.TurnArround!.ActiveSelf, 90f);
+
+        Assert.Same(junction.branch, run.Consist.Followers[0].Track);
+        var shunt = run.Level.GetComponentsInChildren<SidingShunt>().Single(s => s.junction == junction.junction);
+        run.RunUntil(() => shunt.Shunts == 1, 90f);
+        Assert.False(run.Bus.TurnArround!.ActiveSelf);
+    }
+
+    [Fact]
+    public void NextJunctionAheadFollowsTheSettingAndTheSliderSetsEveryJunctionAtOnce()
+    {
+        using var run = new LevelRun(3, train: 0);
+        var junction = run.Graph.junctions[0];
+        var at = junction.junction!.Track!.GetControlPointDistance(junction.junction.ControlPointIndex);
+        run.Place(at - 150f, 0f);
+
+        Assert.True(LevelTrackGraph.TryNextJunction(run.Consist, 400f, out var next, out var metres));
+        Assert.Same(junction, next);
+        Assert.InRange(metres, 150f - run.Consist.Followers[0].BogieSpacing, 150f);
+        Assert.False(LevelTrackGraph.TryNextJunction(run.Consist, 100f, out _, out _));
+        Assert.True(junction.IsSetRight);
+
+        run.SetJunctions(take: true);
+        Assert.All(run.Graph.junctions, j => Assert.True(j.junction!.Use));
+        Assert.False(junction.IsSetRight);
+        var ahead = new System.Numerics.Vector3[40];
+        var front = run.Consist.Followers[0].BogieSpacing / 2f;
+        var count = LevelTrackGraph.PathAhead(run.Consist, 10f, ahead);
+        Assert.Equal(40, count);
+        Assert.Equal(junction.branch!.GetPosition(200f + front), ahead[35], new Vector3Near(1.5f));
+
+        run.SetJunctions(take: false);
+        Assert.All(run.Graph.junctions, j => Assert.False(j.junction!.Use));
+        LevelTrackGraph.PathAhead(run.Consist, 10f, ahead);
+        Assert.Equal(junction.junction.Track!.GetPosition(at + 200f + front), ahead[35], new Vector3Near(1.5f));
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<System.Numerics.Vector3>
+    {
+        public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(System.Numerics.Vector3 obj) => 0;
+    }
+}
