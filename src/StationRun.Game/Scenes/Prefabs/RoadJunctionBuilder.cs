@@ -73,10 +73,18 @@ public static class RoadJunctionBuilder
     {
         var outward = ArmDirection(arm);
         var kerb = RightOf(-outward) * (HalfWidth + 0.8f);
-        var head = world.CreateObject("Signal Head " + arm, junction.Transform);
-        head.Transform.LocalPosition = (outward * StopLineDistance) + kerb + new Vector3(0f, 3.4f, 0f);
-        head.Transform.LocalRotation = RoadShapes.Facing(outward);
+        return Head(world, junction, "Signal Head " + arm, (outward * StopLineDistance) + kerb + new Vector3(0f, 3.4f, 0f), RoadShapes.Facing(outward));
+    }
 
+    /// <summary>
+    /// A signal head on its pole, lamps 0, 1, 2 red, yellow and green, facing the cars it holds along its
+    /// forward; its "sigstop" volume lies across the lane before it for the signal probes.
+    /// </summary>
+    public static GameObject Head(GameWorld world, GameObject parent, string name, Vector3 localPosition, Quaternion localRotation)
+    {
+        var head = world.CreateObject(name, parent.Transform);
+        head.Transform.LocalPosition = localPosition;
+        head.Transform.LocalRotation = localRotation;
         var lampY = new[] { 0.45f, 0f, -0.45f };
         var lampColor = new[] { Color.Red, Color.Yellow, Color.Green };
         var lampName = new[] { "Red", "Yellow", "Green" };
@@ -106,9 +114,16 @@ public static class RoadJunctionBuilder
     private static void StopZone(GameWorld world, GameObject junction, int arm, GameObject head)
     {
         var outward = ArmDirection(arm);
-        var zone = world.CreateObject("Stop Line " + arm, junction.Transform);
-        zone.Transform.LocalPosition = ArrivingLane(Vector3.Zero, arm, StopLineDistance + 0.3f + (StopZoneLength / 2f)) + new Vector3(0f, 1f, 0f);
-        zone.Transform.LocalRotation = RoadShapes.Facing(outward);
+        var at = ArrivingLane(Vector3.Zero, arm, StopLineDistance + 0.3f + (StopZoneLength / 2f)) + new Vector3(0f, 1f, 0f);
+        StopZone(world, junction, "Stop Line " + arm, at, RoadShapes.Facing(outward), head);
+    }
+
+    /// <summary>The volume before a stop line where navigated cars wait while <paramref name="head"/> is red; its length runs along its local z.</summary>
+    public static void StopZone(GameWorld world, GameObject parent, string name, Vector3 localPosition, Quaternion localRotation, GameObject head)
+    {
+        var zone = world.CreateObject(name, parent.Transform);
+        zone.Transform.LocalPosition = localPosition;
+        zone.Transform.LocalRotation = localRotation;
         var volume = zone.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(LaneOffset * 1.5f, 2f, StopZoneLength);

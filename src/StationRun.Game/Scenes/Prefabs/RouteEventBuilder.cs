@@ -34,7 +34,7 @@ public static class RouteEventBuilder
             RouteEventKind.FuelPump => FuelPumpBuilder.Build(level, name, track, data.At),
             RouteEventKind.SpeedWarning => Warning(level, name, track, data.At, SpeedWarningTag, RouteProps.White, RouteProps.Red),
             RouteEventKind.StopWarning => Warning(level, name, track, data.At, StopWarningTag, StopGreen, RouteProps.White),
-            RouteEventKind.Crossing => CrossingSignalBuilder.Build(level, name, track, data.At),
+            RouteEventKind.Crossing => Crossing(level, name, track, data.At),
             RouteEventKind.Checkpost => CheckpostBuilder.Barrier(level, name, track, data.At),
             RouteEventKind.ArmyGuard => CheckpostBuilder.Guard(level, name, track, data.At),
             RouteEventKind.Rain => Rain(level, name, track, data),
@@ -44,6 +44,13 @@ public static class RouteEventBuilder
             RouteEventKind.DirectionCheck => Direction(level, name, track, data.At),
             _ => throw new ArgumentOutOfRangeException(nameof(data), data.Kind, "no builder for this route event"),
         };
+    }
+
+    private static GameObject Crossing(GameObject level, string name, TrackSpline track, float at)
+    {
+        var zone = CrossingSignalBuilder.Build(level, name, track, at);
+        LevelRoadTraffic.Build(level, zone, CrossingSignalBuilder.ZoneLength / 2f);
+        return zone;
     }
 
     private static GameObject Warning(GameObject level, string name, TrackSpline track, float at, string tag, Color face, Color rim)
