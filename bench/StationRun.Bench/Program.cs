@@ -26,6 +26,7 @@ public static class Program
             return 0;
         }
 
+        SceneBuildBenchmark.Run();
         FrameLoopBenchmark.Run();
         ConsistBenchmark.Run();
         LevelFrameBenchmark.Run();

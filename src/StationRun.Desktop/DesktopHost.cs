@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Queue<string> _screenshots = new();
     private readonly FramePhaseClock _phases;
     private readonly FrameTimeLog _frameTimes;
+    private bool _sceneJustBuilt = true;
 
     private DesktopHost(GameHost host)
     {
@@ -133,7 +134,25 @@ public sealed class DesktopHost : IDisposable
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
-    private void OnSceneLoaded(int buildIndex) => _frameTimes.SceneLoaded(Stopwatch.GetTimestamp());
+    private void OnSceneLoaded(int buildIndex)
+    {
+        _frameTimes.SceneLoaded(Stopwatch.GetTimestamp());
+        _sceneJustBuilt = true;
+    }
+
+    /// <summary>
+    /// Once a new scene has drawn its first frame (its meshes built and uploaded), everything its building
+    /// threw away is collected and handed back to the system, in a frame that is slow already, instead
+    /// of staying resident or costing a pause later in play.
+    /// </summary>
+    private void CollectBuildGarbage()
+    {
+        if (_sceneJustBuilt)
+        {
+            _sceneJustBuilt = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
 
     private void Loop()
     {
@@ -176,6 +195,7 @@ public sealed class DesktopHost : IDisposable
 
             // The present is where a software rasteriser draws most of the frame, so the work counts it.
             _meter.EndWork();
+            CollectBuildGarbage();
             _pacer.Wait();
             _phases.Mark(FramePhase.Wait);
             if (finished)

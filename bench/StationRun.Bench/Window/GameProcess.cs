@@ -10,17 +10,24 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, double WallSeconds, long PeakResidentBytes, IReadOnlyList<string> Output);
 
-    /// <summary>The release build of the program, found from the repository holding this benchmark.</summary>
+    /// <summary>
+    /// The program as players get it, found from the repository holding this benchmark: the published
+    /// (precompiled) build where there is one, else the release build.
+    /// </summary>
     public static string ProgramPath()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             if (File.Exists(Path.Combine(folder.FullName, "StationRun.sln")))
             {
-                var dll = Path.Combine(folder.FullName, "src", "StationRun.Desktop", "bin", "Release", "net10.0", "StationRun.dll");
+                var release = Path.Combine(folder.FullName, "src", "StationRun.Desktop", "bin", "Release", "net10.0");
+                var published = Directory.Exists(release)
+                    ? Directory.GetDirectories(release, "publish", SearchOption.AllDirectories).Select(d => Path.Combine(d, "StationRun.dll")).FirstOrDefault(File.Exists)
+                    : null;
+                var dll = published ?? Path.Combine(release, "StationRun.dll");
                 return File.Exists(dll)
                     ? dll
-                    : throw new InvalidOperationException($"{dll} is missing: build it with `dotnet build -c Release src/StationRun.Desktop`");
+                    : throw new InvalidOperationException($"{dll} is missing: build it with `dotnet publish -c Release src/StationRun.Desktop`");
             }
         }
 

@@ -27,6 +27,7 @@ public static partial class WindowBenchmark
 
     public static void Run(IReadOnlyList<int> levels)
     {
+        Console.WriteLine($"Program: {GameProcess.ProgramPath()}");
         var folder = Directory.CreateTempSubdirectory("stationrun-bench-");
         try
         {

@@ -5,7 +5,8 @@ namespace StationRun.Desktop.Rendering;
 
 /// <summary>
 /// The card-side meshes: one unit mesh per shape kind, made once, and the uploaded pieces of each scene mesh,
-/// uploaded again when its version changes and released some frames after it was last drawn.
+/// uploaded again when its version changes and released some frames after it was last drawn. A mesh that
+/// gave back its lists after upload cannot be uploaded again, so its pieces stay while its scene does.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -44,21 +45,23 @@ public sealed class MeshCache : IDisposable
     public GpuMesh? CoarseShape(ShapeKind kind) => _coarseShapes[(int)kind];
 
     /// <summary>The uploaded pieces of a scene mesh, refreshed when its version moved on; empty while it has no triangles.</summary>
-    public GpuMesh[] For(MeshData data, long frame)
+    public GpuMesh[] For(MeshData data, long frame, int sceneLoad)
     {
         if (!_uploads.TryGetValue(data, out var entry) || entry.Version != data.Version)
         {
             Unload(entry.Pieces);
             entry = new MeshUpload(MeshChunker.Upload(data), data.Version, frame);
+            data.ReleaseAfterUpload();
         }
 
         entry.LastSeen = frame;
+        entry.SceneLoad = sceneLoad;
         _uploads[data] = entry;
         return entry.Pieces;
     }
 
-    /// <summary>Releases the uploads of meshes that have not been drawn for a while.</summary>
-    public void Sweep(long frame)
+    /// <summary>Releases the uploads of meshes that have not been drawn for a while, or whose scene is gone if they can be had only once.</summary>
+    public void Sweep(long frame, int sceneLoad)
     {
         if (frame % SweepInterval != 0)
         {
@@ -67,7 +70,7 @@ public sealed class MeshCache : IDisposable
 
         foreach (var (data, entry) in _uploads)
         {
-            if (frame - entry.LastSeen > KeepUnseenFrames)
+            if (frame - entry.LastSeen > KeepUnseenFrames && (!data.Released || entry.SceneLoad != sceneLoad))
             {
                 _stale.Add(data);
             }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using StationRun.Platform.Rendering;
 
@@ -6,7 +7,8 @@ namespace StationRun.Desktop.Rendering;
 /// <summary>
 /// Uploads a scene mesh as square pieces of its ground plan, each with its own bounds, so that a mesh
 /// spanning a whole level (track, ballast, terrain) is culled piece by piece instead of being drawn
-/// whole whenever any of it is in view.
+/// whole whenever any of it is in view. The staging arrays come from the shared pool: a level's meshes
+/// would otherwise leave tens of megabytes of large-object garbage behind.
 /// </summary>
 public static class MeshChunker
 {
@@ -47,22 +49,30 @@ public static class MeshChunker
             triangles.Add(t);
         }
 
-        var remap = new int[vertexCount];
+        var remap = ArrayPool<int>.Shared.Rent(vertexCount);
         var pieces = new GpuMesh[cells.Count];
         var n = 0;
-        foreach (var triangles in cells.Values)
+        try
         {
-            pieces[n++] = UploadPiece(data, triangles, remap);
+            foreach (var triangles in cells.Values)
+            {
+                pieces[n++] = UploadPiece(data, triangles, remap.AsSpan(0, vertexCount));
+            }
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(remap);
         }
 
         return pieces;
     }
 
-    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, int[] remap)
+    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, Span<int> remap)
     {
-        Array.Fill(remap, -1);
+        remap.Fill(-1);
         var used = new List<int>();
-        var corners = new int[triangles.Count * 3];
+        var cornerCount = triangles.Count * 3;
+        var corners = ArrayPool<int>.Shared.Rent(cornerCount);
         for (var k = 0; k < triangles.Count; k++)
         {
             for (var c = 0; c < 3; c++)
@@ -80,25 +90,42 @@ public static class MeshChunker
 
         // Raylib's index buffers are 16-bit; a bigger piece goes up as plain triangles instead.
         var indexed = used.Count <= MaxIndexedVertices;
-        var count = indexed ? used.Count : corners.Length;
-        var positions = new float[count * 3];
-        var normals = new float[count * 3];
-        var colors = new byte[count * 4];
-        for (var i = 0; i < count; i++)
+        var count = indexed ? used.Count : cornerCount;
+        var positions = ArrayPool<float>.Shared.Rent(count * 3);
+        var normals = ArrayPool<float>.Shared.Rent(count * 3);
+        var colors = ArrayPool<byte>.Shared.Rent(count * 4);
+        var indices = ArrayPool<ushort>.Shared.Rent(indexed ? cornerCount : 0);
+        try
         {
-            var v = used[indexed ? i : corners[i]];
-            data.Positions[v].CopyTo(positions, i * 3);
-            data.Normals[v].CopyTo(normals, i * 3);
-            var color = data.Colors[v];
-            colors[(i * 4) + 0] = ToByte(color.R);
-            colors[(i * 4) + 1] = ToByte(color.G);
-            colors[(i * 4) + 2] = ToByte(color.B);
-            colors[(i * 4) + 3] = ToByte(color.A);
-        }
+            for (var i = 0; i < count; i++)
+            {
+                var v = used[indexed ? i : corners[i]];
+                data.Positions[v].CopyTo(positions, i * 3);
+                data.Normals[v].CopyTo(normals, i * 3);
+                var color = data.Colors[v];
+                colors[(i * 4) + 0] = ToByte(color.R);
+                colors[(i * 4) + 1] = ToByte(color.G);
+                colors[(i * 4) + 2] = ToByte(color.B);
+                colors[(i * 4) + 3] = ToByte(color.A);
+            }
 
-        var indices = indexed ? Array.ConvertAll(corners, i => (ushort)i) : [];
-        var (center, radius) = Bounds(positions);
-        return GpuMesh.Upload(positions, normals, colors, indices, center, radius, FeatureSize(data, triangles));
+            var indexCount = indexed ? cornerCount : 0;
+            for (var i = 0; i < indexCount; i++)
+            {
+                indices[i] = (ushort)corners[i];
+            }
+
+            var (center, radius) = Bounds(positions.AsSpan(0, count * 3));
+            return GpuMesh.Upload(positions.AsSpan(0, count * 3), normals.AsSpan(0, count * 3), colors.AsSpan(0, count * 4), indices.AsSpan(0, indexCount), center, radius, FeatureSize(data, triangles));
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(corners);
+            ArrayPool<float>.Shared.Return(positions);
+            ArrayPool<float>.Shared.Return(normals);
+            ArrayPool<byte>.Shared.Return(colors);
+            ArrayPool<ushort>.Shared.Return(indices);
+        }
     }
 
     /// <summary>The mean of the triangles' square-root areas: how big the piece's detail is.</summary>
@@ -116,7 +143,7 @@ public static class MeshChunker
         return (float)(sum / triangles.Count);
     }
 
-    private static (Vector3 Center, float Radius) Bounds(float[] positions)
+    private static (Vector3 Center, float Radius) Bounds(ReadOnlySpan<float> positions)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -18,6 +18,7 @@ public sealed class SceneGatherer(MeshCache meshes)
     public const float CoarseBelowPixels = 6f;
 
     private float _pixelsPerUnit;
+    private int _sceneLoad;
 
     private readonly List<DrawItem> _items = [];
 
@@ -38,6 +39,7 @@ public sealed class SceneGatherer(MeshCache meshes)
     public void Gather(GameWorld world, Vector3 cameraPosition, float pixelsPerUnit, long frame)
     {
         _pixelsPerUnit = pixelsPerUnit;
+        _sceneLoad = world.Scenes.LoadCount;
         _items.Clear();
         PointLights.Clear();
         HasSun = false;
@@ -83,7 +85,7 @@ public sealed class SceneGatherer(MeshCache meshes)
                 if (renderable.Mesh is { } data)
                 {
                     var posed = offset * world;
-                    foreach (var piece in meshes.For(data, frame))
+                    foreach (var piece in meshes.For(data, frame, _sceneLoad))
                     {
                         Add(renderable, piece, posed, cameraPosition);
                     }

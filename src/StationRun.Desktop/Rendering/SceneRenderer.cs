@@ -92,7 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _eye = eye;
         _opaqueFogDepth = settings.FogDensity > 0f ? -MathF.Log(OpaqueFogTransmission) / settings.FogDensity : float.PositiveInfinity;
         _gatherer.Gather(world, eye, _pixelsPerUnit, _frame);
-        _meshes.Sweep(_frame);
+        _meshes.Sweep(_frame, world.Scenes.LoadCount);
         _phases?.Mark(FramePhase.Gather);
         var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
             && EnsureShadowMap() is { } map;

@@ -32,13 +32,20 @@ public sealed class AdFreeze : Component
 
     private void Cover(bool covered)
     {
+        if (covered == Time.IsHeld)
+        {
+            return;
+        }
+
         if (covered)
         {
             Time.Hold(this);
+            Log.Info("A full-window ad covers the game");
         }
         else
         {
             Time.Release(this);
+            Log.Info("The full-window ad closed");
         }
 
         World.Audio.Paused = covered;

@@ -39,16 +39,19 @@ public sealed class LevelManager : Component
         }
     }
 
+    /// <summary>The level played for a stored level number: that one, or the first where it names none.</summary>
+    public static int Chosen(int stored, int levels) => stored >= 1 && stored <= levels ? stored : 1;
+
     protected override void Awake()
     {
-        LevelNumber = Prefs.GetInt(PrefKeys.LevelNo);
+        var stored = Prefs.GetInt(PrefKeys.LevelNo);
         var levels = Math.Min(levelInfo.Count, Transform.ChildCount);
-        if (LevelNumber < 1 || LevelNumber > levels)
+        LevelNumber = Chosen(stored, levels);
+        if (LevelNumber != stored)
         {
             // A scene opened straight from the command line, or a store edited by hand, can name a level
             // that does not exist; playing the first one beats a scene with no train on any track.
-            Log.Error($"\"levelno\" = {LevelNumber} names no level (1 to {levels}); playing level 1");
-            LevelNumber = 1;
+            Log.Error($"\"levelno\" = {stored} names no level (1 to {levels}); playing level 1");
         }
 
         currentLevelInfo = levelInfo.Count > 0 ? levelInfo[LevelNumber - 1] : null;

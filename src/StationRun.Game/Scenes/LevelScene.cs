@@ -14,9 +14,9 @@ using StationRun.Platform.Tracks;
 namespace StationRun.Game.Scenes;
 
 /// <summary>
-/// Build index 4: every level and every train of the shop in one scene. Nothing here decides which level
-/// or train is played: the scene is built whole and <see cref="LevelManager"/> and
-/// <see cref="VehicleManager"/> switch on the chosen ones from the store when it starts.
+/// Build index 4: the chosen level and every train of the shop in one scene. <see cref="LevelManager"/> and
+/// <see cref="VehicleManager"/> switch on the chosen level and train from the store when it starts; the
+/// builder reads the same stored level only to leave the other levels' content unbuilt.
 /// </summary>
 public static class LevelScene
 {
@@ -31,13 +31,17 @@ public static class LevelScene
         var levelRoot = world.CreateObject("Levels");
         var levels = levelRoot.AddComponent<LevelManager>();
         var minutes = new List<float>();
+
+        // Only the level that will be played gets its track, scenery, stations and events: the others
+        // keep their place (and their number) as empty objects, and another level is another load.
+        var chosen = LevelManager.Chosen(world.Prefs.GetInt(PrefKeys.LevelNo), LevelCatalog.Levels.Count);
         foreach (var data in LevelCatalog.Levels)
         {
             var level = world.CreateObject($"Level {data.Number} ({data.Name})", levelRoot);
             var atmosphere = level.AddComponent<LevelAtmosphere>();
             atmosphere.look = data.Look;
             atmosphere.sun = sun;
-            var track = LevelLandscape.Build(level, data);
+            var track = levels.levelInfo.Count == chosen - 1 ? LevelLandscape.Build(level, data) : null;
             levels.levelInfo.Add(new LevelInfo { spline = track, position = data.StartPosition });
             minutes.Add(data.Minutes);
             level.SetActive(false);

@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _pending.HasValue;
 
+    /// <summary>How many loads have been carried out; what outlives a scene tells by it that its scene is gone.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Raised after a scene has been built and its objects created and enabled.</summary>
     public event Action<int>? SceneLoaded;
 
@@ -58,6 +61,7 @@ public sealed class SceneManager
         }
 
         _pending = null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var scene = _scenes[index];
         _world.DestroyScene();
         _world.Physics.Clear();
@@ -67,7 +71,9 @@ public sealed class SceneManager
             scene.Build(_world);
         }
 
-        _world.Log.Info($"Scene {index} ({scene.Name}) loaded");
+        LoadCount++;
+        var milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _world.Log.Info($"Scene {index} ({scene.Name}) loaded in {milliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms");
         SceneLoaded?.Invoke(index);
     }
 

@@ -18,7 +18,31 @@ public sealed class MeshData
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Whether the triangles stay in memory once the renderer has them on the graphics card. Only a mesh
+    /// the game itself reads back needs that; every other mesh gives its lists back after upload.
+    /// </summary>
+    public bool KeepAfterUpload { get; set; }
+
+    /// <summary>Whether the lists were given back after upload; the upload is then all there is of the mesh.</summary>
+    public bool Released { get; private set; }
+
     public int VertexCount => Positions.Count;
+
+    /// <summary>Gives the lists back, unless <see cref="KeepAfterUpload"/>; called by the renderer once uploaded.</summary>
+    public void ReleaseAfterUpload()
+    {
+        if (KeepAfterUpload)
+        {
+            return;
+        }
+
+        Release(Positions);
+        Release(Normals);
+        Release(Colors);
+        Release(Indices);
+        Released = true;
+    }
 
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
@@ -61,5 +85,15 @@ public sealed class MeshData
     }
 
     /// <summary>Marks the mesh changed so the renderer uploads it again.</summary>
-    public void Touch() => Version++;
+    public void Touch()
+    {
+        Version++;
+        Released = false;
+    }
+
+    private static void Release<T>(List<T> list)
+    {
+        list.Clear();
+        list.Capacity = 0;
+    }
 }

@@ -33,6 +33,22 @@ public sealed class LevelSceneEndToEndTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("levelno=3", 3)]
+    [InlineData("levelno=99", 1)]
+    public void OnlyTheChosenLevelIsBuilt(string pref, int played)
+    {
+        var host = Open(pref, "vehicle=0");
+        Run(host, 1);
+
+        var levels = host.World.Find("Levels")!.Transform;
+        Assert.Equal(LevelCatalog.Levels.Count, levels.ChildCount);
+        var built = Enumerable.Range(0, levels.ChildCount).Where(i => levels.GetChild(i).ChildCount > 0).ToList();
+        Assert.Equal([played - 1], built);
+        Assert.True(levels.GetChild(played - 1).GameObject.ActiveSelf);
+        Assert.NotNull(levels.GameObject.GetComponent<LevelManager>()!.currentLevelInfo?.spline);
+    }
+
     [Fact]
     public void ChosenLevelAndTrainAreLiveAndTheThrottleDrivesTheTrain()
     {

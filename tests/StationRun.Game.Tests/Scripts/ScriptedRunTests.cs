@@ -60,6 +60,23 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal("false", prefs.GetString(PrefKeys.VideoUnlock));
     }
 
+    [Fact]
+    public void KeyboardOnlyScriptWinsDesertLevelOneFromLaunchThroughTheAds()
+    {
+        using var host = Run("keyboard-level1.txt", "--seed", "3");
+
+        var prefs = host.World.Prefs;
+        var log = host.World.Log.History;
+        Assert.Equal(LevelScene.BuildIndex, host.World.Scenes.ActiveSceneIndex);
+        Assert.Single(log, l => l.Message == "Game is complete");
+        Assert.InRange(prefs.GetInt(PrefKeys.Cash), 1600, 2099);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.Mode2LevelNumber));
+        Assert.Equal(1, prefs.GetInt("mode2unlocklevelno2"));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Mode1LevelNumber));
+        Assert.True(log.Count(l => l.Message == "A full-window ad covers the game") >= 2, "the run met no full-window ad");
+        Assert.DoesNotContain(log, l => l.Message == "level Fail");
+    }
+
     private GameHost Run(string script, params string[] args)
     {
         var path = Path.Combine(RepoRoot(), "docs", "scripts", script);

@@ -41,7 +41,11 @@ public static class LevelMission
         {
             var level = scene.Levels.Transform.GetChild(i).GameObject;
             var data = LevelCatalog.Levels[i];
-            var track = scene.Levels.levelInfo[i].spline!;
+            if (scene.Levels.levelInfo[i].spline is not { } track)
+            {
+                continue;
+            }
+
             var route = level.AddComponent<LevelRoute>();
             route.track = track;
             for (var s = 0; s < data.Stations.Count; s++)
