@@ -16,7 +16,7 @@ public static class CityScenery
 {
     public static readonly Color Ground = new(0.27f, 0.28f, 0.27f);
 
-    private const float Step = 40f;
+    private const float Step = 52f;
     private const float StreetOffset = 18f;
     private const float StreetHalfWidth = 3.2f;
     private const float LampOffset = 13.5f;
@@ -58,7 +58,7 @@ public static class CityScenery
                     Building(mesh, glow, random, clear, at with { Y = ground }, f, side, new Vector3(depth, floors * FloorHeight, width), s.HouseColors[random.Next(s.HouseColors.Count)], floors);
                 }
 
-                if (random.NextDouble() < 0.45 * towers)
+                if (random.NextDouble() < 0.3 * towers)
                 {
                     var size = Between(random, 14f, 22f);
                     var floors = random.Next(8, 22);
@@ -150,34 +150,30 @@ public static class CityScenery
             MeshShapes.Block(mesh, roof + (z * size.Z * 0.2f), new Vector3(size.X * 0.3f, 1.6f, size.Z * 0.25f), yaw, color.Scaled(0.7f));
         }
 
-        // Windows on the face towards the tracks and on the end the oncoming train sees.
+        // Windows only on the face towards the tracks: the faces the driver never sees cost as much to draw.
         Windows(glow, random, foot - (x * side * ((size.X / 2f) + 0.02f)), -x * side, size.Z, floors);
-        Windows(glow, random, foot + (z * ((size.Z / 2f) + 0.02f)), z, size.X, floors);
     }
 
-    // One lit band per floor and half-face, some rooms dark.
+    // One lit band of rooms per floor, some floors dark.
     private static void Windows(MeshData glow, Random random, Vector3 faceFoot, Vector3 outward, float width, int floors)
     {
         var along = Vector3.Cross(Vector3.UnitY, outward);
         var step = floors > 10 ? 2 : 1;
         for (var k = 0; k < floors; k += step)
         {
-            for (var half = -1; half <= 1; half += 2)
+            if (random.NextDouble() < 0.25)
             {
-                if (random.NextDouble() < 0.3)
-                {
-                    continue;
-                }
-
-                var centre = faceFoot + (Vector3.UnitY * ((k + 0.55f) * FloorHeight)) + (along * (half * width / 4f));
-                MeshShapes.Quad(glow, centre, along * (width * 0.2f), Vector3.UnitY * (FloorHeight * 0.22f), WindowGlows[random.Next(WindowGlows.Length)]);
+                continue;
             }
+
+            var centre = faceFoot + (Vector3.UnitY * ((k + 0.55f) * FloorHeight)) + (along * Between(random, -0.1f, 0.1f) * width);
+            MeshShapes.Quad(glow, centre, along * (width * Between(random, 0.2f, 0.4f)), Vector3.UnitY * (FloorHeight * 0.22f), WindowGlows[random.Next(WindowGlows.Length)]);
         }
     }
 
     private static void Skyline(MeshData mesh, MeshData glow, Random random, TrackSpline track, TrackClearance clear, LevelData data, float towers)
     {
-        var count = (int)(40 * towers);
+        var count = (int)(14 * towers);
         for (var i = 0; i < count; i++)
         {
             var (p, f, r) = Frame(track, Between(random, 0f, track.Length));

@@ -31,20 +31,19 @@ public static class DesertScenery
         var random = new Random(s.Seed);
         var near = new MeshData();
         var flat = new MeshData();
-        var (min, max) = Bounds(data, 300f);
         var rockTint = Mix(Rock, s.HillColor, 0.15f);
 
-        for (var i = 0; i < s.Houses * 2; i++)
+        for (var i = 0; i < s.Houses; i++)
         {
-            if (Spot(random, clear, min, max, 6f, 10f) is { } at)
+            if (Spot(random, track, clear, 20f, 160f, 6f) is { } at)
             {
                 Outcrop(near, random, at, rockTint);
             }
         }
 
-        for (var i = 0; i < s.Trees / 2; i++)
+        for (var i = 0; i < s.Trees / 4; i++)
         {
-            if (Spot(random, clear, min, max, 1f, 7f) is { } at)
+            if (Spot(random, track, clear, 8f, 90f, 1f) is { } at)
             {
                 if (random.NextDouble() < 0.35)
                 {
@@ -57,9 +56,9 @@ public static class DesertScenery
             }
         }
 
-        for (var i = 0; i < s.Hills * 4; i++)
+        for (var i = 0; i < s.Hills * 2; i++)
         {
-            if (Spot(random, clear, min, max, 30f, 20f) is { } at)
+            if (Spot(random, track, clear, 60f, 260f, 30f) is { } at)
             {
                 MeshShapes.Cone(flat, at, Between(random, 18f, 40f), Between(random, 2.5f, 7f), 7, Between(random, 0f, 6f), DuneSand.Scaled(Between(random, 0.92f, 1.05f)));
             }
@@ -138,17 +137,16 @@ public static class DesertScenery
         }
     }
 
-    private static (Vector3 Min, Vector3 Max) Bounds(LevelData data, float margin)
+    // A place beside the line, between two distances from it, on either side; none when another stretch of track is too near.
+    private static Vector3? Spot(Random random, TrackSpline track, TrackClearance clear, float from, float to, float radius)
     {
-        var min = data.Track.Points.Aggregate(new Vector3(float.MaxValue), Vector3.Min) - new Vector3(margin);
-        var max = data.Track.Points.Aggregate(new Vector3(float.MinValue), Vector3.Max) + new Vector3(margin);
-        return (min, max);
-    }
-
-    private static Vector3? Spot(Random random, TrackClearance clear, Vector3 min, Vector3 max, float radius, float gap)
-    {
-        var at = new Vector3(Between(random, min.X, max.X), 0f, Between(random, min.Z, max.Z));
-        return clear.IsClear(at, radius, gap) ? at with { Y = clear.RailHeight(at) - 0.7f } : null;
+        var d = Between(random, 0f, track.Length);
+        var p = track.GetPosition(d);
+        var forward = Vector3.Normalize(track.GetTangent(d) with { Y = 0f });
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var side = random.NextDouble() < 0.5 ? -1f : 1f;
+        var at = p + (right * side * Between(random, from, to));
+        return clear.IsClear(at, radius, from * 0.5f) ? at with { Y = p.Y - 0.7f } : null;
     }
 
     private static Color Mix(Color a, Color b, float t) => new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t));

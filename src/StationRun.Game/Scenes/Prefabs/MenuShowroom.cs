@@ -6,7 +6,7 @@ using StationRun.Platform.Tracks;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The shop's 3D showroom: the level scene's trains parked one behind another along one platform, in the
+/// The shop's 3D showroom: the level scene's trains parked one behind another along one platform of a depot hall, in the
 /// level scene's order. Showroom child n is train n; its child 0 is the point the camera looks at, and that
 /// point's child 0 is where the camera flies to. The camera stands on the platform ahead of the shown
 /// train's nose, so the train recedes into the left of the screen, clear of the stat card on the right,
@@ -31,7 +31,7 @@ public static class MenuShowroom
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.5f, -1f, -0.4f), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1.15f;
-        Part(world, null, "Hall floor", ShapeKind.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(200f, 1f, 800f), new Color(0.28f, 0.3f, 0.34f));
+        Part(world, null, "Yard", ShapeKind.Plane, new Vector3(0f, -0.05f, 0f), new Vector3(600f, 1f, 1400f), new Color(0.36f, 0.36f, 0.34f));
 
         var showroom = world.CreateObject("vehicle");
         var liveries = LevelTrains.Shop;
@@ -47,6 +47,7 @@ public static class MenuShowroom
             Train(world, bay, liveries[i]);
         }
 
+        DepotHall.Build(world, -60f, (liveries.Count * BaySpacing) + 40f);
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 50f;
         var chase = camera.AddComponent<ChaseCamera>();
@@ -75,7 +76,7 @@ public static class MenuShowroom
             Part(world, bay, "Rail", ShapeKind.Box, new Vector3(x, -0.05f, BayMiddle), new Vector3(0.12f, 0.14f, BaySpacing), new Color(0.62f, 0.62f, 0.64f));
         }
 
-        Part(world, bay, "Platform", ShapeKind.Box, new Vector3(-3.6f, 0.45f, BayMiddle), new Vector3(2.6f, 0.9f, BaySpacing), new Color(0.7f, 0.68f, 0.62f));
+        Part(world, bay, "Platform", ShapeKind.Box, new Vector3(-3.6f, 0.45f, BayMiddle), new Vector3(2.6f, 0.9f, BaySpacing), new Color(0.45f, 0.44f, 0.42f));
         Part(world, bay, "Platform edge", ShapeKind.Box, new Vector3(-2.36f, 0.91f, BayMiddle), new Vector3(0.2f, 0.03f, BaySpacing), new Color(0.95f, 0.8f, 0.2f));
     }
 

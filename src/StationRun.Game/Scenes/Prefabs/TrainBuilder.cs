@@ -73,6 +73,7 @@ public static class TrainBuilder
         if (locomotive)
         {
             Cabs(world, body, length, style);
+            LocomotiveFront.Build(body, length, style);
         }
         else
         {
@@ -213,11 +214,10 @@ public static class TrainBuilder
 
     private static List<GameObject> HeadLamps(GameWorld world, GameObject loco, TrainStyle style)
     {
-        var z = -(LocomotiveLength / 2f) - 0.045f;
         var lamps = new List<GameObject>();
-        foreach (var (x, y) in new[] { (-0.95f, 1.62f), (0.95f, 1.62f), (0f, BodyTop - 0.12f) })
+        foreach (var at in LocomotiveFront.HeadLampPositions(style.Shape, LocomotiveLength))
         {
-            var lamp = Part(world, loco, "Head Lamp", ShapeKind.Cylinder, new(x, y, z), new(0.3f, 0.06f, 0.3f), style.HeadLamp, emissive: true);
+            var lamp = Part(world, loco, "Head Lamp", ShapeKind.Cylinder, at, new(0.3f, 0.06f, 0.3f), style.HeadLamp, emissive: true);
             lamp.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
             lamps.Add(lamp);
         }
