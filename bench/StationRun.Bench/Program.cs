@@ -20,6 +20,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "junctions")
+        {
+            JunctionFrameBenchmark.Run();
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             WindowBenchmark.Run(args.Length > 1 ? [.. args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))] : [10, 1]);
@@ -30,6 +36,7 @@ public static class Program
         FrameLoopBenchmark.Run();
         ConsistBenchmark.Run();
         LevelFrameBenchmark.Run();
+        JunctionFrameBenchmark.Run();
         return 0;
     }
 }

@@ -10,6 +10,9 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class JunctionController : Component
 {
+    /// <summary>The name of its object under the junction's control point, by which the map finds it.</summary>
+    public const string ObjectName = "JunctionController";
+
     public Slider? slider;
 
     public void usejunction()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Level;
+using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
@@ -47,7 +48,9 @@ public sealed class MapView : Component
             samples[i] = spline.GetPosition(spline.Length * i / TrackSamples);
         }
 
-        projection = MapProjection.Fit(samples, size, margin);
+        // Branches may reach out past the main line; the plan must hold them too.
+        var branchPoints = BranchPoints();
+        projection = MapProjection.Fit(samples.Concat(branchPoints), size, margin);
         var points = Array.ConvertAll(samples, projection.ToFraction);
         foreach (var line in trackLines)
         {
@@ -90,6 +93,16 @@ public sealed class MapView : Component
         {
             trainMarker.AnchoredPosition = projection.ToMap(position);
         }
+    }
+
+    private IEnumerable<Vector3> BranchPoints()
+    {
+        if (LevelTrackGraph.Of(levels) is not { } graph)
+        {
+            return [];
+        }
+
+        return graph.tracks.Skip(1).SelectMany(t => Enumerable.Range(0, t.ControlPointCount).Select(i => t.GetControlPoint(i).Position));
     }
 
     private void PlaceStations(TrackSpline spline, float[] distances)

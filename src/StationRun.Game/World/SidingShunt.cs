@@ -9,8 +9,8 @@ namespace StationRun.Game.World;
 /// <summary>
 /// The buffer stop at the end of a siding or a loop. A player's train that comes to rest there waits for
 /// the shunter, with the driving controls put away and a notice up, and is then pulled back out to stand
-/// clear before the junction it took, facing its way again. The clock runs all the while: that is what the
-/// wrong turn costs.
+/// clear before the junction it took, facing its way again, with the points set straight. The clock runs
+/// all the while: that is what the wrong turn costs.
 /// </summary>
 public sealed class SidingShunt : Component
 {
@@ -58,10 +58,24 @@ public sealed class SidingShunt : Component
         }
 
         Hold(false);
+        SetStraight();
         turnAround?.SetActive(false);
         Shunts++;
         _busy = false;
         Log.Info($"Shunted back out of {GameObject.Name}");
+    }
+
+    /// <summary>
+    /// The shunter leaves the points set straight: he pushes the driver's junction slider over to the
+    /// right and lets it spring back, as the driver would, so every junction is set straight on.
+    /// </summary>
+    private void SetStraight()
+    {
+        if (controls?.trainSliderLeftRight is { } slider)
+        {
+            slider.Value = slider.MaxValue;
+            controls.sliderReset(slider);
+        }
     }
 
     /// <summary>Stops the throttle and hides the panel while the shunter works, as a station stop does.</summary>

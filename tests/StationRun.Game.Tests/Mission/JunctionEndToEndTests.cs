@@ -1,8 +1,12 @@
+using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.Hud;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World;
+using StationRun.Platform.Hosting;
 using StationRun.Platform.Tracks;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Tests.Mission;
 
@@ -53,6 +57,7 @@ public sealed class JunctionEndToEndTests
                 Assert.Equal(0f, run.Consist.Speed);
                 Assert.True(run.Control.vehicleUiControls!.ActiveSelf);
                 Assert.True(before - clock.sec > shunt.waitSeconds, "the wait at the buffers comes off the clock");
+                Assert.True(junction.IsSetRight, "the shunter leaves the points set straight");
                 Assert.False(run.Outcome.done);
                 break;
             case BranchEnd.Water:
@@ -104,7 +109,7 @@ public sealed class JunctionEndToEndTests
         run.SetJunctions(take: true);
         Assert.All(run.Graph.junctions, j => Assert.True(j.junction!.Use));
         Assert.False(junction.IsSetRight);
-        var ahead = new System.Numerics.Vector3[40];
+        var ahead = new Vector3[40];
         var front = run.Consist.Followers[0].BogieSpacing / 2f;
         var count = LevelTrackGraph.PathAhead(run.Consist, 10f, ahead);
         Assert.Equal(40, count);
@@ -116,10 +121,52 @@ public sealed class JunctionEndToEndTests
         Assert.Equal(junction.junction.Track!.GetPosition(at + 200f + front), ahead[35], new Vector3Near(1.5f));
     }
 
-    private sealed class Vector3Near(float tolerance) : IEqualityComparer<System.Numerics.Vector3>
+    [Fact]
+    public void MapsDrawEveryBranchAndTheSetWayAndAFullMapMarkerThrowsItsOneJunction()
     {
-        public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) <= tolerance;
+        using var run = new LevelRun(10, train: 0);
+        var graph = run.Graph;
+        var diversion = graph.junctions.Single(j => j.takeIsRight);
+        var at = diversion.junction!.Track!.GetControlPointDistance(diversion.junction.ControlPointIndex);
+        run.Place(at - 150f, 0f);
+        run.Run(2);
+        run.World.FindObjectOfType<MapManager>()!.zoom();
+        run.Run(2);
+        var maps = new List<MapBranches>();
+        run.World.FindObjectsOfType(maps, includeInactive: true);
+        var full = maps.Single(m => m.junctionButtons);
 
-        public int GetHashCode(System.Numerics.Vector3 obj) => 0;
+        Assert.Equal(2, maps.Count);
+        Assert.All(maps, m => Assert.Equal(graph.junctions.Count * 2, m.branchLayer!.Transform.ChildCount));
+        Assert.All(maps, m => Assert.Equal(graph.junctions.Count, m.junctionLayer!.Transform.ChildCount));
+        var lines = full.branchLayer!.Transform.Children().Select(c => c.GameObject.GetComponent<Polyline>()!).Where(l => l.Width == full.lineWidth).ToList();
+        Assert.Equal(graph.junctions.Select(j => j.takeIsRight ? full.rightColor : full.wrongColor), lines.Select(l => l.Color));
+        Assert.All(lines, l => Assert.All(l.Points, p => Assert.True(p.X is >= 0f and <= 1f && p.Y is >= 0f and <= 1f, "a branch runs off the map")));
+        var marker = full.junctionLayer!.Transform.Children().Select(c => c.GameObject).Single(g => g.Name.EndsWith(diversion.branchName, StringComparison.Ordinal));
+        Assert.Equal(full.setWrongColor, marker.GetComponent<Image>()!.Color);
+        Assert.True(MinOffTrack(full.setPath!, full, diversion.branch!) > 30f, "the set way runs straight on while the junction is set straight");
+
+        run.World.GetService<IWidgetDriver>()!.Click(marker);
+        run.Run(1);
+
+        Assert.True(diversion.junction.Use);
+        Assert.All(graph.junctions.Where(j => j != diversion), j => Assert.False(j.junction!.Use));
+        Assert.Equal(full.setRightColor, marker.GetComponent<Image>()!.Color);
+        Assert.True(MinOffTrack(full.setPath!, full, diversion.branch!) < MapBranches.PathSpacing, "the set way follows the diversion once it is thrown");
+    }
+
+    /// <summary>In metres on the ground, how near the set way on a map passes the middle of a branch.</summary>
+    private static float MinOffTrack(Polyline way, MapBranches map, TrackSpline branch)
+    {
+        var projection = map.view!.projection!;
+        var middle = projection.ToMap(branch.GetPosition(branch.Length / 2f));
+        return way.Points.Min(p => Vector2.Distance(p * projection.Size, middle)) / projection.PixelsPerUnit;
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }

@@ -151,7 +151,7 @@ public static class JunctionBuilder
     /// <summary>The junction's own lever controller, under its control point, with the lever's slider as its first child.</summary>
     private static void Controller(GameObject junctionPoint)
     {
-        var go = junctionPoint.World.CreateObject("JunctionController", junctionPoint);
+        var go = junctionPoint.World.CreateObject(JunctionController.ObjectName, junctionPoint);
         var lever = junctionPoint.World.CreateObject("Lever Slider", go);
         var slider = lever.AddComponent<Slider>();
         slider.MinValue = -1f;

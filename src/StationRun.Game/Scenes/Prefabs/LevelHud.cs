@@ -281,7 +281,9 @@ public static class LevelHud
     private static void Junction(GameObject driving, GameControl control)
     {
         var panel = MenuWidgets.Panel(driving, "JunctionPanel", RectTransform.BottomLeft, new Vector2(24f, -40f), new Vector2(300f, 86f), PanelColor).GameObject;
-        MenuWidgets.Label(panel, "JunctionCaption", "< TAKE JUNCTION", MenuTheme.SmallSize - 3f, RectTransform.TopCenter, new Vector2(0f, 6f), new Vector2(280f, 22f), MenuTheme.TextMuted, bold: true);
+        // Both ends are named: left takes every junction, right sets them all straight on.
+        MenuWidgets.Label(panel, "JunctionCaption", "< TAKE JUNCTION", MenuTheme.SmallSize - 3f, RectTransform.TopLeft, new Vector2(14f, 6f), new Vector2(150f, 22f), MenuTheme.TextMuted, bold: true, alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Label(panel, "JunctionStraightCaption", "STRAIGHT ON >", MenuTheme.SmallSize - 3f, RectTransform.TopRight, new Vector2(-14f, 6f), new Vector2(130f, 22f), MenuTheme.TextMuted, bold: true, alignment: TextAlignment.MiddleRight);
         var go = MenuWidgets.Group(panel, "TrainSliderLeftRight", RectTransform.BottomCenter, new Vector2(0f, -10f), new Vector2(260f, 46f));
         var slider = go.AddComponent<Slider>();
         slider.MinValue = -1f;

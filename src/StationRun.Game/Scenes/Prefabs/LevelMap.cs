@@ -18,6 +18,7 @@ public static class LevelMap
 {
     private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.78f);
     private static readonly Color Casing = new(0.02f, 0.03f, 0.06f, 0.85f);
+    private static readonly Color SetWayColor = MenuTheme.Accent;
 
     public static MapManager Build(GameWorld world, GameObject hud, GameObject? mainCamera)
     {
@@ -89,11 +90,23 @@ public static class LevelMap
 
     private static void Legend(GameObject canvas)
     {
-        var legend = MenuWidgets.Panel(canvas, "MapLegend", RectTransform.BottomLeft, new Vector2(24f, -24f), new Vector2(300f, 48f), PanelColor).GameObject;
-        Marker(legend, "LegendTrain", RectTransform.MiddleLeft, new Vector2(18f, 0f), 18f, MenuTheme.Danger, 9f);
-        MenuWidgets.Label(legend, "LegendTrainText", "Your train", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(110f, 36f), alignment: TextAlignment.MiddleLeft);
-        Marker(legend, "LegendStation", RectTransform.MiddleLeft, new Vector2(166f, 0f), 18f, MenuTheme.Secondary, 4f);
-        MenuWidgets.Label(legend, "LegendStationText", "Station", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(192f, 0f), new Vector2(100f, 36f), alignment: TextAlignment.MiddleLeft);
+        var legend = MenuWidgets.Panel(canvas, "MapLegend", RectTransform.BottomLeft, new Vector2(24f, -24f), new Vector2(400f, 96f), PanelColor).GameObject;
+        LegendLine(legend, "LegendSetWay", new Vector2(12f, 18f), SetWayColor, "Set way");
+        LegendLine(legend, "LegendWrongWay", new Vector2(152f, 18f), MenuTheme.Danger, "Wrong way");
+        Marker(legend, "LegendTrain", RectTransform.MiddleLeft, new Vector2(18f, 24f), 18f, MenuTheme.Danger, 9f);
+        MenuWidgets.Label(legend, "LegendTrainText", "Your train", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 24f), new Vector2(110f, 36f), alignment: TextAlignment.MiddleLeft);
+        Marker(legend, "LegendStation", RectTransform.MiddleLeft, new Vector2(166f, 24f), 18f, MenuTheme.Secondary, 4f);
+        MenuWidgets.Label(legend, "LegendStationText", "Station", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(192f, 24f), new Vector2(80f, 36f), alignment: TextAlignment.MiddleLeft);
+        Marker(legend, "LegendJunction", RectTransform.MiddleLeft, new Vector2(284f, 24f), 16f, MenuTheme.Success, 2.5f);
+        MenuWidgets.Label(legend, "LegendJunctionText", "Junction", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(306f, 24f), new Vector2(90f, 36f), alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Label(legend, "LegendJunctionHint", "click: throw it", MenuTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(276f, 4f), new Vector2(120f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
+    }
+
+    private static void LegendLine(GameObject legend, string name, Vector2 at, Color color, string text)
+    {
+        var swatch = MenuWidgets.Panel(legend, name, RectTransform.TopLeft, at, new Vector2(26f, 6f), color, 3f);
+        swatch.RaycastTarget = false;
+        MenuWidgets.Label(legend, name + "Text", text, MenuTheme.SmallSize, RectTransform.TopLeft, new Vector2(at.X + 32f, at.Y - 15f), new Vector2(110f, 36f), alignment: TextAlignment.MiddleLeft);
     }
 
     private static MapView View(GameObject area, LevelManager? levels, float casing, float line, float station, float train, bool numbered)
@@ -107,6 +120,7 @@ public static class LevelMap
         }
 
         view.trackLines = [Line(area, "MapTrackCasing", Casing, casing), Line(area, "MapTrack", MenuTheme.Text, line)];
+        Branches(area, view, casing, line, station, numbered);
         view.stationMarkers = MenuWidgets.Layer(area, "MapStations");
         view.stationSize = station;
         view.stationColor = MenuTheme.Secondary;
@@ -114,6 +128,25 @@ public static class LevelMap
         view.numberStations = numbered;
         view.trainMarker = Marker(area, "MapTrain", RectTransform.TopLeft, Vector2.Zero, train, MenuTheme.Danger, train / 2f).GetComponent<RectTransform>();
         return view;
+    }
+
+    /// <summary>Branches, the set way and the junction markers, laid between the main line and the stations so both stay on top.</summary>
+    private static void Branches(GameObject area, MapView view, float casing, float line, float station, bool buttons)
+    {
+        var branches = area.AddComponent<MapBranches>();
+        branches.view = view;
+        branches.branchLayer = MenuWidgets.Layer(area, "MapBranches");
+        branches.setPath = Line(area, "MapSetPath", SetWayColor, line * 0.7f);
+        branches.junctionLayer = MenuWidgets.Layer(area, "MapJunctions");
+        branches.casingColor = Casing;
+        branches.rightColor = MenuTheme.Text;
+        branches.wrongColor = MenuTheme.Danger;
+        branches.setRightColor = MenuTheme.Success;
+        branches.setWrongColor = MenuTheme.Danger;
+        branches.casingWidth = casing;
+        branches.lineWidth = line;
+        branches.junctionSize = station * 0.8f;
+        branches.junctionButtons = buttons;
     }
 
     private static Polyline Line(GameObject area, string name, Color color, float width)
