@@ -44,6 +44,8 @@ public sealed class ProgramTests(VirtualDisplay display, ITestOutputHelper outpu
     [InlineData(new[] { "--frames", "many" }, 2, "--frames needs a whole number")]
     [InlineData(new[] { "--bogus" }, 2, "Unknown option '--bogus'")]
     [InlineData(new[] { "--help" }, 0, "Usage: StationRun")]
+    [InlineData(new[] { "--headless", "--scene", "99", "--pref", "cash=777" }, 2, "--scene 99: there is no scene with that build index")]
+    [InlineData(new[] { "--headless", "--pref", "levelno=bool:1" }, 2, "--pref levelno: unknown type 'bool:'")]
     public void Without_a_display_the_program_answers_with_a_message_and_exit_code(string[] args, int exitCode, string text)
     {
         using var temp = new TempFolder();
