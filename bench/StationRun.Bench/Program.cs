@@ -37,6 +37,7 @@ public static class Program
         ConsistBenchmark.Run();
         LevelFrameBenchmark.Run();
         JunctionFrameBenchmark.Run();
+        DepotFrameBenchmark.Run();
         return 0;
     }
 }

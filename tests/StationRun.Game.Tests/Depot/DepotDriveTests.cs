@@ -69,6 +69,22 @@ public sealed class DepotDriveTests
         Assert.False(run.Outcome.nextButton!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void DrivingIntoTheRoadworksFailsTheStageInTheFailedDialogAndOpensNothing()
+    {
+        using var run = new DepotRun("cash=0", "depot_unlocked=3");
+        run.Stages.PlayStage(3);
+        run.Run(2);
+
+        run.Drive(8f, new Vector2(2f, 60f), new Vector2(2f, 20f));
+        run.DriveUntil(new Vector2(3.75f, -30f), 8f, () => run.Outcome.done, 20f, "hit the cones");
+
+        Assert.True(run.World.Find("LevelFailDialog")!.ActiveSelf);
+        Assert.False(run.World.Find("LevelCompleteDialog")?.ActiveSelf ?? false);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.Equal(3, run.World.Prefs.GetInt(DepotPrefKeys.Unlocked));
+    }
+
     private static void LeaveYardAndPickUpAtBayA(DepotRun run, int aboard)
     {
         run.Drive(8f, new Vector2(2f, 60f), new Vector2(2f, 40f));

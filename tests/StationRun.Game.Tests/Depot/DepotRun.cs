@@ -87,6 +87,21 @@ public sealed class DepotRun : IDisposable
         }
     }
 
+    /// <summary>Drives at a point until <paramref name="done"/> holds, whether or not it gets there.</summary>
+    public void DriveUntil(Vector2 point, float speed, Func<bool> done, float seconds, string what) =>
+        RunUntil(
+            () =>
+            {
+                if (!done())
+                {
+                    Steer(point, speed, within: 0f);
+                }
+
+                return done();
+            },
+            seconds,
+            what);
+
     /// <summary>Comes straight in over <paramref name="mouth"/> and stops with the jeep's centre on <paramref name="bay"/>.</summary>
     public void Park(Vector2 mouth, Vector2 bay)
     {

@@ -107,6 +107,10 @@ public sealed class DrivingAidsTests
         Assert.True(junction.IsSetRight);
         Assert.True(preview.Shown * PathPreview.Spacing > 150f);
         Assert.InRange(OffTrack(main, LastDash(preview)), 0f, 1f);
+        var minimap = run.World.FindObjectOfType<MapPathPreview>()!;
+        Assert.True(minimap.line!.GameObject.ActiveInHierarchy);
+        Assert.Equal(preview.Shown + 1, minimap.line.Points.Count);
+        Assert.Equal(DrivingAids.InZoneColor, minimap.line.Color);
 
         var driver = run.World.GetService<IWidgetDriver>()!;
         var slider = run.Control.trainSliderLeftRight!;
@@ -118,6 +122,7 @@ public sealed class DrivingAidsTests
         Assert.InRange(OffTrack(junction.branch!, LastDash(preview)), 0f, 1f);
         Assert.True(OffTrack(main, LastDash(preview)) > 5f);
         Assert.EndsWith("wrong way!", preview.text!.Value, StringComparison.Ordinal);
+        Assert.Equal(DrivingAids.PastColor, minimap.line.Color);
     }
 
     /// <summary>With every junction left set into the coal siding, the autopilot sets the slider back before the junction and wins the level on the main line.</summary>

@@ -106,9 +106,16 @@ public sealed class JunctionEndToEndTests
         Assert.False(LevelTrackGraph.TryNextJunction(run.Consist, 100f, out _, out _));
         Assert.True(junction.IsSetRight);
 
+        var moving = run.Level.GetComponentsInChildren<SwitchBlades>().Where(b => b.Junction == junction.junction).ToList();
+        var blade = junction.junction.Transform.Find("Switch Blades")!.GetChild(0);
+        var straight = blade.LocalRotation;
         run.SetJunctions(take: true);
         Assert.All(run.Graph.junctions, j => Assert.True(j.junction!.Use));
         Assert.False(junction.IsSetRight);
+        run.RunSeconds(1f);
+        Assert.Equal(2, moving.Count);
+        Assert.All(moving, b => Assert.Equal(1f, b.Thrown));
+        Assert.NotEqual(straight, blade.LocalRotation);
         var ahead = new Vector3[40];
         var front = run.Consist.Followers[0].BogieSpacing / 2f;
         var count = LevelTrackGraph.PathAhead(run.Consist, 10f, ahead);
@@ -117,6 +124,8 @@ public sealed class JunctionEndToEndTests
 
         run.SetJunctions(take: false);
         Assert.All(run.Graph.junctions, j => Assert.False(j.junction!.Use));
+        run.RunSeconds(1f);
+        Assert.Equal(straight, blade.LocalRotation);
         LevelTrackGraph.PathAhead(run.Consist, 10f, ahead);
         Assert.Equal(junction.junction.Track!.GetPosition(at + 200f + front), ahead[35], new Vector3Near(1.5f));
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using StationRun.Platform.Audio;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
@@ -13,6 +14,8 @@ public sealed class CaptionFeed : Component
 {
     public const float ShowSeconds = 3f;
     public const int Lines = 3;
+    public const float LineHeight = 30f;
+    public const float LinePadding = 14f;
 
     private static readonly Dictionary<string, string?> Words = new(StringComparer.Ordinal)
     {
@@ -155,5 +158,9 @@ public sealed class CaptionFeed : Component
         }
 
         panel?.SetActive(lines.Count > 0);
+        if (panel?.GetComponent<RectTransform>() is { } box)
+        {
+            box.SizeDelta = new Vector2(box.SizeDelta.X, LinePadding + (LineHeight * lines.Count));
+        }
     }
 }

@@ -15,6 +15,9 @@ namespace StationRun.Game.Hud.Aids;
 /// </summary>
 public sealed class DrivingAids : Component
 {
+    /// <summary>The marker stands only once the rest point comes this near the zone: far out it would only clutter the line.</summary>
+    public const float MarkerRange = 400f;
+
     public static readonly Color ShortColor = new(1f, 0.75f, 0.1f);
     public static readonly Color InZoneColor = new(0.2f, 0.9f, 0.35f);
     public static readonly Color PastColor = new(1f, 0.2f, 0.15f);
@@ -107,7 +110,17 @@ public sealed class DrivingAids : Component
             _ => ((Stop.BrakeSaves ? PastBrake : Past).Of(Metres(Stop.Metres)), UiIcon.Close, PastColor),
         };
         SetRow(stopText, stopIcon, text, icon, color);
-        PlaceMarker(track, color);
+
+        // Standing, the rest point is under the coach; in the door view the post would fill the screen.
+        var moving = MathF.Abs(speed) >= StopPrediction.RestSpeed && control.vehicleUiControls is not { ActiveInHierarchy: false };
+        if (moving && MathF.Abs(route.Between(station.At, MarkerAt)) <= MarkerRange)
+        {
+            PlaceMarker(track, color);
+        }
+        else
+        {
+            marker?.SetActive(false);
+        }
     }
 
     private void PlaceMarker(Platform.Tracks.TrackSpline track, Color color)
@@ -185,6 +198,7 @@ public sealed class DrivingAids : Component
         {
             icon.Icon = shape;
             icon.Color = color;
+            icon.GameObject.SetActive(shape != UiIcon.None);
         }
     }
 

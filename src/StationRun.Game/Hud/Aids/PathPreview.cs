@@ -18,8 +18,11 @@ public sealed class PathPreview : Component
     public const float Spacing = 6f;
     public const float PastJunction = 60f;
 
-    public static readonly Vector3 DashSize = new(0.5f, 0.06f, Spacing * 0.55f);
-    private static readonly Vector3 BallSize = new(0.9f, 0.9f, 0.9f);
+    public const float ShortPanel = 92f;
+    public const float TallPanel = 134f;
+
+    public static readonly Vector3 DashSize = new(1.4f, 0.12f, Spacing * 0.6f);
+    private static readonly Vector3 BallSize = new(1.2f, 1.2f, 1.2f);
 
     private static readonly PhraseTexts RightWay = new("junction in ", " m: right way");
     private static readonly PhraseTexts WrongWay = new("junction in ", " m: wrong way!");
@@ -28,6 +31,7 @@ public sealed class PathPreview : Component
     public List<GameObject> dashes = [];
     public Text? text;
     public Image? icon;
+    public RectTransform? panel;
 
     private Vector3[] _points = [];
     private bool _shapes;
@@ -37,6 +41,12 @@ public sealed class PathPreview : Component
 
     /// <summary>How many dashes are down: the preview's length in steps of <see cref="Spacing"/>.</summary>
     public int Shown { get; private set; }
+
+    /// <summary>The previewed way as points on the track, from the train's front on; empty while no junction is near.</summary>
+    public ReadOnlySpan<Vector3> Path => Shown > 0 ? _points.AsSpan(0, Shown + 1) : [];
+
+    /// <summary>Whether the previewed way is the right one.</summary>
+    public bool Right => Junction?.IsSetRight ?? true;
 
     protected override void Start()
     {
@@ -57,6 +67,11 @@ public sealed class PathPreview : Component
             Junction = null;
             Hide(0);
             return;
+        }
+
+        if (junction != Junction)
+        {
+            Log.Info($"path preview: {junction.branchName} junction {(int)metres} m ahead, set {(junction.IsSetRight ? "right" : "wrong")}");
         }
 
         Junction = junction;
@@ -100,6 +115,18 @@ public sealed class PathPreview : Component
         {
             icon.Icon = right ? UiIcon.Check : UiIcon.Close;
             icon.Color = color;
+            icon.GameObject.SetActive(true);
+        }
+
+        Grow(true);
+    }
+
+    // The aids panel keeps a third line only while there is a junction to speak of.
+    private void Grow(bool withLine)
+    {
+        if (panel is not null)
+        {
+            panel.SizeDelta = new Vector2(panel.SizeDelta.X, withLine ? TallPanel : ShortPanel);
         }
     }
 
@@ -118,10 +145,8 @@ public sealed class PathPreview : Component
                 text.Value = string.Empty;
             }
 
-            if (icon is not null)
-            {
-                icon.Icon = UiIcon.None;
-            }
+            icon?.GameObject.SetActive(false);
+            Grow(false);
         }
     }
 }

@@ -26,7 +26,7 @@ public static class DrivingAidsBuilder
         aids.controls = control;
         aids.timer = timer;
 
-        var panel = MenuWidgets.Panel(hud, "DrivingAidsPanel", RectTransform.TopLeft, new Vector2(20f, 284f), new Vector2(330f, 134f), PanelColor).GameObject;
+        var panel = MenuWidgets.Panel(hud, "DrivingAidsPanel", RectTransform.TopLeft, new Vector2(20f, 284f), new Vector2(330f, PathPreview.ShortPanel), PanelColor).GameObject;
         panel.GetComponent<Image>()!.RaycastTarget = false;
         aids.panel = panel;
         (aids.stopText, aids.stopIcon) = Row(panel, "StopAid", 6f);
@@ -34,12 +34,13 @@ public static class DrivingAidsBuilder
 
         var preview = control.GameObject.AddComponent<PathPreview>();
         preview.controls = control;
+        preview.panel = panel.GetComponent<RectTransform>();
         (preview.text, preview.icon) = Row(panel, "PathPreview", 90f);
         var dashes = world.CreateObject("Path preview");
         for (var i = 0; i <= (int)((PathPreview.LookAhead + PathPreview.PastJunction) / PathPreview.Spacing); i++)
         {
             var dash = RouteProps.Part(dashes, "path dash " + i, Vector3.Zero, PathPreview.DashSize, DrivingAids.InZoneColor);
-            dash.Offset = new Vector3(0f, 0.12f, 0f);
+            dash.Offset = new Vector3(0f, 0.3f, 0f);
             dash.Emissive = true;
             dash.CastsShadows = false;
             dash.GameObject.SetActive(false);
@@ -60,6 +61,7 @@ public static class DrivingAidsBuilder
         badge.RaycastTarget = false;
         MenuWidgets.Label(badge.GameObject, "LowFuelBadgeText", "LOW", MenuTheme.BodySize - 4f, RectTransform.Center, Vector2.Zero, new Vector2(70f, 38f), bold: true);
         cues.lowFuelBadge = badge.GameObject;
+        MiniMap(hud, preview);
         (aids.marker, aids.markerParts, aids.markerHead) = Marker(world);
         for (var i = 0; i < levels.Transform.ChildCount; i++)
         {
@@ -77,14 +79,31 @@ public static class DrivingAidsBuilder
         return aids;
     }
 
+    private static void MiniMap(GameObject hud, PathPreview preview)
+    {
+        var minimap = hud.World.FindObjectOfType<MapManager>(includeInactive: true)?.MiniMapCanvas;
+        var area = minimap?.Transform.Find("MapButton")?.Find("MiniMapArea")?.GameObject;
+        if (area?.GetComponent<MapView>() is not { } map)
+        {
+            return;
+        }
+
+        var go = MenuWidgets.Layer(area, "MapPathPreview");
+        var line = go.AddComponent<Polyline>();
+        line.Width = 5f;
+        go.SetActive(false);
+        var mapPreview = area.AddComponent<MapPathPreview>();
+        (mapPreview.preview, mapPreview.map, mapPreview.line) = (preview, map, line);
+    }
+
     // Above the dial, clear of the panel's controls on either side.
     private static void Captions(GameObject hud, GameControl control)
     {
         var feed = control.GameObject.AddComponent<CaptionFeed>();
-        var panel = MenuWidgets.Panel(hud, "CaptionsPanel", RectTransform.BottomCenter, new Vector2(0f, -240f), new Vector2(460f, 100f), new Color(0f, 0f, 0f, 0.78f), 10f);
+        var panel = MenuWidgets.Panel(hud, "CaptionsPanel", RectTransform.BottomCenter, new Vector2(0f, -240f), new Vector2(460f, CaptionFeed.LinePadding + (CaptionFeed.LineHeight * CaptionFeed.Lines)), new Color(0f, 0f, 0f, 0.78f), 10f);
         panel.RaycastTarget = false;
         feed.panel = panel.GameObject;
-        feed.text = MenuWidgets.Label(panel.GameObject, "CaptionsText", string.Empty, MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(440f, 92f), MenuTheme.Text, bold: true);
+        feed.text = MenuWidgets.Label(panel.GameObject, "CaptionsText", string.Empty, MenuTheme.BodySize - 2f, RectTransform.Center, Vector2.Zero, new Vector2(440f, CaptionFeed.LineHeight * CaptionFeed.Lines), MenuTheme.Text, bold: true);
         feed.text.RaycastTarget = false;
     }
 
@@ -101,9 +120,9 @@ public static class DrivingAidsBuilder
     private static (GameObject Marker, Renderable[] Parts, Renderable Head) Marker(GameWorld world)
     {
         var marker = world.CreateObject("Stop marker");
-        var disc = RouteProps.Part(marker, "marker disc", new Vector3(0f, 0.08f, 0f), new Vector3(3.4f, 0.06f, 1.2f), DrivingAids.ShortColor, ShapeKind.Box);
-        var post = RouteProps.Part(marker, "marker post", new Vector3(-2.2f, 2.4f, 0f), new Vector3(0.18f, 4.8f, 0.18f), DrivingAids.ShortColor, ShapeKind.Cylinder);
-        var head = RouteProps.Part(marker, "marker head", new Vector3(-2.2f, 5.2f, 0f), new Vector3(1f, 1f, 1f), DrivingAids.ShortColor, ShapeKind.Sphere);
+        var disc = RouteProps.Part(marker, "marker disc", new Vector3(0f, 0.08f, 0f), new Vector3(4f, 0.06f, 1.6f), DrivingAids.ShortColor, ShapeKind.Box);
+        var post = RouteProps.Part(marker, "marker post", new Vector3(-2.4f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), DrivingAids.ShortColor, ShapeKind.Cylinder);
+        var head = RouteProps.Part(marker, "marker head", new Vector3(-2.4f, 6.6f, 0f), new Vector3(1.8f, 1.8f, 1.8f), DrivingAids.ShortColor, ShapeKind.Sphere);
         foreach (var part in new[] { disc, post, head })
         {
             part.Emissive = true;
@@ -123,9 +142,9 @@ public static class DrivingAidsBuilder
             var board = zone.World.CreateObject(name, boards);
             board.Transform.LocalPosition = new Vector3(0f, 0f, z);
             RouteProps.Part(board, "line", new Vector3(0f, 0.07f, 0f), new Vector3(3.4f, 0.04f, 0.35f), RouteProps.White).Emissive = true;
-            RouteProps.Part(board, "post", new Vector3(-2.4f, 1.6f, 0f), new Vector3(0.14f, 3.2f, 0.14f), RouteProps.Steel, ShapeKind.Cylinder);
-            RouteProps.Part(board, "face", new Vector3(-2.4f, 3.3f, 0f), new Vector3(1.1f, 0.8f, 0.06f), BoardFace).Emissive = true;
-            RouteProps.Part(board, "stripe", new Vector3(-2.4f, 3.3f, 0.04f), new Vector3(1.1f, 0.22f, 0.02f), BoardStripe);
+            RouteProps.Part(board, "post", new Vector3(-2.6f, 2f, 0f), new Vector3(0.2f, 4f, 0.2f), RouteProps.Steel, ShapeKind.Cylinder);
+            RouteProps.Part(board, "face", new Vector3(-2.6f, 4.2f, 0f), new Vector3(1.8f, 1.3f, 0.08f), BoardFace).Emissive = true;
+            RouteProps.Part(board, "stripe", new Vector3(-2.6f, 4.2f, 0.05f), new Vector3(1.8f, 0.36f, 0.02f), BoardStripe);
         }
 
         return boards;

@@ -99,7 +99,7 @@ public static class LevelMap
         MenuWidgets.Label(legend, "LegendStationText", "Station", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(192f, 24f), new Vector2(80f, 36f), alignment: TextAlignment.MiddleLeft);
         Marker(legend, "LegendJunction", RectTransform.MiddleLeft, new Vector2(284f, 24f), 16f, MenuTheme.Success, 2.5f);
         MenuWidgets.Label(legend, "LegendJunctionText", "Junction", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(306f, 24f), new Vector2(90f, 36f), alignment: TextAlignment.MiddleLeft);
-        MenuWidgets.Label(legend, "LegendJunctionHint", "click: throw it", MenuTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(276f, 4f), new Vector2(120f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Label(legend, "LegendJunctionHint", "click: throw it", MenuTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(298f, 4f), new Vector2(100f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
     }
 
     private static void LegendLine(GameObject legend, string name, Vector2 at, Color color, string text)

@@ -10,7 +10,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// <summary>Puts the run's stars and times into the completed dialog, under its message, and the scorer that fills them.</summary>
 public static class LevelScoreBuilder
 {
-    public const float StarSize = 44f;
+    public const float StarSize = 40f;
 
     public static LevelScore Build(GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels)
     {
@@ -24,8 +24,9 @@ public static class LevelScoreBuilder
             return score;
         }
 
-        score.stars = Stars(card, "Run star", new Vector2(0f, 200f), StarSize);
-        score.summary = MenuWidgets.Label(card, "RunTimes", string.Empty, MenuTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 252f), new Vector2(540f, 30f), MenuTheme.Text, bold: true);
+        // Between the title and the message, which sits in the middle of the space above the buttons.
+        score.stars = Stars(card, "Run star", new Vector2(0f, 140f), StarSize);
+        score.summary = MenuWidgets.Label(card, "RunTimes", string.Empty, MenuTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 186f), new Vector2(540f, 28f), MenuTheme.Text, bold: true);
         return score;
     }
 
