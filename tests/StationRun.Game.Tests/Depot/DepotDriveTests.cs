@@ -1,9 +1,11 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World.Depot;
 using StationRun.Game.World.Road;
 using StationRun.Platform.UI;
+using StationRun.Platform.Waypoints;
 
 namespace StationRun.Game.Tests.Depot;
 
@@ -83,6 +85,33 @@ public sealed class DepotDriveTests
         Assert.False(run.World.Find("LevelCompleteDialog")?.ActiveSelf ?? false);
         Assert.Equal(0f, run.World.Time.TimeScale);
         Assert.Equal(3, run.World.Prefs.GetInt(DepotPrefKeys.Unlocked));
+    }
+
+    [Fact]
+    public void AStreetCarThatComesUpBehindTheJeepWaitsAndDrivesOnAtItsOwnSpeedOnceItIsGone()
+    {
+        using var run = new DepotRun("cash=0");
+        run.Stages.PlayStage(1);
+        run.Run(2);
+        var car = run.World.Find("Cross Car 1")!;
+        var agent = car.GetComponent<NavAgent>()!;
+        run.RunUntil(() => agent.CurrentSpeed > 6f, 10f, "the car up to speed");
+
+        // The jeep stands across the car's lane 20 m ahead of it.
+        var ahead = car.Transform.Position + (car.Transform.Forward * 20f);
+        run.Jeep.Transform.Position = ahead with { Y = run.Jeep.Transform.Position.Y };
+        run.Jeep.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) * car.Transform.Rotation;
+        run.RunSeconds(4f);
+        var held = car.Transform.Position;
+        run.RunSeconds(3f);
+        Assert.True(Vector3.Distance(held, car.Transform.Position) < 0.2f, $"the car crept from {held} to {car.Transform.Position}");
+        var gap = Vector3.Distance(car.Transform.Position, run.Jeep.Transform.Position);
+        Assert.True(gap > RoadCarBuilder.Length, $"the car came within {gap} m of the jeep");
+
+        run.Jeep.Transform.Position = DepotStreets.Yard + new Vector3(0f, DepotStreets.CarHeight, 0f);
+        run.RunSeconds(3f);
+        Assert.Equal(DepotStageBuilder.TrafficSpeed, agent.Speed);
+        Assert.True(agent.CurrentSpeed > 5f);
     }
 
     private static void LeaveYardAndPickUpAtBayA(DepotRun run, int aboard)

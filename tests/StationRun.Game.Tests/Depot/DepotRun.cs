@@ -68,6 +68,8 @@ public sealed class DepotRun : IDisposable
         }
     }
 
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+
     public void RunUntil(Func<bool> done, float seconds, string what)
     {
         for (var i = 0; i < seconds * 60 && !done(); i++)
