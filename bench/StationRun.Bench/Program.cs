@@ -7,7 +7,8 @@ namespace StationRun.Bench;
 
 /// <summary>
 /// `dotnet run -c Release --project bench/StationRun.Bench` prints the frame-loop figures;
-/// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- window [LEVEL ...]` drives levels
+/// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- levels [--no-aids]` only the level
+/// frames, with or without the driving aids; `-- window [LEVEL ...]` drives levels
 /// (10 and 1 unless named) in the game's window and times its cold starts.
 /// </summary>
 public static class Program
@@ -17,6 +18,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "bdn")
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..]);
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == "levels")
+        {
+            LevelFrameBenchmark.Run(drivingAids: !args.Contains("--no-aids"));
             return 0;
         }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StationRun.Game.Hud;
+using StationRun.Game.Hud.Aids;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes;
 using StationRun.Game.State;
@@ -26,21 +27,23 @@ public static class LevelFrameBenchmark
     /// <summary>Wall time spent driving fresh copies of the level before any round is timed.</summary>
     private const double WarmupSeconds = 1.5;
 
-    public static void Run()
+    /// <param name="drivingAids">False times the level with the driving aids switched off, to show what they cost.</param>
+    public static void Run(bool drivingAids = true)
     {
         foreach (var level in new[] { 1, 10 })
         {
-            Level(level);
+            Level(level, drivingAids);
         }
     }
 
-    private static void Level(int level)
+    private static void Level(int level, bool drivingAids)
     {
-        Console.WriteLine($"Level {level} scene (headless, 1/60 s frames, throttle {Cruise} m/s)");
+        Console.WriteLine($"Level {level} scene (headless, 1/60 s frames, throttle {Cruise} m/s, driving aids {(drivingAids ? "on" : "off")})");
         Console.WriteLine("round  build ms  median µs  p95 µs  bytes/frame");
         var world = new GameWorld(seed: 1);
         GameScenes.Register(world);
         world.Prefs.SetInt(PrefKeys.LevelNo, level);
+        world.Prefs.SetInt(AidSettings.DrivingAidsKey, drivingAids ? 1 : 0);
 
         // Warm up by time: the runtime swaps in optimised code only after a method has been busy for a
         // while. The drive is reloaded before it reaches the first station, so every warm-up frame runs

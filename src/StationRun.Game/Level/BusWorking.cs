@@ -141,12 +141,12 @@ public sealed class BusWorking : Component
             var groups = stationPassengers?.Transform;
             if (groups is not null && VehicleManager.vNo >= 0 && VehicleManager.vNo < groups.ChildCount)
             {
-                Select(groups.GetChild(VehicleManager.vNo));
+                Select(groups.GetChild(VehicleManager.vNo), boarding: true);
             }
         }
         else
         {
-            Select(onBoard);
+            Select(onBoard, boarding: false);
         }
 
         busdoorbtn?.SetActive(true);
@@ -378,7 +378,7 @@ public sealed class BusWorking : Component
     }
 
     // A group smaller than the usual minimum of three boards whole rather than leaving the stop unplayable.
-    private void Select(Transform group)
+    private void Select(Transform group, bool boarding)
     {
         var count = group.ChildCount;
         rand = count < 3 ? count : World.Random.Next(3, count);
@@ -388,6 +388,10 @@ public sealed class BusWorking : Component
             if (passenger is not null)
             {
                 passenger.ActiveNow = true;
+                if (boarding)
+                {
+                    passenger.WaitNearDoor(i);
+                }
             }
         }
     }

@@ -15,6 +15,10 @@ public sealed class PassengerController : Component
 {
     public const string PassengerTag = "passenger";
 
+    /// <summary>How far from the coach's door the first of a picked group waits, and how far apart the rest queue.</summary>
+    public const float DoorWaitMetres = 1.6f;
+    public const float DoorQueueMetres = 0.8f;
+
     public bool idle = true;
     public bool walk;
     public bool sitdown;
@@ -50,6 +54,29 @@ public sealed class PassengerController : Component
         animator?.SetBool("issit", false);
         animator?.SetBool("isstand", true);
         Invoke(nameof(walkNow), 3f);
+    }
+
+    /// <summary>
+    /// Steps up to the coach's door while the stop cuts to the door camera, so the walk in starts in view
+    /// the moment the doors open instead of seconds later from where the group waited along the platform.
+    /// </summary>
+    public void WaitNearDoor(int place)
+    {
+        var mover = _mover ?? GetComponent<WaypointMover>();
+        if (mover is null || mover.WaypointCount == 0)
+        {
+            return;
+        }
+
+        var door = mover.GetWaypoint(0).Position;
+        var at = Transform.Position;
+        var away = new Vector3(at.X - door.X, 0f, at.Z - door.Z);
+        var distance = away.Length();
+        var keep = DoorWaitMetres + (place * DoorQueueMetres);
+        if (distance > keep)
+        {
+            Transform.Position = new Vector3(door.X + (away.X * keep / distance), at.Y, door.Z + (away.Z * keep / distance));
+        }
     }
 
     public void walkNow()

@@ -4,6 +4,7 @@ using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World.Depot;
 using StationRun.Game.World.Road;
+using StationRun.Platform.Input;
 using StationRun.Platform.UI;
 using StationRun.Platform.Waypoints;
 
@@ -85,6 +86,15 @@ public sealed class DepotDriveTests
         Assert.False(run.World.Find("LevelCompleteDialog")?.ActiveSelf ?? false);
         Assert.Equal(0f, run.World.Time.TimeScale);
         Assert.Equal(3, run.World.Prefs.GetInt(DepotPrefKeys.Unlocked));
+
+        // Enter is the dialog's TRY AGAIN: the depot opens again straight into the same stage.
+        run.World.Input.SetScriptedKey(Key.Enter, true);
+        run.Run(1);
+        run.World.Input.SetScriptedKey(Key.Enter, false);
+        run.Run(3);
+        Assert.Equal(3, run.Stages.current);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.False(run.Outcome.done);
     }
 
     [Fact]

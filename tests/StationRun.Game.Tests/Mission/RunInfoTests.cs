@@ -62,6 +62,7 @@ public sealed class RunInfoTests
         run.Control.BusDoor();
         run.RunSeconds(1f);
         Assert.All(walkers.Select((p, i) => System.Numerics.Vector3.Distance(start[i], p.Transform.Position)), d => Assert.True(d > 0.5f, $"moved {d} m in a second"));
+        Assert.Contains(walkers, p => p.waypointNo >= 0);
     }
 
     private static Platform.Core.GameObject Pill(LevelRun run, string name) => run.World.Objects.First(o => o.Name == name);

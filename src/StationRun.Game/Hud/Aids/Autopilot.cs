@@ -14,10 +14,12 @@ namespace StationRun.Game.Hud.Aids;
 /// <summary>
 /// A careful driver that plays the level through the panel a player has: it starts the route from the
 /// objective dialog, sets the throttle slider, holds the brake button, opens the doors from the door
-/// button, sets the junction slider the right way before each junction and answers the fuel dialog. It reads the route as the aids do: it aims the coach's rest point at
-/// the middle of each station zone, waits before a crossing whose signal is not green and short of a
-/// worker crossing the track, and otherwise runs at cruising speed. When the level ends it writes one
-/// "autopilot:" line with the outcome, then plays on to the next level (or again) unless told to stop.
+/// button, sets the junction slider the right way before each junction and answers the fuel dialog.
+/// It reads the route as the aids do: it aims the coach's rest point at the middle of each station
+/// zone, keeps to a gentler pace past a speed warning, waits before a crossing whose signal is not
+/// green and short of a worker crossing the track, and otherwise runs at cruising speed. When the level
+/// ends it writes one "autopilot:" line with the outcome, then plays on to the next level (or again)
+/// unless told to stop.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -35,6 +37,10 @@ public sealed class Autopilot : Component
     private const float SecondsBeforeNext = 3f;
     private const float JunctionLookAhead = 300f;
 
+    /// <summary>How far before a speed warning's board the autopilot eases off, and how far past it it keeps to the warned pace.</summary>
+    private const float WarningReach = 60f;
+    private const float WarnedStretch = 250f;
+
     /// <summary>Drive the level scene. Survives scene loads: set by --autopilot and by the main menu's attract mode.</summary>
     public static bool Engaged;
 
@@ -47,6 +53,7 @@ public sealed class Autopilot : Component
     public TimeerScript? timer;
     public float firstLegSpeed = 20f;
     public float cruiseSpeed = 25f;
+    public float warnedSpeed = 18f;
 
     private IWidgetDriver? _driver;
     private RouteProgress? _route;
@@ -157,6 +164,11 @@ public sealed class Autopilot : Component
     {
         var station = route.NextStation;
         var cruise = station is not null && station == route.Route.stations[0] ? firstLegSpeed : cruiseSpeed;
+        if (UnderSpeedWarning(route))
+        {
+            cruise = MathF.Min(cruise, warnedSpeed);
+        }
+
         var coach = route.Coach;
         var aim = Aim(route, station);
         AimAt = aim is { } a ? a : float.NaN;
@@ -219,6 +231,20 @@ public sealed class Autopilot : Component
             default:
                 return null;
         }
+    }
+
+    // A speed warning asks for a gentler pace over the stretch after its board.
+    private static bool UnderSpeedWarning(RouteProgress route)
+    {
+        foreach (var feature in route.Route.features)
+        {
+            if (feature.Kind == RouteEventKind.SpeedWarning && route.Ahead(feature.At) is var ahead && ahead < WarningReach && ahead > -WarnedStretch)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Green(GameObject crossing) => crossing.Transform.Find("lamp 2") is { } green && green.GameObject.ActiveSelf;

@@ -60,11 +60,15 @@ public static class LevelDialogs
         replay.OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
         MenuWidgets.DialogKeys(completed, next, completedMenu).Key(Key.R, replay);
         outcome.LevelCompDialog = completed;
-        // The message takes one line, so the reward line below it has the room.
+        // The message takes one line, so the stars and times below it have the room; the reward sits in
+        // the card's top corner, clear of all three.
         card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 36f);
-        var reward = MenuWidgets.Group(card, "RewardLine", RectTransform.TopCenter, new Vector2(0f, 184f), new Vector2(300f, 56f));
-        MenuWidgets.Icon(reward, "RewardIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(30f, 0f), 44f, MenuTheme.Accent);
-        outcome.rewardText = MenuWidgets.Label(reward, "RewardText", string.Empty, MenuTheme.HeadingSize + 6f, RectTransform.MiddleLeft, new Vector2(86f, 0f), new Vector2(200f, 56f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
+        var reward = MenuWidgets.Panel(card, "RewardLine", RectTransform.TopRight, new Vector2(-22f, 22f), new Vector2(196f, 52f), MenuTheme.PanelRaised, 26f);
+        reward.OutlineColor = MenuTheme.Accent;
+        reward.OutlineWidth = 2f;
+        reward.RaycastTarget = false;
+        MenuWidgets.Icon(reward.GameObject, "RewardIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, MenuTheme.Accent);
+        outcome.rewardText = MenuWidgets.Label(reward.GameObject, "RewardText", string.Empty, MenuTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(132f, 44f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
 
         // Every way to fail writes its own reason over this line before the dialog shows.
         outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", UiIcon.Close, MenuTheme.Danger, out card);
