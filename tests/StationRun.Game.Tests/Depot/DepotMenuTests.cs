@@ -1,9 +1,11 @@
+using System.Numerics;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
 using StationRun.Game.Tests.Ads;
 using StationRun.Game.Tests.Menus;
 using StationRun.Game.World.Depot;
 using StationRun.Platform.Input;
+using StationRun.Platform.Physics;
 using StationRun.Platform.UI;
 
 namespace StationRun.Game.Tests.Depot;
@@ -56,6 +58,20 @@ public sealed class DepotMenuTests
         Assert.True(game.Visible("GasButton"));
         Assert.True(game.Hub.Banner.Banners[0].IsVisible);
         Assert.True(game.World.Ui.SafeArea.Y > 0f);
+
+        // The mouse drives too: held, the on-screen throttle and wheel move and turn the jeep.
+        var jeep = game.World.Find("Jeep")!;
+        var heading = jeep.Transform.Forward;
+        var gas = game.World.Ui.FindTarget("GasButton")!;
+        var right = game.World.Ui.FindTarget("SteerRightButton")!;
+        game.World.Ui.Hold(gas);
+        game.Run(1.5f);
+        game.World.Ui.Hold(right);
+        game.Run(1f);
+        game.World.Ui.Release(gas);
+        game.World.Ui.Release(right);
+        Assert.True(jeep.GetComponent<Rigidbody>()!.Velocity.Length() > 3f);
+        Assert.True(Vector3.Dot(Vector3.Cross(heading, jeep.Transform.Forward), Vector3.UnitY) < -0.05f, "the jeep did not turn right");
 
         foreach (var name in new[] { "StagePanel", "CashPanel", "PauseButton" })
         {

@@ -156,6 +156,35 @@ public sealed class DrivingAidsTests
         Assert.True(graph.junctions[0].IsSetRight);
     }
 
+    /// <summary>Where taking the branch is the right way, the autopilot holds the slider to the left through the junction, as a player must, and the train takes it.</summary>
+    [Fact]
+    public void TheAutopilotHoldsTheSliderToTakeABranchThatIsTheRightWay()
+    {
+        using var run = new LevelRun(level: 3, train: 0);
+        var junction = LevelTrackGraph.Of(run.World.FindObjectOfType<LevelManager>())!.junctions[0];
+        junction.takeIsRight = true;
+        var held = false;
+        try
+        {
+            Autopilot.Engaged = true;
+            run.RunUntil(
+                () =>
+                {
+                    held |= run.Control.trainSliderLeftRight!.Value == run.Control.trainSliderLeftRight.MinValue && junction.IsSetRight;
+                    return run.Consist.Followers[0].Track == junction.branch;
+                },
+                300f);
+        }
+        finally
+        {
+            Autopilot.Engaged = false;
+        }
+
+        Assert.True(held);
+        run.RunSeconds(3f);
+        Assert.True(run.Control.trainSliderLeftRight!.Value > run.Control.trainSliderLeftRight.MinValue, "let go once through");
+    }
+
     private static Vector3 LastDash(PathPreview preview) => preview.dashes[preview.Shown - 1].Transform.Position;
 
     private static float OffTrack(TrackSpline track, Vector3 point) => Vector3.Distance(track.GetPosition(track.GetNearestDistance(point)), point);
