@@ -141,16 +141,17 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Once a new scene has drawn its first frame (its meshes built and uploaded), everything its building
-    /// threw away is collected and handed back to the system, in a frame that is slow already, instead
-    /// of staying resident or costing a pause later in play.
+    /// A new scene's first frame builds its heavy meshes, then uploads them. What the building threw away
+    /// is collected before the upload, so the two do not stand in memory together, and what the upload
+    /// freed (the meshes' own lists) after it; both in a frame that is slow already, instead of staying
+    /// resident or costing a pause later in play.
     /// </summary>
-    private void CollectBuildGarbage()
+    private void CollectBuildGarbage(bool uploaded)
     {
         if (_sceneJustBuilt)
         {
-            _sceneJustBuilt = false;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _sceneJustBuilt = !uploaded;
         }
     }
 
@@ -172,6 +173,7 @@ public sealed class DesktopHost : IDisposable
             _phases.Mark(FramePhase.Simulation);
             _audio.Pump();
             _phases.Mark(FramePhase.Audio);
+            CollectBuildGarbage(uploaded: false);
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
@@ -195,7 +197,7 @@ public sealed class DesktopHost : IDisposable
 
             // The present is where a software rasteriser draws most of the frame, so the work counts it.
             _meter.EndWork();
-            CollectBuildGarbage();
+            CollectBuildGarbage(uploaded: true);
             _pacer.Wait();
             _phases.Mark(FramePhase.Wait);
             if (finished)

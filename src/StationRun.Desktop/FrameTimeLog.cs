@@ -4,7 +4,8 @@ using System.Globalization;
 namespace StationRun.Desktop;
 
 /// <summary>
-/// Keeps every frame's time from one frame's start to the next, writes them with their phases as CSV
+/// Keeps every frame's time from one frame's start to the next, writes them with their phases and the
+/// bytes the frame loop allocated as CSV
 /// when asked, and sums up the distribution of the frames a player sees once a scene has settled: the
 /// first second after each scene load (building, first uploads, code compiled on first use) is left out
 /// of the summary, and marked in the CSV, rather than hidden.
@@ -22,6 +23,7 @@ public sealed class FrameTimeLog : IDisposable
     private long _frame;
     private long _settledAt;
     private bool _loadedThisFrame;
+    private long _allocatedAtStart;
     private bool _inSettledStretch;
     private GarbageCount _stretchStart;
     private GarbageCount _settledGarbage;
@@ -48,7 +50,7 @@ public sealed class FrameTimeLog : IDisposable
             _csv.Write("_ms");
         }
 
-        _csv.WriteLine();
+        _csv.WriteLine(",alloc_bytes");
     }
 
     public long Frames => _frame;
@@ -67,6 +69,7 @@ public sealed class FrameTimeLog : IDisposable
 
         _frame++;
         _loadedThisFrame = false;
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _clock.Begin(timestamp);
     }
 
@@ -159,6 +162,8 @@ public sealed class FrameTimeLog : IDisposable
             Write(_clock.Milliseconds(phase), text);
         }
 
+        _csv.Write(',');
+        Write(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart, text);
         _csv.WriteLine();
     }
 

@@ -38,7 +38,10 @@ public sealed unsafe class GpuMesh
     /// <summary>Typical size of the mesh's detail (its triangles); once that shrinks below a pixel it is not drawn.</summary>
     public float FeatureSize { get; }
 
-    /// <summary>Uploads arrays already in Raylib's layout (positions and normals xyz, colours RGBA bytes).</summary>
+    /// <summary>
+    /// Uploads arrays already in Raylib's layout (positions and normals xyz, colours RGBA bytes). Raylib
+    /// reads them in place: a staging copy in native memory would only leave the C heap larger.
+    /// </summary>
     public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize)
     {
         var mesh = new Mesh
@@ -46,14 +49,25 @@ public sealed unsafe class GpuMesh
             VertexCount = positions.Length / 3,
             TriangleCount = indices.IsEmpty ? positions.Length / 9 : indices.Length / 3,
         };
-        mesh.Vertices = (float*)Copy(positions);
-        mesh.Normals = (float*)Copy(normals);
-        mesh.Colors = (byte*)Copy(colors);
-        mesh.Indices = indices.IsEmpty ? null : (ushort*)Copy(indices);
-        Raylib.UploadMesh(ref mesh, false);
-        var indexed = !indices.IsEmpty;
-        ReleaseCpuCopies(ref mesh);
-        return new GpuMesh(mesh, indexed, center, radius, featureSize);
+        fixed (float* vertices = positions)
+        fixed (float* normalData = normals)
+        fixed (byte* colorData = colors)
+        fixed (ushort* indexData = indices)
+        {
+            mesh.Vertices = vertices;
+            mesh.Normals = normalData;
+            mesh.Colors = colorData;
+            mesh.Indices = indices.IsEmpty ? null : indexData;
+            Raylib.UploadMesh(ref mesh, false);
+
+            // The arrays stay the caller's; the mesh must not hold on to them, nor Raylib free them.
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Colors = null;
+            mesh.Indices = null;
+        }
+
+        return new GpuMesh(mesh, !indices.IsEmpty, center, radius, featureSize);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>
@@ -77,33 +91,6 @@ public sealed unsafe class GpuMesh
         {
             Raylib.UnloadMesh(_mesh);
             _mesh = default;
-        }
-    }
-
-    private static void* Copy<T>(ReadOnlySpan<T> source)
-        where T : unmanaged
-    {
-        var bytes = (uint)(source.Length * sizeof(T));
-        var target = Raylib.MemAlloc(bytes);
-        source.CopyTo(new Span<T>(target, source.Length));
-        return target;
-    }
-
-    private static void ReleaseCpuCopies(ref Mesh mesh)
-    {
-        Free(ref mesh.Vertices);
-        Free(ref mesh.Normals);
-        Free(ref mesh.Colors);
-        Free(ref mesh.Indices);
-    }
-
-    private static void Free<T>(ref T* pointer)
-        where T : unmanaged
-    {
-        if (pointer != null)
-        {
-            Raylib.MemFree(pointer);
-            pointer = null;
         }
     }
 }

@@ -38,6 +38,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Frustum _frustum = new();
     private readonly List<int> _seeThrough = [];
     private readonly MeshBatch _batch = new();
+    private readonly MeshBatch _lampLit = new();
     private readonly InstanceBuffer _shadowInstances = new();
     private readonly InstanceBuffer _surfaceInstances = new();
     private readonly Comparison<int> _farthestFirst;
@@ -211,9 +212,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
-        BindSurfaceShader(settings, viewProjection, eye, shadows);
+        BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: false);
         DrawRuns(_surfaceInstances, _batch.Indices, 0);
         UnbindSurfaceShader(shadows);
+        if (_lampLit.Count > 0)
+        {
+            BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: true);
+            DrawRuns(_surfaceInstances, _lampLit.Indices, _batch.Count);
+            UnbindSurfaceShader(shadows);
+        }
+
         _phases?.Mark(FramePhase.Opaque);
 
         Rlgl.DisableDepthMask();
@@ -222,11 +230,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_seeThrough.Count > 0)
         {
             // One at a time, without writing depth, so what lies behind glass shows through.
-            BindSurfaceShader(settings, viewProjection, eye, shadows);
+            BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: _gatherer.PointLights.Count > 0);
             var items = _gatherer.Items;
+            var first = _batch.Count + _lampLit.Count;
             for (var k = 0; k < _seeThrough.Count; k++)
             {
-                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, _batch.Count + k, 1);
+                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, first + k, 1);
             }
 
             UnbindSurfaceShader(shadows);
@@ -241,6 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frustum.Set(viewProjection);
         var items = _gatherer.Items;
         _batch.Clear();
+        _lampLit.Clear();
         _seeThrough.Clear();
         for (var i = 0; i < items.Count; i++)
         {
@@ -254,16 +264,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 _seeThrough.Add(i);
             }
+            else if (WithinLampReach(item))
+            {
+                _lampLit.Add(item.Mesh.Id, i);
+            }
             else
             {
                 _batch.Add(item.Mesh.Id, i);
             }
         }
 
-        DrawnCount = _batch.Count + _seeThrough.Count;
+        DrawnCount = _batch.Count + _lampLit.Count + _seeThrough.Count;
         _batch.SortByMesh();
+        _lampLit.SortByMesh();
         _seeThrough.Sort(_farthestFirst);
         FillInstances(_surfaceInstances, _batch.Indices, withNormals: true);
+        AddInstances(_surfaceInstances, _lampLit.Indices);
         foreach (var i in _seeThrough)
         {
             _surfaceInstances.Add(items[i], withNormals: true);
@@ -295,10 +311,34 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool InOpaqueFog(in DrawItem item) =>
         Vector3.Dot(item.BoundsCenter - _eye, _eyeForward) - item.BoundsRadius > _opaqueFogDepth;
 
-    private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
+    /// <summary>
+    /// Whether a lamp's light can reach any of the item. The rest go through the shader without lamps:
+    /// for them the per-pixel lamp loop adds nothing, and on a software rasteriser it costs more than all
+    /// the other shading of a night scene.
+    /// </summary>
+    private bool WithinLampReach(in DrawItem item)
     {
-        var lamps = _gatherer.PointLights;
-        var lit = _litVariants[(shadows ? 1 : 0) | (lamps.Count > 0 ? 2 : 0)];
+        if (item.Emissive)
+        {
+            return false;
+        }
+
+        var lamps = _gatherer.PointLights.PositionRange;
+        foreach (var lamp in lamps)
+        {
+            var reach = lamp.W + item.BoundsRadius;
+            if (Vector3.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), item.BoundsCenter) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
+    {
+        var lit = _litVariants[(shadows ? 1 : 0) | (lamps ? 2 : 0)];
         lit.Program.Bind();
         ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);
@@ -308,11 +348,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetFloat(lit.FogDensity, MathF.Max(settings.FogDensity, 0f));
         ShaderProgram.SetVector3(lit.CameraPosition, eye);
         ShaderProgram.SetVector3(lit.CameraForward, _eyeForward);
-        if (lamps.Count > 0)
+        if (lamps)
         {
-            ShaderProgram.SetInt(lit.PointCount, lamps.Count);
-            ShaderProgram.SetVector4Array(lit.PointPositionRange, lamps.PositionRange);
-            ShaderProgram.SetVector4Array(lit.PointColor, lamps.Color);
+            var set = _gatherer.PointLights;
+            ShaderProgram.SetInt(lit.PointCount, set.Count);
+            ShaderProgram.SetVector4Array(lit.PointPositionRange, set.PositionRange);
+            ShaderProgram.SetVector4Array(lit.PointColor, set.Color);
         }
 
         if (shadows)
@@ -328,8 +369,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void FillInstances(InstanceBuffer instances, ReadOnlySpan<int> order, bool withNormals)
     {
-        var items = _gatherer.Items;
         instances.Clear();
+        AddInstances(instances, order, withNormals);
+    }
+
+    private void AddInstances(InstanceBuffer instances, ReadOnlySpan<int> order, bool withNormals = true)
+    {
+        var items = _gatherer.Items;
         foreach (var i in order)
         {
             instances.Add(items[i], withNormals);

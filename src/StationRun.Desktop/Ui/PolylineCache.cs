@@ -27,7 +27,7 @@ internal sealed class PolylineCache : IDisposable
             return;
         }
 
-        var key = new Key(line.Points, line.Points.Count, rect, MathF.Max(1f, line.Width * scale), line.Closed, color with { A = 255 });
+        var key = new Key(line.Points, line.Points.Count, rect, MathF.Max(1f, line.Width * scale), line.Closed, Rgb(color));
         if (!_entries.TryGetValue(line, out var entry) || entry.Key != key)
         {
             if (entry.Texture.Id != 0)
@@ -35,7 +35,7 @@ internal sealed class PolylineCache : IDisposable
                 Raylib.UnloadRenderTexture(entry.Texture);
             }
 
-            entry = Render(line, key);
+            entry = Render(line, key, color);
         }
 
         entry.LastDrawn = _frame;
@@ -81,7 +81,10 @@ internal sealed class PolylineCache : IDisposable
         _entries.Clear();
     }
 
-    private static Entry Render(Polyline line, in Key key)
+    /// <summary>The colour without its opacity, packed: Raylib's colour has no equality of its own, and comparing it would box it every frame.</summary>
+    private static uint Rgb(Color color) => (uint)((color.R << 16) | (color.G << 8) | color.B);
+
+    private static Entry Render(Polyline line, in Key key, Color color)
     {
         // Whole pixels around the rectangle and the half-width strokes that may stand out of it.
         var margin = MathF.Ceiling(key.Width) + 2f;
@@ -94,12 +97,12 @@ internal sealed class PolylineCache : IDisposable
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
         var local = new UiRect(key.Rect.X - left, key.Rect.Y - top, key.Rect.Width, key.Rect.Height);
-        PolylinePainter.Stroke(line, local, key.Width, key.Color);
+        PolylinePainter.Stroke(line, local, key.Width, color with { A = 255 });
         Raylib.EndTextureMode();
         return new Entry(key, texture, new Vector2(left, top));
     }
 
-    private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed, Color Color);
+    private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed, uint Rgb);
 
     private record struct Entry(Key Key, RenderTexture2D Texture, Vector2 Origin)
     {
