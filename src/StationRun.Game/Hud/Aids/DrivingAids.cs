@@ -94,7 +94,7 @@ public sealed class DrivingAids : Component
             return;
         }
 
-        var frame = Time.SmoothDeltaTime;
+        var frame = StopPrediction.FrameOf(Time.SmoothDeltaTime);
         var speed = control.currentSpeed;
         var coach = route.Coach;
         var fromCentre = route.Between(station.At, coach);
