@@ -26,6 +26,9 @@ public sealed class DrivingKeys : Component
     public GameObject? pauseButton;
     public float fastForwardScale = 3f;
 
+    /// <summary>The tilt controls, which own the left stick while they show.</summary>
+    public TiltThrottle? tilt;
+
     private bool _fastForward;
     private ControlBindings _bindings = new();
 
@@ -117,7 +120,7 @@ public sealed class DrivingKeys : Component
             return;
         }
 
-        var stick = Input.GetPadAxis(PadAxis.LeftY);
+        var stick = tilt is { IsActiveAndEnabled: true } ? 0f : Input.GetPadAxis(PadAxis.LeftY);
         var up = MathF.Max(_bindings.Amount(Input, DriverAction.ThrottleUp), MathF.Max(Input.IsKeyDown(Key.Up) ? 1f : 0f, stick));
         var down = MathF.Max(_bindings.Amount(Input, DriverAction.ThrottleDown), MathF.Max(Input.IsKeyDown(Key.Down) ? 1f : 0f, -stick));
         var direction = up - down;

@@ -450,14 +450,31 @@ public sealed class GameControl : Component
         StartCoroutine(Signalactivated(carsignals.Transform.GetChild(lampGroup).GameObject, overlay));
     }
 
-    private void ChooseControls(bool steer, bool wheel, bool fake)
+    /// <summary>Shows the objects of a control mode without the rest of a choice (the clock, the dialog): a choice kept from an earlier level.</summary>
+    public void ShowControlMode(ControlMode mode)
     {
-        Constants.starttime = true;
-        controldialoge?.SetActive(false);
+        var (steer, wheel, fake) = mode switch
+        {
+            ControlMode.Tilt => (false, false, true),
+            ControlMode.Steering => (false, true, false),
+            _ => (true, false, false),
+        };
+        ShowControlObjects(steer, wheel, fake);
+    }
+
+    private void ShowControlObjects(bool steer, bool wheel, bool fake)
+    {
         steercontrols?.SetActive(steer);
         steerWheelUI?.SetActive(wheel);
         fakeBreak?.SetActive(fake);
         originalBreak?.SetActive(!fake);
+    }
+
+    private void ChooseControls(bool steer, bool wheel, bool fake)
+    {
+        Constants.starttime = true;
+        controldialoge?.SetActive(false);
+        ShowControlObjects(steer, wheel, fake);
         if (!isGamePause)
         {
             timersScript?.settime();

@@ -15,7 +15,8 @@ public sealed class PassengerCounter : Component
     public GameObject? panel;
     public Text? text;
 
-    private readonly Dictionary<int, string> _texts = [];
+    // Shared by every level scene: a replayed or next level reuses the texts made before.
+    private static readonly Dictionary<int, string> Texts = [];
     private BusWorking? _bus;
     private bool _atStop;
     private int _expected;
@@ -50,10 +51,10 @@ public sealed class PassengerCounter : Component
         }
 
         _shownKey = key;
-        if (!_texts.TryGetValue(key, out var value))
+        if (!Texts.TryGetValue(key, out var value))
         {
             value = string.Create(CultureInfo.InvariantCulture, $"{aboard} / {expected} aboard");
-            _texts[key] = value;
+            Texts[key] = value;
         }
 
         text.Value = value;

@@ -24,7 +24,8 @@ public sealed class StationAheadNotice : Component
     public GameObject? panel;
     public Text? text;
 
-    private readonly Dictionary<int, string> _texts = [];
+    // Shared by every level scene: a replayed or next level reuses the texts made before.
+    private static readonly Dictionary<int, string> Texts = [];
     private TrainConsist? _train;
     private int _shownKey = -1;
 
@@ -66,10 +67,10 @@ public sealed class StationAheadNotice : Component
         }
 
         _shownKey = key;
-        if (!_texts.TryGetValue(key, out var value))
+        if (!Texts.TryGetValue(key, out var value))
         {
             value = string.Create(CultureInfo.InvariantCulture, $"Station {station} ahead \u00b7 {metres} m");
-            _texts[key] = value;
+            Texts[key] = value;
         }
 
         text.Value = value;

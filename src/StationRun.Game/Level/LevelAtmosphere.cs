@@ -21,7 +21,7 @@ public sealed class LevelAtmosphere : Component
         new Color(0.95f, 0.86f, 0.7f),
         new Color(0.46f, 0.43f, 0.4f),
         new Color(0.9f, 0.82f, 0.68f),
-        0.0024f,
+        0.0032f,
         new Color(1f, 0.93f, 0.8f),
         new System.Numerics.Vector3(-0.45f, -1f, -0.55f),
         0.95f,

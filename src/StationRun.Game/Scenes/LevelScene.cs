@@ -77,6 +77,7 @@ public static class LevelScene
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
         dialogs.Help.hintText = hud.HelpHint;
+        LevelControlModes.Dialog(dialogs.Canvas, control);
 
         controlObject.AddComponent<SpeedEventLog>();
         var keys = controlObject.AddComponent<DrivingKeys>();
@@ -89,6 +90,7 @@ public static class LevelScene
         keys.hazardButton = hud.Hazard.GameObject;
         keys.cameraButton = hud.Camera.GameObject;
         keys.pauseButton = hud.Pause.GameObject;
+        keys.tilt = control.fakeBreak?.GetComponent<TiltThrottle>();
 
         var trainRoot = world.CreateObject("Vehicles");
         var vehicles = trainRoot.AddComponent<VehicleManager>();

@@ -21,9 +21,9 @@ public static class ModeSelectionScene
         var back = MenuWidgets.Header(canvas, "Choose a mode", "Both modes drive the same ten levels; each keeps its own progress.");
         back.OnClick.Bind(mode, nameof(ModeSelection.Back));
 
-        var city = ModeCard(canvas, "GreenModeButton", "City", "Green suburbs and busy platforms by day.", MenuTheme.City, new Vector2(-250f, 10f), MenuArt.City, out var cityMark);
+        var city = ModeCard(canvas, "GreenModeButton", "City", "Towers, lit streets and busy platforms by night.", MenuTheme.City, new Vector2(-250f, 10f), MenuArt.City, out var cityMark);
         city.OnClick.Bind(mode, nameof(ModeSelection.GreenMode));
-        var desert = ModeCard(canvas, "DesertModeButton", "Desert", "Long dry lines, heat haze and sand.", MenuTheme.Desert, new Vector2(250f, 10f), MenuArt.Dunes, out var desertMark);
+        var desert = ModeCard(canvas, "DesertModeButton", "Desert", "Dunes, rocks and heat haze by day; rain ahead.", MenuTheme.Desert, new Vector2(250f, 10f), MenuArt.Dunes, out var desertMark);
         desert.OnClick.Bind(mode, nameof(ModeSelection.DesertMOde));
         (mode.greenChosen, mode.desertChosen) = (cityMark, desertMark);
 

@@ -5,10 +5,12 @@ using StationRun.Platform.Core;
 namespace StationRun.Desktop.Tests.Depot;
 
 /// <summary>
-/// Drives each depot stage in a real window and writes the screenshots of docs/road-world.md. Slow, so
-/// it runs only when STATIONRUN_SHOTS names the folder to write them to.
+/// Drives each depot stage in a real window and writes the screenshots of docs/road-world.md into the
+/// folder STATIONRUN_SHOTS names. It takes minutes, so the plain test run leaves it out (its category is
+/// filtered out by default.runsettings); screenshots.runsettings runs it.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Screenshots")]
 public sealed class DepotScreenshotTests(VirtualDisplay display)
 {
     private static readonly string? Folder = Environment.GetEnvironmentVariable("STATIONRUN_SHOTS");
@@ -19,7 +21,7 @@ public sealed class DepotScreenshotTests(VirtualDisplay display)
     [InlineData(3)]
     public void A_driven_stage_is_drawn_at_its_marks(int stage)
     {
-        Skip.If(Folder is null, "set STATIONRUN_SHOTS to a folder to draw the depot's screenshots");
+        Assert.True(Folder is not null, "set STATIONRUN_SHOTS to the folder to draw the depot's screenshots in");
         display.RequireWindow();
 
         using var temp = new TempFolder();

@@ -189,6 +189,23 @@ public sealed class DrivingAidsTests
 
     private static float OffTrack(TrackSpline track, Vector3 point) => Vector3.Distance(track.GetPosition(track.GetNearestDistance(point)), point);
 
+    /// <summary>Paused frames last no time; the readout must not run off to an endless overshoot under the pause dialog.</summary>
+    [Fact]
+    public void PausingLeavesTheMarkerWhereItWas()
+    {
+        using var run = new LevelRun(level: 1, train: 0);
+        var aids = run.World.FindObjectOfType<DrivingAids>()!;
+        run.Place(60f, 20f);
+        run.Run(30);
+        var before = aids.MarkerAt;
+
+        run.Control.PauseButtonClicked(run.Control.GameObject);
+        run.RunSeconds(20f);
+
+        Assert.Equal(before, aids.MarkerAt, 1f);
+        Assert.Equal(StopState.Short, aids.Stop.State);
+    }
+
     [Fact]
     public void SwitchedOffTheAidsShowNeitherMarkerBoardsReadoutsNorPreview()
     {

@@ -10,16 +10,24 @@ namespace StationRun.Game.Tests.Menus;
 
 /// <summary>
 /// A world with the game's scenes, opened at one build index and stepped at 60 frames a second. The ad
-/// networks never load unless <paramref name="adsReady"/> is set, so no ad interferes by chance.
+/// networks never load unless <paramref name="adsReady"/> is set, so no ad interferes by chance. The
+/// player has chosen a control mode already unless <paramref name="askControlMode"/> is set, so a level
+/// starts on its objective as it does for everyone after their first.
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public MenuWorld(int scene, IPreferenceStore? prefs = null, bool adsReady = false)
+    public MenuWorld(int scene, IPreferenceStore? prefs = null, bool adsReady = false, bool askControlMode = false)
     {
         ResetStatics();
-        World = new GameWorld(prefs ?? new MemoryPreferenceStore());
+        prefs ??= new MemoryPreferenceStore();
+        if (!askControlMode && !prefs.HasKey(DesktopPrefKeys.ControlMode))
+        {
+            prefs.SetString(DesktopPrefKeys.ControlMode, nameof(StationRun.Game.Hud.ControlMode.Buttons));
+        }
+
+        World = new GameWorld(prefs);
         Hub = AdNetworkHub.For(World);
         Hub.ConfigureAll(s =>
         {

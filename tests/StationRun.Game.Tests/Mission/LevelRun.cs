@@ -22,7 +22,7 @@ public sealed class LevelRun : IDisposable
     public LevelRun(int level, int train, params string[] prefs)
     {
         var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
-        foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100" }.Concat(prefs))
+        foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100", "desktop.controlMode=Buttons" }.Concat(prefs))
         {
             args.Add("--pref");
             args.Add(pref);

@@ -174,7 +174,7 @@ public sealed class Autopilot : Component
         AimAt = aim is { } a ? a : float.NaN;
 
         var rate = _braking ? control.trainBrakeRatio / 3f : control.trainBrakeRatio;
-        var frame = Time.SmoothDeltaTime;
+        var frame = StopPrediction.FrameOf(Time.SmoothDeltaTime);
         var speed = control.currentSpeed;
         if (aim is not { } target)
         {

@@ -10,6 +10,19 @@ public static class StopPrediction
     /// <summary>The station's stop check truncates the speed to a whole number: anything below 1 stands.</summary>
     public const float RestSpeed = 1f;
 
+    /// <summary>A frame of 1/60 s, for when the game is frozen and frames take no time.</summary>
+    public const float NominalFrame = 1f / 60f;
+
+    /// <summary>Below this the running average of a frozen game is dying away to nothing, and single precision with it.</summary>
+    public const float ShortestFrame = 1e-3f;
+
+    /// <summary>
+    /// The frame to predict with. The run-out barely depends on the frame's length, but a frozen game's
+    /// frames come to last next to nothing, over which the speed would never fall, so it predicts with an ordinary
+    /// frame instead.
+    /// </summary>
+    public static float FrameOf(float smoothDeltaTime) => smoothDeltaTime >= ShortestFrame ? smoothDeltaTime : NominalFrame;
+
     /// <summary>
     /// Metres run from now until the speed has fallen below <see cref="RestSpeed"/>, with the throttle at
     /// 0, speed approaching it at <paramref name="rate"/> per second in frames of <paramref name="frameSeconds"/>.

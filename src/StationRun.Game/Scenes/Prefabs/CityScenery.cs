@@ -83,7 +83,7 @@ public static class CityScenery
     // A ribbon beside the line, broken where another track or a bend brings the line too close.
     private static void Street(MeshData mesh, TrackSpline track, TrackClearance clear, float side)
     {
-        const float Piece = 16f;
+        const float Piece = 24f;
         Vector3? previousInner = null, previousOuter = null;
         for (var d = 0f; d <= track.Length; d += Piece)
         {
@@ -173,7 +173,7 @@ public static class CityScenery
 
     private static void Skyline(MeshData mesh, MeshData glow, Random random, TrackSpline track, TrackClearance clear, LevelData data, float towers)
     {
-        var count = (int)(14 * towers);
+        var count = (int)(8 * towers);
         for (var i = 0; i < count; i++)
         {
             var (p, f, r) = Frame(track, Between(random, 0f, track.Length));

@@ -66,7 +66,8 @@ public static class DesertScenery
 
         Poles(near, track, clear);
         WetPatches(flat, track, data);
-        LevelMeshes.Add(level, "Desert", near, emissive: false, shadows: true);
+        // Low scenery without shadows: the shadow pass would draw every rock and bush a second time.
+        LevelMeshes.Add(level, "Desert", near, emissive: false, shadows: false);
         LevelMeshes.Add(level, "Dunes", flat, emissive: false, shadows: false);
     }
 

@@ -49,6 +49,8 @@ public static class LevelDialogs
         MenuWidgets.DialogKeys(pause, resume, resume)
             .Key(bindings.KeyOf(DriverAction.Pause), resume).Pad(bindings.PadOf(DriverAction.Pause), resume)
             .Key(Key.R, restart).Key(Key.Q, pauseMenu);
+        // Two lines under the title, not floating halfway down towards the buttons.
+        card.Transform.Find("PauseDialog message")!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 70f);
         control.pauseDialoge = pause;
 
         var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
@@ -60,9 +62,7 @@ public static class LevelDialogs
         replay.OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
         MenuWidgets.DialogKeys(completed, next, completedMenu).Key(Key.R, replay);
         outcome.LevelCompDialog = completed;
-        // The message takes one line, so the stars and times below it have the room; the reward sits in
-        // the card's top corner, clear of all three.
-        card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 36f);
+        // The reward sits in the card's top corner, clear of the message, the stars and the times.
         var reward = MenuWidgets.Panel(card, "RewardLine", RectTransform.TopRight, new Vector2(-22f, 22f), new Vector2(196f, 52f), MenuTheme.PanelRaised, 26f);
         reward.OutlineColor = MenuTheme.Accent;
         reward.OutlineWidth = 2f;

@@ -70,13 +70,9 @@ public static class LevelHud
 
         Throttle(driving, control);
         Gears(driving, control);
-        var brake = MenuWidgets.Button(driving, "BrakeButton", "BRAKE", UiIcon.Brake, RectTransform.BottomRight, new Vector2(-150f, -40f), new Vector2(170f, 96f), MenuTheme.Danger);
-        brake.OnPress.Add(control, nameof(GameControl.ReverseButtonPressed), control.ReverseButtonPressed);
-        brake.OnPress.Add(control, nameof(GameControl.BreakButtonPressed), control.BreakButtonPressed);
-        brake.OnPress.Add(control, nameof(GameControl.LeftButtonPressed), control.LeftButtonPressed);
-        brake.OnRelease.Add(control, nameof(GameControl.ReverseButtonReleased), control.ReverseButtonReleased);
-        brake.OnRelease.Add(control, nameof(GameControl.BreakButtonReleased), control.BreakButtonReleased);
-        brake.OnRelease.Add(control, nameof(GameControl.ButtonReleased), control.ButtonReleased);
+        var brake = BrakeButton(driving, control, "BrakeButton", "BRAKE");
+        control.originalBreak = brake.GameObject;
+        LevelControlModes.Build(driving, control);
         var horn = MenuWidgets.Button(driving, "HornButton", "HORN", UiIcon.Horn, RectTransform.BottomRight, new Vector2(-150f, -152f), new Vector2(170f, 80f), MenuTheme.Neutral);
         horn.OnPress.Add(control, nameof(GameControl.HornBtnClick), control.HornBtnClick);
         horn.OnRelease.Add(control, nameof(GameControl.HornBtnOff), control.HornBtnOff);
@@ -107,9 +103,22 @@ public static class LevelHud
         return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint);
     }
 
+    /// <summary>The brake at the driver's right hand; the control modes' brake variants are built by the same hands.</summary>
+    internal static Button BrakeButton(GameObject parent, GameControl control, string name, string label)
+    {
+        var brake = MenuWidgets.Button(parent, name, label, UiIcon.Brake, RectTransform.BottomRight, new Vector2(-150f, -40f), new Vector2(170f, 96f), MenuTheme.Danger);
+        brake.OnPress.Add(control, nameof(GameControl.ReverseButtonPressed), control.ReverseButtonPressed);
+        brake.OnPress.Add(control, nameof(GameControl.BreakButtonPressed), control.BreakButtonPressed);
+        brake.OnPress.Add(control, nameof(GameControl.LeftButtonPressed), control.LeftButtonPressed);
+        brake.OnRelease.Add(control, nameof(GameControl.ReverseButtonReleased), control.ReverseButtonReleased);
+        brake.OnRelease.Add(control, nameof(GameControl.BreakButtonReleased), control.BreakButtonReleased);
+        brake.OnRelease.Add(control, nameof(GameControl.ButtonReleased), control.ButtonReleased);
+        return brake;
+    }
+
     // Under the junction panel on a pill of its own: below the dial it sat on the dial's rim, and bare text
-    // vanishes against bright ground.
-    // The text is the help overlay's to write: it names the player's binding for the device in hand.
+    // vanishes against bright ground. The text is the help overlay's to write: it names the player's
+    // binding for the device in hand.
     private static Text HelpHint(GameObject canvas)
     {
         var pill = MenuWidgets.Panel(canvas, "HelpHintPanel", RectTransform.BottomLeft, new Vector2(24f, -8f), new Vector2(140f, 26f), PanelColor, 13f);

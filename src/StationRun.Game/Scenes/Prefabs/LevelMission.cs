@@ -74,8 +74,8 @@ public static class LevelMission
         rain.AddComponent<RainEffect>();
         rain.SetActive(false);
 
-        var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", MenuTheme.Danger, 120f);
-        var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", MenuTheme.Danger, 190f);
+        var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", MenuTheme.Danger, 146f);
+        var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", MenuTheme.Danger, 210f);
         var fuelBar = FindAny(world, "FuelBar");
         fuelBar?.AddComponent<FuelPumpPanel>();
         var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
@@ -135,8 +135,9 @@ public static class LevelMission
         [
             new SkyMaterial(new Color(0.35f, 0.55f, 0.85f), new Color(0.75f, 0.85f, 0.95f), new Color(0.75f, 0.82f, 0.9f), 0.002f),
             // A city night: the horizon glows with the town's lights and the haze takes their colour, so
-            // the ground and the streets read against the sky instead of sinking into black.
-            new SkyMaterial(new Color(0.04f, 0.06f, 0.15f), new Color(0.3f, 0.25f, 0.36f), new Color(0.17f, 0.16f, 0.24f), 0.0032f),
+            // the ground and the streets read against the sky instead of sinking into black; it also hides
+            // the far city, which the renderer then leaves out.
+            new SkyMaterial(new Color(0.04f, 0.06f, 0.15f), new Color(0.3f, 0.25f, 0.36f), new Color(0.17f, 0.16f, 0.24f), 0.0045f),
         ];
         sky.Ground_Color = new Color(0.36f, 0.38f, 0.48f);
         sky.Lights = lamps;

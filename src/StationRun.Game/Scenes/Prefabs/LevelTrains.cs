@@ -90,14 +90,15 @@ public static class LevelTrains
         clatter.clip = clips.Clatter;
     }
 
-    // View 0 chases from behind, 1 is the driver's cab, 2 looks down from the side, 3 watches the doors.
+    // View 0 chases from behind, 1 is the driver's cab, 2 looks down from the side away from the platforms (so
+    // no station building stands in the way), 3 watches the doors.
     private static void CameraViews(GameObject loco, float length)
     {
         var campos = loco.World.CreateObject(CameraController.CamPosName, loco);
         View(campos, "chase", new Vector3(6f, 10f, 44f), new Vector3(0f, 2f, -20f), camera: false);
         var eye = CabInteriorBuilder.EyePoint(length);
         View(campos, "cab", eye, new Vector3(0f, 1.8f, -80f), camera: true);
-        View(campos, "side", new Vector3(18f, 11f, 6f), new Vector3(0f, 1f, 0f), camera: false);
+        View(campos, "side", new Vector3(-18f, 11f, 6f), new Vector3(0f, 1f, 0f), camera: false);
         View(campos, "doors", new Vector3(9f, 4f, length + 8f), new Vector3(0f, 2f, length + 2f), camera: true);
     }
 
