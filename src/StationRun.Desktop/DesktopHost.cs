@@ -52,11 +52,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
     public static int Run(GameHost host)
     {
-        OpenWindow(host.Options, host.Log);
+        var memory = new WindowMemory(host.World.Prefs);
+        OpenWindow(host.Options, WindowMemory.StartSize(host.Options, host.World.Prefs), host.Log);
+        memory.Restore(host.Options);
         try
         {
             using var desktop = new DesktopHost(host);
-            desktop.Loop();
+            desktop.Loop(memory);
+            memory.Save();
             return host.Finish();
         }
         finally
@@ -82,18 +85,18 @@ public sealed class DesktopHost : IDisposable
     /// beforehand the window opens once, without it; otherwise a software rasteriser found after
     /// opening means opening again.
     /// </summary>
-    private static void OpenWindow(LaunchOptions options, Log log)
+    private static void OpenWindow(LaunchOptions options, (int Width, int Height) size, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var foreseen = GraphicsProbe.SoftwareForeseen();
-        Open(options, foreseen ? 0 : ConfigFlags.Msaa4xHint);
+        Open(size, foreseen ? 0 : ConfigFlags.Msaa4xHint);
         var renderer = GraphicsProbe.Renderer();
         if (GraphicsProbe.IsSoftware(renderer))
         {
             if (!foreseen)
             {
                 Raylib.CloseWindow();
-                Open(options, 0);
+                Open(size, 0);
             }
 
             log.Info($"Software OpenGL ({renderer}): drawing without multisampling to hold the frame rate");
@@ -112,13 +115,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void Open(LaunchOptions options, ConfigFlags extra)
+    private static void Open((int Width, int Height) size, ConfigFlags extra)
     {
         // A display can refuse a connection for a moment (a window just closed, a busy virtual display): try again once.
         for (var attempt = 0; attempt < 2; attempt++)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.InitWindow(size.Width, size.Height, Title);
             if (Raylib.IsWindowReady())
             {
                 return;
@@ -155,7 +158,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void Loop()
+    private void Loop(WindowMemory memory)
     {
         var finalShot = _host.Options.Screenshot;
         while (!Raylib.WindowShouldClose())
@@ -167,6 +170,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             InputMapper.Poll(_host.World.Input);
+            memory.Track();
             _phases.Mark(FramePhase.Input);
             _host.RunFrame(Raylib.GetFrameTime());
             var finished = _host.IsFinished;
