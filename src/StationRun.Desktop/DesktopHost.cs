@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
         host.World.SetService<IWindowMode>(_window);
         host.ScreenshotRequested += _screenshots.Enqueue;
         host.World.Scenes.SceneLoaded += OnSceneLoaded;
+        host.World.Scenes.BuildStepShown += DrawLoadingFrame;
     }
 
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IDisposable
     {
         _host.ScreenshotRequested -= _screenshots.Enqueue;
         _host.World.Scenes.SceneLoaded -= OnSceneLoaded;
+        _host.World.Scenes.BuildStepShown -= DrawLoadingFrame;
         _frameTimes.Dispose();
         _audio.Dispose();
         _ui.Dispose();
@@ -131,6 +133,18 @@ public sealed class DesktopHost : IDisposable
         }
 
         throw new WindowUnavailableException($"StationRun could not open its window (no usable display or OpenGL 3.3). {DisplayCheck.Advice}");
+    }
+
+    /// <summary>
+    /// A frame drawn in the middle of a scene's build: only the interface that outlives the load (the
+    /// loading screen, the banner), since the old scene is gone and the new one not yet alive.
+    /// </summary>
+    private void DrawLoadingFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(10, 14, 24, 255));
+        _ui.Draw(_host.World.Ui, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
     }
 
     private static bool FullscreenToggleRequested() =>
