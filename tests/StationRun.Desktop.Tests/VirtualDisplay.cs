@@ -10,6 +10,9 @@ namespace StationRun.Desktop.Tests;
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
+    /// <summary>Starts every skip reason of a window test: .ci/run, which provides a display, fails on it.</summary>
+    public const string NoDisplay = "no display";
+
     private Process? _xvfb;
 
     public VirtualDisplay()
@@ -21,7 +24,7 @@ public sealed partial class VirtualDisplay : IDisposable
 
         if (FindOnPath("Xvfb") is not { } xvfb)
         {
-            UnavailableReason = "no display: no DISPLAY or WAYLAND_DISPLAY, and no Xvfb on PATH to make one";
+            UnavailableReason = $"{NoDisplay}: no DISPLAY or WAYLAND_DISPLAY, and no Xvfb on PATH to make one";
             return;
         }
 
@@ -50,7 +53,7 @@ public sealed partial class VirtualDisplay : IDisposable
 
         if (!File.Exists(socket))
         {
-            UnavailableReason = "no display: Xvfb did not start";
+            UnavailableReason = $"{NoDisplay}: Xvfb did not start";
             Dispose();
             return;
         }

@@ -50,13 +50,26 @@ internal static class LevelFileLimits
 
     private static readonly string[] SceneryFields = ["seed", "trees", "houses", "hills", "treeColor", "houseColors", "hillColor"];
 
-    /// <summary>Checks a level the parser has read; <paramref name="fail"/> makes the error for a field and its problem.</summary>
-    public static void Check(JsonElement root, LevelData level, Func<string, string, LevelContentException> fail)
+    /// <summary>
+    /// Refuses a field the format does not know, at the top or in a section, before the parser reads the
+    /// fields it knows, so a misspelt key is named as such rather than reported missing under its right name.
+    /// </summary>
+    public static void CheckFields(JsonElement root, Func<string, string, LevelContentException> fail)
     {
         KnownFields(root, null, LevelFields, fail);
-        KnownFields(root.GetProperty("track"), "track", TrackFields, fail);
-        KnownFields(root.GetProperty("look"), "look", LookFields, fail);
-        KnownFields(root.GetProperty("scenery"), "scenery", SceneryFields, fail);
+        foreach (var (section, known) in (ReadOnlySpan<(string, string[])>)[("track", TrackFields), ("look", LookFields), ("scenery", SceneryFields)])
+        {
+            // A section of the wrong kind is the parser's to report.
+            if (root.TryGetProperty(section, out var value) && value.ValueKind == JsonValueKind.Object)
+            {
+                KnownFields(value, section, known, fail);
+            }
+        }
+    }
+
+    /// <summary>Checks a level the parser has read; <paramref name="fail"/> makes the error for a field and its problem.</summary>
+    public static void Check(LevelData level, Func<string, string, LevelContentException> fail)
+    {
         Track(level.Track, level.Branches, fail);
         Stations(level, fail);
         if (level.Events.Count > MaxEvents)

@@ -47,7 +47,7 @@ public sealed partial class LevelFileParser
         using (document)
         {
             var level = parser.Read(document.RootElement);
-            LevelFileLimits.Check(document.RootElement, level, parser.Fail);
+            LevelFileLimits.Check(level, parser.Fail);
             return level;
         }
     }
@@ -61,6 +61,7 @@ public sealed partial class LevelFileParser
 
         var number = Int(root, "level", 1, 99);
         _level = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelFileLimits.CheckFields(root, Fail);
         var track = Track(Field(root, "track", JsonValueKind.Object));
         var length = TrackLength(track);
         var start = Float(root, "start", 0f, length, "start");

@@ -11,6 +11,7 @@ public sealed class BrokenShippedLevelTests
 {
     [Theory]
     [InlineData("\"minutes\": 4,", "", "Content/Levels/level2.json: level 2: field 'minutes' is missing")]
+    [InlineData("\"minutes\": 4,", "\"minuts\": 4,", "Content/Levels/level2.json: level 2: field 'minuts' is not a field of a level")]
     [InlineData("\"closed\": true", "\"closed\": true, \"loops\": 2", "Content/Levels/level2.json: level 2: field 'track.loops' is not a field of 'track'")]
     [InlineData("\"level\": 2", "\"level\": 2 ]", "Content/Levels/level2.json: not valid JSON")]
     public void StartingTheGameNamesTheFileAndTheFieldAndWritesNothing(string find, string replace, string expected)
