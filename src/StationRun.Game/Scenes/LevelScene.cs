@@ -47,6 +47,9 @@ public static class LevelScene
             level.SetActive(false);
         }
 
+        // The chosen level's landscape is most of the build; the loading screen's bar moves on after each part.
+        world.Scenes.ReportBuildProgress(0.45f);
+
         var camera = world.CreateObject("Main Camera");
         var chase = camera.AddComponent<ChaseCamera>();
         camera.AddComponent<Camera>().FarClip = 2500f;
@@ -93,6 +96,7 @@ public static class LevelScene
         keys.pauseButton = hud.Pause.GameObject;
         keys.tilt = control.fakeBreak?.GetComponent<TiltThrottle>();
 
+        world.Scenes.ReportBuildProgress(0.6f);
         var trainRoot = world.CreateObject("Vehicles");
         var vehicles = trainRoot.AddComponent<VehicleManager>();
         vehicles.levelmanager = levelRoot;
@@ -106,6 +110,7 @@ public static class LevelScene
             speedo.sppedText = hud.Speed;
         }
 
+        world.Scenes.ReportBuildProgress(0.85f);
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
         var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels, outcome);
         LevelScoreBuilder.Build(control, outcome, timer, levels);

@@ -5,7 +5,9 @@ using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.Mission;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.Core;
+using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Tests.Hud;
 
@@ -48,6 +50,84 @@ public sealed class CameraViewTests
         cameras.CamBtnClick();
         Assert.False(cameras.button.ActiveSelf);
         Assert.False(camera.GetComponent<CamaraJugador>()!.Enabled);
+    }
+
+    [Fact]
+    public void OrbitViewTurnsWithAMouseDragOnTheViewButNotWithOneThatStartsOnAPanelButton()
+    {
+        using var run = new LevelRun(1, train: 0);
+        var orbit = EnterOrbitView(run);
+        run.Run(30);
+
+        var heading = orbit.x;
+        Drag(run, new Vector2(640f, 300f), new Vector2(400f, 120f), frames: 30);
+        Assert.True(orbit.x - heading > 10f, $"a drag to the right should swing the orbit round (heading {heading:0.0}° to {orbit.x:0.0}°)");
+        Assert.Equal(CamaraJugador.Orientation(orbit.x, orbit.y), orbit.Transform.Rotation);
+        Assert.False(orbit.Mybool, "releasing the mouse should end the drag");
+
+        var horn = run.World.Find("HornButton")!.RequireComponent<RectTransform>().WindowRect;
+        Assert.True(horn.Width > 0f, "the horn button should be laid out on the driving panel");
+        heading = orbit.x;
+        var pitch = orbit.y;
+        Drag(run, horn.Center, new Vector2(-400f, -200f), frames: 30);
+        Assert.InRange(orbit.x - heading, -1f, 1f);
+        Assert.Equal(pitch, orbit.y);
+    }
+
+    [Theory]
+    [InlineData(1f, OrbitViewBuilder.NearestView)]
+    [InlineData(-1f, OrbitViewBuilder.FarthestView)]
+    public void OrbitViewZoomsWithTheWheelAndStopsAtItsLimits(float notchesPerFrame, float limit)
+    {
+        using var run = new LevelRun(1, train: 0);
+        var orbit = EnterOrbitView(run);
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            run.World.Input.SetAxis(InputState.MouseScrollWheel, notchesPerFrame * ScrollPerNotch);
+            run.Run(1);
+            Assert.InRange(orbit.desireDistance, OrbitViewBuilder.NearestView, OrbitViewBuilder.FarthestView);
+        }
+
+        Assert.Equal(limit, orbit.desireDistance);
+        var look = orbit.CameraTarget!.Position + new Vector3(0f, orbit.cameraTargetHeight, 0f);
+        Assert.InRange(Vector3.Distance(orbit.Transform.Position, look), OrbitViewBuilder.NearestView - 0.5f, limit + 0.5f);
+    }
+
+    // What the desktop writes for one pixel of mouse motion and one notch of the wheel.
+    private const float AxisPerPixel = 0.1f;
+    private const float ScrollPerNotch = 0.1f;
+
+    private static CamaraJugador EnterOrbitView(LevelRun run)
+    {
+        var cameras = run.World.FindObjectOfType<CameraController>()!;
+        while (cameras.camnum != 3)
+        {
+            cameras.CamBtnClick();
+        }
+
+        run.Run(2);
+        return cameras.My_camera!.GetComponent<CamaraJugador>()!;
+    }
+
+    // Holds the left button at `from`, moves it by `by` in even steps with the mouse axes the desktop fills, then lets go.
+    private static void Drag(LevelRun run, Vector2 from, Vector2 by, int frames)
+    {
+        var input = run.World.Input;
+        input.SetPointer(from, false);
+        run.Run(1);
+        input.SetPointer(from, true);
+        run.Run(1);
+        var step = by / frames;
+        for (var i = 1; i <= frames; i++)
+        {
+            input.SetPointer(from + (step * i), true);
+            input.SetAxis(InputState.MouseX, step.X * AxisPerPixel);
+            input.SetAxis(InputState.MouseY, -step.Y * AxisPerPixel);
+            run.Run(1);
+        }
+
+        input.SetPointer(from + by, false);
+        run.Run(1);
     }
 
     [Theory]

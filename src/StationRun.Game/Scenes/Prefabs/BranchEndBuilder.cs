@@ -52,7 +52,7 @@ public static class BranchEndBuilder
     /// <summary>The notice the shunter's wait shows, in the panel below the warning banners.</summary>
     public static GameObject Notice(GameObject canvas)
     {
-        var panel = MenuWidgets.Panel(canvas, "ShuntNotice", RectTransform.TopCenter, new Vector2(0f, 260f), new Vector2(700f, 56f), MenuTheme.Secondary);
+        var panel = MenuWidgets.Panel(canvas, "ShuntNotice", RectTransform.TopCenter, new Vector2(0f, 274f), new Vector2(700f, 56f), MenuTheme.Secondary);
         MenuWidgets.Label(panel.GameObject, "ShuntNotice text", SidingShunt.NoticeText, MenuTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(680f, 50f), bold: true);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

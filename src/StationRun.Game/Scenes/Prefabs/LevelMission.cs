@@ -74,8 +74,8 @@ public static class LevelMission
         rain.AddComponent<RainEffect>();
         rain.SetActive(false);
 
-        var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", MenuTheme.Danger, 120f);
-        var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", MenuTheme.Danger, 190f);
+        var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", MenuTheme.Danger, 146f);
+        var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", MenuTheme.Danger, 210f);
         var fuelBar = FindAny(world, "FuelBar");
         fuelBar?.AddComponent<FuelPumpPanel>();
         var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
