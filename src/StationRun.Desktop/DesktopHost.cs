@@ -47,16 +47,20 @@ public sealed class DesktopHost : IDisposable
         host.World.SetService<IWindowMode>(_window);
         host.ScreenshotRequested += _screenshots.Enqueue;
         host.World.Scenes.SceneLoaded += OnSceneLoaded;
+        host.World.Scenes.BuildStepShown += DrawLoadingFrame;
     }
 
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
     public static int Run(GameHost host)
     {
-        OpenWindow(host.Options, host.Log);
+        var memory = new WindowMemory(host.World.Prefs);
+        OpenWindow(host.Options, WindowMemory.StartSize(host.Options, host.World.Prefs), host.Log);
+        memory.Restore(host.Options);
         try
         {
             using var desktop = new DesktopHost(host);
-            desktop.Loop();
+            desktop.Loop(memory);
+            memory.Save();
             return host.Finish();
         }
         finally
@@ -69,6 +73,7 @@ public sealed class DesktopHost : IDisposable
     {
         _host.ScreenshotRequested -= _screenshots.Enqueue;
         _host.World.Scenes.SceneLoaded -= OnSceneLoaded;
+        _host.World.Scenes.BuildStepShown -= DrawLoadingFrame;
         _frameTimes.Dispose();
         _audio.Dispose();
         _ui.Dispose();
@@ -82,18 +87,18 @@ public sealed class DesktopHost : IDisposable
     /// beforehand the window opens once, without it; otherwise a software rasteriser found after
     /// opening means opening again.
     /// </summary>
-    private static void OpenWindow(LaunchOptions options, Log log)
+    private static void OpenWindow(LaunchOptions options, (int Width, int Height) size, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var foreseen = GraphicsProbe.SoftwareForeseen();
-        Open(options, foreseen ? 0 : ConfigFlags.Msaa4xHint);
+        Open(size, foreseen ? 0 : ConfigFlags.Msaa4xHint);
         var renderer = GraphicsProbe.Renderer();
         if (GraphicsProbe.IsSoftware(renderer))
         {
             if (!foreseen)
             {
                 Raylib.CloseWindow();
-                Open(options, 0);
+                Open(size, 0);
             }
 
             log.Info($"Software OpenGL ({renderer}): drawing without multisampling to hold the frame rate");
@@ -112,13 +117,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void Open(LaunchOptions options, ConfigFlags extra)
+    private static void Open((int Width, int Height) size, ConfigFlags extra)
     {
         // A display can refuse a connection for a moment (a window just closed, a busy virtual display): try again once.
         for (var attempt = 0; attempt < 2; attempt++)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.InitWindow(size.Width, size.Height, Title);
             if (Raylib.IsWindowReady())
             {
                 return;
@@ -128,6 +133,18 @@ public sealed class DesktopHost : IDisposable
         }
 
         throw new WindowUnavailableException($"StationRun could not open its window (no usable display or OpenGL 3.3). {DisplayCheck.Advice}");
+    }
+
+    /// <summary>
+    /// A frame drawn in the middle of a scene's build: only the interface that outlives the load (the
+    /// loading screen, the banner), since the old scene is gone and the new one not yet alive.
+    /// </summary>
+    private void DrawLoadingFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(10, 14, 24, 255));
+        _ui.Draw(_host.World.Ui, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
     }
 
     private static bool FullscreenToggleRequested() =>
@@ -155,7 +172,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void Loop()
+    private void Loop(WindowMemory memory)
     {
         var finalShot = _host.Options.Screenshot;
         while (!Raylib.WindowShouldClose())
@@ -167,6 +184,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             InputMapper.Poll(_host.World.Input);
+            memory.Track();
             _phases.Mark(FramePhase.Input);
             _host.RunFrame(Raylib.GetFrameTime());
             var finished = _host.IsFinished;

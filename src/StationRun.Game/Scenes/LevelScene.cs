@@ -47,6 +47,9 @@ public static class LevelScene
             level.SetActive(false);
         }
 
+        // The chosen level's landscape is most of the build; the loading screen's bar moves on after each part.
+        world.Scenes.ReportBuildProgress(0.45f);
+
         var camera = world.CreateObject("Main Camera");
         var chase = camera.AddComponent<ChaseCamera>();
         camera.AddComponent<Camera>().FarClip = 2500f;
@@ -77,6 +80,7 @@ public static class LevelScene
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
         dialogs.Help.hintText = hud.HelpHint;
+        LinkNoticeBuilder.Build(world);
         LevelControlModes.Dialog(dialogs.Canvas, control);
 
         controlObject.AddComponent<SpeedEventLog>();
@@ -92,6 +96,7 @@ public static class LevelScene
         keys.pauseButton = hud.Pause.GameObject;
         keys.tilt = control.fakeBreak?.GetComponent<TiltThrottle>();
 
+        world.Scenes.ReportBuildProgress(0.6f);
         var trainRoot = world.CreateObject("Vehicles");
         var vehicles = trainRoot.AddComponent<VehicleManager>();
         vehicles.levelmanager = levelRoot;
@@ -105,6 +110,7 @@ public static class LevelScene
             speedo.sppedText = hud.Speed;
         }
 
+        world.Scenes.ReportBuildProgress(0.85f);
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
         var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels, outcome);
         LevelScoreBuilder.Build(control, outcome, timer, levels);

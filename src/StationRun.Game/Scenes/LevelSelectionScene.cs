@@ -26,6 +26,7 @@ public static class LevelSelectionScene
         var script = canvas.AddComponent<LevelSelectionScript>();
         script.sound = sound;
         MenuWidgets.Backdrop(canvas);
+        LinkNoticeBuilder.Build(world);
         var mode = world.Prefs.GetInt(PrefKeys.ModeNo);
         var back = MenuWidgets.Header(canvas, "Select a level", mode == ModeSelection.DesertMode ? "Desert mode \u2014 each level you finish opens the next." : "City mode \u2014 each level you finish opens the next.");
         back.OnPress.Bind(script, nameof(LevelSelectionScript.BackClicked));
@@ -57,10 +58,17 @@ public static class LevelSelectionScene
         ok.OnRelease.Bind(script, nameof(LevelSelectionScript.ButtonReleased));
         script.videoWarningText = MenuWidgets.Label(canvas, "videoWarningText", "No video is ready just now \u2014 try again in a moment.", MenuTheme.SmallSize, RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(600f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft).GameObject;
         script.videoWarningText.SetActive(false);
-        script.loading = MainMenuScene.Loading(canvas, "Loading");
-        var bar = MenuWidgets.Panel(script.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), MenuTheme.Accent, 7f);
+        // On a canvas of its own, so it can outlive this screen and show the level's build.
+        var loadingCanvas = MenuWidgets.Canvas(world, "LoadingCanvas", sortOrder: 40);
+        script.loading = MainMenuScene.Loading(loadingCanvas, "Loading");
+        var track = MenuWidgets.Panel(script.loading, "LoadingTrack", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), MenuTheme.Neutral, 7f);
+        var bar = MenuWidgets.Fill(track.GameObject, "LoadingBar", MenuTheme.Accent);
+        bar.CornerRadius = 7f;
         bar.FillAmount = 0f;
         script.loadingbar = bar;
+        var progress = script.loading.AddComponent<LoadingProgress>();
+        progress.bar = bar;
+        progress.caption = script.loading.Transform.Find("Loading text")?.GameObject.GetComponent<Text>();
 
         MenuWidgets.DialogKeys(script.lockDialog, ok, ok);
         var shortcuts = canvas.AddComponent<MenuShortcuts>()

@@ -60,6 +60,9 @@ public sealed class LaunchOptions
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>True when --width or --height was given: the window then opens at that size, not at the one it was left at.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool Fullscreen { get; private set; }
 
     public string? Script { get; private set; }
@@ -120,9 +123,11 @@ public sealed class LaunchOptions
                     break;
                 case "--width":
                     options.Width = (int)ParseLong(arg, Next(), 320);
+                    options.SizeGiven = true;
                     break;
                 case "--height":
                     options.Height = (int)ParseLong(arg, Next(), 200);
+                    options.SizeGiven = true;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;

@@ -165,7 +165,8 @@ public sealed class DrivingAids : Component
             : station is not null ? (FuelTarget.Station, route.Ahead(station.At)) : (FuelTarget.None, 0f);
         var left = timer?.sec ?? 0f;
         Fuel = FuelAdvice.For(target, ahead, control.currentSpeed, left);
-        if (Fuel.Target == FuelTarget.None)
+        // Before the clock is set (under the objective) there is no fuel to speak of yet.
+        if (Fuel.Target == FuelTarget.None || left <= 0f)
         {
             SetRow(fuelText, fuelIcon, string.Empty, UiIcon.None, ShortColor);
             return;
