@@ -8,8 +8,8 @@ namespace StationRun.Bench;
 /// <summary>
 /// `dotnet run -c Release --project bench/StationRun.Bench` prints the frame-loop figures;
 /// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- levels [--no-aids]` only the level
-/// frames, with or without the driving aids; `-- window [LEVEL ...]` drives levels
-/// (10 and 1 unless named) in the game's window and times its cold starts.
+/// frames, with or without the driving aids; `-- window [LEVEL:MODE ...]` drives levels in the game's
+/// window (level 10 in city and desert mode and level 1 in desert mode unless named) and times its cold starts.
 /// </summary>
 public static class Program
 {
@@ -35,7 +35,7 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "window")
         {
-            WindowBenchmark.Run(args.Length > 1 ? [.. args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))] : [10, 1]);
+            WindowBenchmark.Run(args.Length > 1 ? [.. args[1..].Select(Drive)] : [(10, 1), (10, 2), (1, 2)]);
             return 0;
         }
 
@@ -46,5 +46,13 @@ public static class Program
         JunctionFrameBenchmark.Run();
         DepotFrameBenchmark.Run();
         return 0;
+    }
+
+    /// <summary>"10:1" is level 10 in mode 1; a level alone is driven in desert mode.</summary>
+    private static (int Level, int Mode) Drive(string arg)
+    {
+        var parts = arg.Split(':');
+        var level = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+        return (level, parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 2);
     }
 }

@@ -25,7 +25,8 @@ public static partial class WindowBenchmark
         wait 6
         """;
 
-    public static void Run(IReadOnlyList<int> levels)
+    /// <param name="drives">Level and mode (1 city, by night; 2 desert, by day) of each drive.</param>
+    public static void Run(IReadOnlyList<(int Level, int Mode)> drives)
     {
         Console.WriteLine($"Program: {GameProcess.ProgramPath()}");
         var folder = Directory.CreateTempSubdirectory("stationrun-bench-");
@@ -33,12 +34,12 @@ public static partial class WindowBenchmark
         {
             var script = Path.Combine(folder.FullName, "drive.txt");
             File.WriteAllText(script, Drive);
-            foreach (var level in levels)
+            foreach (var (level, mode) in drives)
             {
-                Level(folder.FullName, script, level);
+                Level(folder.FullName, script, level, mode);
             }
 
-            ColdStarts(folder.FullName, levels[0]);
+            ColdStarts(folder.FullName, drives[0].Level);
         }
         finally
         {
@@ -46,17 +47,17 @@ public static partial class WindowBenchmark
         }
     }
 
-    private static string[] LevelArgs(string folder, string script, int level, string csv) =>
-        ["--data-dir", Path.Combine(folder, Path.GetFileNameWithoutExtension(csv)), "--scene", "4", "--pref", $"levelno={level}", "--script", script, "--frame-times", csv];
+    private static string[] LevelArgs(string folder, string script, int level, int mode, string csv) =>
+        ["--data-dir", Path.Combine(folder, Path.GetFileNameWithoutExtension(csv)), "--scene", "4", "--pref", $"levelno={level}", "--pref", $"ModeNo={mode}", "--script", script, "--frame-times", csv];
 
-    private static void Level(string folder, string script, int level)
+    private static void Level(string folder, string script, int level, int mode)
     {
-        Console.WriteLine($"Level {level} in the window, 1280x720 (frames after the first second, ms; per minute of driving)");
+        Console.WriteLine($"Level {level}, {(mode == 1 ? "city" : "desert")} mode, in the window, 1280x720 (frames after the first second, ms; per minute of driving)");
         Console.WriteLine("run   frames     p50     p95     p99   worst  peak MB  bytes/min  gen0  gen1  gen2");
         for (var run = 1; run <= Runs; run++)
         {
-            var csv = Path.Combine(folder, $"level{level}-{run}.csv");
-            var result = GameProcess.Run(LevelArgs(folder, script, level, csv));
+            var csv = Path.Combine(folder, $"level{level}-{mode}-{run}.csv");
+            var result = GameProcess.Run(LevelArgs(folder, script, level, mode, csv));
             var summary = result.Output.LastOrDefault(l => l.Contains("Frame times after the first second:", StringComparison.Ordinal));
             var m = summary is null ? null : SummaryPattern().Match(summary);
             if (result.ExitCode != 0 || m is null || !m.Success)
@@ -69,8 +70,8 @@ public static partial class WindowBenchmark
             Console.WriteLine($"{run,3}  {G("frames"),7}  {G("p50"),6}  {G("p95"),6}  {G("p99"),6}  {G("worst"),6}  {result.PeakResidentBytes / 1048576.0,7:0}  {G("bytes"),9}  {G("gen0"),4}  {G("gen1"),4}  {G("gen2"),4}");
         }
 
-        var split = Path.Combine(folder, $"level{level}-split.csv");
-        var splitRun = GameProcess.Run([.. LevelArgs(folder, script, level, split), "--frame-split"]);
+        var split = Path.Combine(folder, $"level{level}-{mode}-split.csv");
+        var splitRun = GameProcess.Run([.. LevelArgs(folder, script, level, mode, split), "--frame-split"]);
         if (splitRun.ExitCode == 0 && File.Exists(split))
         {
             Console.WriteLine("phase medians with each phase finished before the next (ms):");
@@ -87,7 +88,7 @@ public static partial class WindowBenchmark
         var header = lines[0].Split(',');
         var rows = lines.Skip(1).Select(l => l.Split(',')).Where(r => r.Length == header.Length && r[1] == "1").ToList();
         var parts = new List<string>();
-        for (var c = 2; c < header.Length; c++)
+        for (var c = 2; c < header.Length && header[c].EndsWith("_ms", StringComparison.Ordinal); c++)
         {
             var values = rows.Select(r => double.Parse(r[c], CultureInfo.InvariantCulture)).Order().ToList();
             var median = values.Count == 0 ? 0 : values[values.Count / 2];
