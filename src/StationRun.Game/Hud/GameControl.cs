@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using StationRun.Game.Ads;
+using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
@@ -340,14 +341,14 @@ public sealed class GameControl : Component
     {
         obj.Transform.LocalScale = PressedScale;
         sound?.ButtonClickSound();
-        AdsManager.instance?.RateUs();
+        LinkNotice.Report(World, AdsManager.instance?.RateUs() ?? false);
     }
 
     public void RateUs_IlikeIt()
     {
         sound?.ButtonClickSound();
         rateUsDialoge?.SetActive(false);
-        AdsManager.instance?.RateUs();
+        LinkNotice.Report(World, AdsManager.instance?.RateUs() ?? false);
         Prefs.SetInt(PrefKeys.RateUsCounter, -1);
     }
 
@@ -361,7 +362,7 @@ public sealed class GameControl : Component
     public void OpenOtherUrl(string url)
     {
         sound?.ButtonClickSound();
-        World.Os.OpenUrl(url);
+        LinkNotice.Report(World, World.Os.OpenUrl(url));
     }
 
     public void objectiveok()

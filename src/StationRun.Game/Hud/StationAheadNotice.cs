@@ -8,7 +8,8 @@ namespace StationRun.Game.Hud;
 
 /// <summary>
 /// "Station 1 ahead · 240 m" as the train nears each station of the level, the first included, so the
-/// driver knows when to ease off before the zone comes into view. Hidden at a stop and far from any station.
+/// driver knows when to ease off before the zone comes into view. Hidden at a stop, far from any station,
+/// and on a branch: the stations lie on the main line, and a branch's metres are not the main line's.
 /// </summary>
 public sealed class StationAheadNotice : Component
 {
@@ -27,14 +28,16 @@ public sealed class StationAheadNotice : Component
     // Shared by every level scene: a replayed or next level reuses the texts made before.
     private static readonly Dictionary<int, string> Texts = [];
     private TrainConsist? _train;
+    private LevelManager? _levels;
     private int _shownKey = -1;
 
     protected override void Update()
     {
         _train ??= World.FindWithTag(TrainFollower.PlayerTag)?.GetComponent<TrainConsist>();
+        _levels ??= World.FindObjectOfType<LevelManager>();
         var level = LevelManager.LevelNumber - 1;
         var shown = false;
-        if (_train is not null && level >= 0 && level < stationDistances.Count && controls?.vehicleUiControls is not { ActiveSelf: false })
+        if (_train is not null && level >= 0 && level < stationDistances.Count && controls?.vehicleUiControls is not { ActiveSelf: false } && OnMainLine(_train))
         {
             var stations = stationDistances[level];
             for (var i = 0; i < stations.Length; i++)
@@ -57,6 +60,9 @@ public sealed class StationAheadNotice : Component
 
         panel?.SetActive(shown);
     }
+
+    private bool OnMainLine(TrainConsist train) =>
+        train.Followers.Count == 0 || _levels?.currentLevelInfo?.spline is not { } main || train.Followers[0].Track == main;
 
     private void Show(int station, int metres)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using StationRun.Game.Ads;
+using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
@@ -86,9 +87,9 @@ public sealed class GameCompleteScript : Component, ILevelOutcome
         LevelFail();
     }
 
-    public void Link1() => World.Os.OpenUrl(link1Url);
+    public void Link1() => LinkNotice.Report(World, World.Os.OpenUrl(link1Url));
 
-    public void Link2() => World.Os.OpenUrl(link2Url);
+    public void Link2() => LinkNotice.Report(World, World.Os.OpenUrl(link2Url));
 
     protected override void Start()
     {

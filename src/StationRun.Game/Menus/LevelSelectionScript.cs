@@ -141,7 +141,7 @@ public sealed class LevelSelectionScript : Component, IVideoUnlockTarget
     public void OpenOtherUrl(string url)
     {
         sound?.ButtonClickSound();
-        World.Os.OpenUrl(url);
+        LinkNotice.Report(World, World.Os.OpenUrl(url));
     }
 
     /// <summary>Called by the ads manager when a "Levelselection" video was watched to the end.</summary>

@@ -4,7 +4,9 @@ namespace StationRun.Game.Menus;
 
 /// <summary>
 /// A short notice that a page could not be opened, so a link that does nothing is not left to the log.
-/// It shows for a few seconds of real time, menus being unfrozen or not.
+/// Every scene with a link has one (built by the same prefab), and every link reports through
+/// <see cref="Report(GameWorld, bool)"/>, so no screen keeps a notice of its own. It shows for a few
+/// seconds of real time, the game frozen or not.
 /// </summary>
 public sealed class LinkNotice : Component
 {
@@ -14,14 +16,17 @@ public sealed class LinkNotice : Component
 
     private float _left;
 
-    /// <summary>Shows the notice when <paramref name="opened"/> is false; a page that opened needs no word.</summary>
-    public void Report(bool opened)
+    /// <summary>Shows the scene's notice when <paramref name="opened"/> is false; a page that opened needs no word.</summary>
+    public static void Report(GameWorld world, bool opened)
     {
-        if (opened)
+        if (!opened)
         {
-            return;
+            world.FindObjectOfType<LinkNotice>()?.Show();
         }
+    }
 
+    private void Show()
+    {
         _left = ShowSeconds;
         panel?.SetActive(true);
     }

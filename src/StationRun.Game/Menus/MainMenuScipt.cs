@@ -18,7 +18,6 @@ public sealed class MainMenuScipt : Component
     public GameObject? loading;
     public GameObject? exitDialogue;
     public GameObject? SettingDialoge;
-    public LinkNotice? linkNotice;
 
     public void PlayClicked(GameObject obj)
     {
@@ -32,17 +31,17 @@ public sealed class MainMenuScipt : Component
     {
         ButtonFeedback.Press(obj);
         sound?.ButtonClickSound();
-        linkNotice?.Report(AdsManager.instance?.MoreApps() ?? false);
+        LinkNotice.Report(World, AdsManager.instance?.MoreApps() ?? false);
     }
 
     public void feedBack(GameObject obj)
     {
         ButtonFeedback.Press(obj);
         sound?.ButtonClickSound();
-        linkNotice?.Report(AdsManager.instance?.RateUs() ?? false);
+        LinkNotice.Report(World, AdsManager.instance?.RateUs() ?? false);
     }
 
-    public void PrivacyPolicy() => linkNotice?.Report(AdsManager.instance?.PrivacyPolicy() ?? false);
+    public void PrivacyPolicy() => LinkNotice.Report(World, AdsManager.instance?.PrivacyPolicy() ?? false);
 
     public void exitButton()
     {
@@ -69,7 +68,7 @@ public sealed class MainMenuScipt : Component
     public void OpenOtherUrl(string url)
     {
         sound?.ButtonClickSound();
-        linkNotice?.Report(World.Os.OpenUrl(url));
+        LinkNotice.Report(World, World.Os.OpenUrl(url));
     }
 
     public void buttonUnPress(GameObject obj) => ButtonFeedback.Release(obj);

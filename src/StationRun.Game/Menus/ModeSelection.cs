@@ -50,7 +50,7 @@ public sealed class ModeSelection : Component
     public void OpenOtherUrl(string url)
     {
         sound?.ButtonClickSound();
-        World.Os.OpenUrl(url);
+        LinkNotice.Report(World, World.Os.OpenUrl(url));
     }
 
     protected override void Start()

@@ -80,6 +80,7 @@ public static class LevelScene
         var objective = "Drive to the first station, stop beside the platform and open the doors. Watch the fuel: the clock is your tank.";
         var dialogs = LevelDialogs.Build(world, objective, control, outcome, timer, levels);
         dialogs.Help.hintText = hud.HelpHint;
+        LinkNoticeBuilder.Build(world);
         LevelControlModes.Dialog(dialogs.Canvas, control);
 
         controlObject.AddComponent<SpeedEventLog>();

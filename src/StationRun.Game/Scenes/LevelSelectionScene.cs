@@ -26,6 +26,7 @@ public static class LevelSelectionScene
         var script = canvas.AddComponent<LevelSelectionScript>();
         script.sound = sound;
         MenuWidgets.Backdrop(canvas);
+        LinkNoticeBuilder.Build(world);
         var mode = world.Prefs.GetInt(PrefKeys.ModeNo);
         var back = MenuWidgets.Header(canvas, "Select a level", mode == ModeSelection.DesertMode ? "Desert mode \u2014 each level you finish opens the next." : "City mode \u2014 each level you finish opens the next.");
         back.OnPress.Bind(script, nameof(LevelSelectionScript.BackClicked));

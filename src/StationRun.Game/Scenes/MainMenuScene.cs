@@ -66,7 +66,7 @@ public static class MainMenuScene
         menu.SettingDialoge = settingsDialog;
         menu.exitDialogue = BuildExitDialog(canvas, menu);
         menu.loading = Loading(canvas, "Loading");
-        menu.linkNotice = BuildLinkNotice(canvas);
+        LinkNoticeBuilder.Build(world);
         depot.loading = menu.loading;
         menu.splash = BuildSplash(world);
         var attract = canvas.AddComponent<AttractMode>();
@@ -88,20 +88,6 @@ public static class MainMenuScene
         root.AddComponent<ModalDialog>();
         root.SetActive(false);
         return root;
-    }
-
-    private static LinkNotice BuildLinkNotice(GameObject canvas)
-    {
-        var pill = MenuWidgets.Panel(canvas, "LinkNotice", RectTransform.BottomLeft, new Vector2(80f, -40f), new Vector2(ColumnWidth, 52f), MenuTheme.PanelRaised, 26f);
-        pill.OutlineColor = MenuTheme.Danger;
-        pill.OutlineWidth = 2f;
-        pill.RaycastTarget = false;
-        MenuWidgets.Icon(pill.GameObject, "LinkNotice icon", UiIcon.Info, RectTransform.MiddleLeft, new Vector2(16f, 0f), 28f, MenuTheme.Danger);
-        MenuWidgets.Label(pill.GameObject, "LinkNoticeText", "That page could not be opened here.", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(ColumnWidth - 70f, 40f), alignment: TextAlignment.MiddleLeft);
-        pill.GameObject.SetActive(false);
-        var notice = canvas.AddComponent<LinkNotice>();
-        notice.panel = pill.GameObject;
-        return notice;
     }
 
     // The four small links share one type size; at the button size each shrank its own label to fit, so

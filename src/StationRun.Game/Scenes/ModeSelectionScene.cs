@@ -31,6 +31,7 @@ public static class ModeSelectionScene
         play.OnClick.Bind(mode, nameof(ModeSelection.Play));
 
         mode.loading = MainMenuScene.Loading(canvas, "Loading");
+        LinkNoticeBuilder.Build(world);
         var bar = MenuWidgets.Panel(mode.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), MenuTheme.Accent, 7f);
         bar.FillAmount = 0f;
         mode.loadingbar = bar;

@@ -7,7 +7,7 @@ using StationRun.Platform.Core;
 namespace StationRun.Game.Tests.Dialogs;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class InLevelDialogTests
+public sealed class InLevelDialogTests : IDisposable
 {
     private readonly TestWorld _t = new();
     private readonly GameControl _control;
@@ -24,6 +24,8 @@ public sealed class InLevelDialogTests
         _control.fuelDialoge = Panel("fuel", true);
         _t.Frames(1);
     }
+
+    public void Dispose() => _t.Dispose();
 
     [Theory]
     [InlineData("tilt", false, false, true, false)]

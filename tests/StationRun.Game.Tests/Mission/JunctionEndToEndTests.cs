@@ -74,6 +74,25 @@ public sealed class JunctionEndToEndTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(EveryJunction))]
+    public void TheStationAheadNoticeHidesOnABranchWhoseMetresAreNotTheMainLines(int level, int index)
+    {
+        using var run = new LevelRun(level, train: 0);
+        var junction = run.Graph.junctions[index];
+        var at = junction.junction!.Track!.GetControlPointDistance(junction.junction.ControlPointIndex);
+        var notice = run.World.FindObjectOfType<StationAheadNotice>(includeInactive: true)!;
+        run.SetJunctions(take: true);
+        run.Place(at - Approach, 15f);
+
+        run.RunUntil(() => run.Consist.Followers[0].Track == junction.branch, 60f);
+        for (var frame = 0; frame < 120 && run.Consist.Followers[0].Track == junction.branch; frame++)
+        {
+            run.RunSeconds(1f / 30f);
+            Assert.False(notice.panel!.ActiveSelf, $"'{notice.text!.Value}' shown at {run.Consist.Position:0} m of the branch");
+        }
+    }
+
     [Fact]
     public void LoopBringsTheTrainBackAgainstTheRouteToTheTurnAroundNotice()
     {

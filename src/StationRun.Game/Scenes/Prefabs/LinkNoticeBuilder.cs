@@ -1,0 +1,32 @@
+using System.Numerics;
+using StationRun.Game.Menus;
+using StationRun.Platform.Core;
+using StationRun.Platform.UI;
+
+namespace StationRun.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The link notice of a scene, on a canvas of its own above every dialog: a link pressed in a dialog
+/// (rate us, the completed level) must not leave its notice hidden under that dialog's veil.
+/// </summary>
+public static class LinkNoticeBuilder
+{
+    public const string Text = "That page could not be opened here.";
+
+    private static readonly Vector2 Size = new(520f, 52f);
+
+    public static LinkNotice Build(GameWorld world)
+    {
+        var canvas = MenuWidgets.Canvas(world, "LinkNoticeCanvas", sortOrder: 60);
+        var pill = MenuWidgets.Panel(canvas, "LinkNotice", RectTransform.BottomCenter, new Vector2(0f, -40f), Size, MenuTheme.PanelRaised, 26f);
+        pill.OutlineColor = MenuTheme.Danger;
+        pill.OutlineWidth = 2f;
+        pill.RaycastTarget = false;
+        MenuWidgets.Icon(pill.GameObject, "LinkNotice icon", UiIcon.Info, RectTransform.MiddleLeft, new Vector2(16f, 0f), 28f, MenuTheme.Danger);
+        MenuWidgets.Label(pill.GameObject, "LinkNoticeText", Text, MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(Size.X - 70f, 40f), alignment: TextAlignment.MiddleLeft);
+        pill.GameObject.SetActive(false);
+        var notice = canvas.AddComponent<LinkNotice>();
+        notice.panel = pill.GameObject;
+        return notice;
+    }
+}
