@@ -26,6 +26,8 @@ public sealed class FrameTimeLog : IDisposable
     private long _allocatedAtStart;
     private bool _inSettledStretch;
     private GarbageCount _stretchStart;
+    private GarbageCount _lastSettledEnd;
+    private GarbageCount _previousEnd;
     private GarbageCount _settledGarbage;
 
     public FrameTimeLog(FramePhaseClock clock, string? csvPath)
@@ -61,6 +63,7 @@ public sealed class FrameTimeLog : IDisposable
         if (_frame == 0)
         {
             _settledAt = timestamp + SettleTicks;
+            _previousEnd = GarbageCount.Now();
         }
         else
         {
@@ -90,7 +93,7 @@ public sealed class FrameTimeLog : IDisposable
 
         if (_inSettledStretch)
         {
-            _settledGarbage += GarbageCount.Now() - _stretchStart;
+            _settledGarbage += _lastSettledEnd - _stretchStart;
             _inSettledStretch = false;
         }
 
@@ -129,20 +132,26 @@ public sealed class FrameTimeLog : IDisposable
             _settled.Add(total);
         }
 
-        // The stretch's garbage is counted from the first settled frame's end to the last one's.
-        if (settled != _inSettledStretch)
+        // Garbage counts from the start of a stretch's first settled frame to the end of its last one,
+        // so what a scene load does in its own frame stays out.
+        var end = GarbageCount.Now();
+        if (settled)
         {
-            if (settled)
+            if (!_inSettledStretch)
             {
-                _stretchStart = GarbageCount.Now();
-            }
-            else
-            {
-                _settledGarbage += GarbageCount.Now() - _stretchStart;
+                _stretchStart = _previousEnd;
+                _inSettledStretch = true;
             }
 
-            _inSettledStretch = settled;
+            _lastSettledEnd = end;
         }
+        else if (_inSettledStretch)
+        {
+            _settledGarbage += _lastSettledEnd - _stretchStart;
+            _inSettledStretch = false;
+        }
+
+        _previousEnd = end;
 
         if (_csv is not null)
         {
