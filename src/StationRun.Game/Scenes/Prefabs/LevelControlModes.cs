@@ -87,7 +87,7 @@ public static class LevelControlModes
     {
         var group = MenuWidgets.Layer(driving, "FakeBreak");
         LevelHud.BrakeButton(group, control, "TiltBrakeButton", "BRAKE  LT");
-        var badge = MenuWidgets.Panel(group, "TiltBadge", RectTransform.BottomRight, Above + new Vector2(0f, 60f), new Vector2(170f, 48f), new(0.06f, 0.08f, 0.13f, 0.72f), 24f);
+        var badge = MenuWidgets.Panel(group, "TiltBadge", RectTransform.BottomRight, Above, new Vector2(170f, 48f), new(0.06f, 0.08f, 0.13f, 0.72f), 24f);
         badge.RaycastTarget = false;
         MenuWidgets.Label(badge.GameObject, "TiltBadge text", "TILT: LEFT STICK", MenuTheme.SmallSize - 4f, RectTransform.Center, Vector2.Zero, new Vector2(160f, 40f), MenuTheme.Accent, bold: true).RaycastTarget = false;
         group.AddComponent<TiltThrottle>().slider = control.trainSlider;

@@ -39,7 +39,11 @@ public static class LevelDialogs
         control.fuelDialoge = fuel;
         timer.FuelShortDialoge = fuel;
 
-        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The train waits for you.\nEsc resume \u00b7 R restart \u00b7 Q main menu", UiIcon.Pause, MenuTheme.Accent, out card, height: 460f);
+        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", string.Empty, UiIcon.Pause, MenuTheme.Accent, out card, height: 460f);
+        var pauseHint = pause.AddComponent<DeviceHint>();
+        pauseHint.text = card.Transform.Find("PauseDialog message")?.GameObject.GetComponent<Text>();
+        pauseHint.keyboard = "The train waits for you.\nEsc resume \u00b7 R restart \u00b7 Q main menu";
+        pauseHint.pad = "The train waits for you.\nB resume \u00b7 the d-pad and A pick a button";
         var resume = MenuWidgets.PrimaryButton(card, "ResumeButton", "RESUME", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
         resume.OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
         var restart = Secondary(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f);

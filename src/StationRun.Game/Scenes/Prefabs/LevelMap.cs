@@ -79,7 +79,11 @@ public static class LevelMap
         var bindings = ControlBindings.Load(world.Prefs);
         canvas.AddComponent<ModalDialog>().Key(bindings.KeyOf(DriverAction.Map), close).Pad(bindings.PadOf(DriverAction.Map), close).Cancel = close;
         var hint = MenuWidgets.Panel(canvas, "MapHint", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(420f, 48f), PanelColor);
-        MenuWidgets.Label(hint.GameObject, "MapHintText", $"{InputNames.Of(bindings.KeyOf(DriverAction.Map))} or Esc: back to the train", MenuTheme.SmallSize, RectTransform.Center, Vector2.Zero, new Vector2(400f, 40f));
+        var hintText = MenuWidgets.Label(hint.GameObject, "MapHintText", string.Empty, MenuTheme.SmallSize, RectTransform.Center, Vector2.Zero, new Vector2(400f, 40f));
+        var deviceHint = hint.GameObject.AddComponent<DeviceHint>();
+        deviceHint.text = hintText;
+        deviceHint.keyboard = $"{InputNames.Of(bindings.KeyOf(DriverAction.Map))} or Esc: back to the train";
+        deviceHint.pad = $"{InputNames.Of(bindings.PadOf(DriverAction.Map))} or B: back to the train";
         hint.GameObject.SetActive(false);
 
         map.mapCamera = camera;

@@ -6,8 +6,8 @@ using StationRun.Platform.Tracks;
 namespace StationRun.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Builds a train from simple shapes: a double-cab locomotive and passenger coaches with windows, sliding
-/// double doors, gangways, roof equipment, lamps and swivelling bogies, painted in a <see cref="TrainStyle"/>.
+/// Builds a train from simple shapes: a double-cab locomotive and passenger coaches in its build (see
+/// <see cref="CoachBody"/>) with sliding double doors, lamps and swivelling bogies, painted in a <see cref="TrainStyle"/>.
 /// Layout: the root carries the <see cref="TrainConsist"/>; child i is car i (0 the locomotive); each car's
 /// child 0 is its body, which carries the car's follower and all its visible parts. Bodies face −Z; y = 0
 /// is the top of the rails. The train is not placed on a track: set the consist's track and position.
@@ -21,10 +21,7 @@ public static class TrainBuilder
     private const float BodyBottom = 1.25f;
     private const float BodyHeight = 2.5f;
     private const float BodyTop = BodyBottom + BodyHeight;
-    private const float WindowY = 2.85f;
-    private static readonly Color Gangway = new(0.18f, 0.18f, 0.19f);
     private static readonly Color Grille = new(0.2f, 0.21f, 0.22f);
-    private static readonly Color RoofUnit = new(0.7f, 0.71f, 0.72f);
 
     public static TrainParts Build(GameWorld world, string name, TrainStyle style, int carCount, Transform? parent = null) =>
         Build<SplineFollower>(world, name, style, carCount, parent);
@@ -67,17 +64,18 @@ public static class TrainBuilder
         var rear = Bogie(world, body, "Rear Bogie", bogieSpacing / 2f, style);
         follower.FrontBogie = front.Transform;
         follower.RearBogie = rear.Transform;
-        Shell(world, body, length, style);
         var doors = new List<DoorLeaf>();
         GameObject? passengers = null;
         if (locomotive)
         {
+            Shell(world, body, length, style);
             Cabs(world, body, length, style);
             LocomotiveFront.Build(body, length, style);
         }
         else
         {
-            CoachSides(world, body, length, style, doors);
+            CoachBody.Build(body, length, style);
+            Doors(world, body, length, style, doors);
             passengers = world.CreateObject("passengers", body);
         }
 
@@ -141,55 +139,21 @@ public static class TrainBuilder
         Part(world, body, "Horn", ShapeKind.Box, new(0.5f, BodyTop + 0.42f, (-length / 2f) + 1.3f), new(0.18f, 0.16f, 0.5f), style.Wheel);
     }
 
-    private static void CoachSides(GameWorld world, GameObject body, float length, TrainStyle style, List<DoorLeaf> doors)
+    private static void Doors(GameWorld world, GameObject body, float length, TrainStyle style, List<DoorLeaf> doors)
     {
-        var w = BodyWidth;
-        var doorways = new[] { -length / 4f, length / 4f };
-        var spans = new (float From, float To)[]
-        {
-            ((-length / 2f) + 0.7f, doorways[0] - 1.05f),
-            (doorways[0] + 1.05f, doorways[1] - 1.05f),
-            (doorways[1] + 1.05f, (length / 2f) - 0.7f),
-        };
         foreach (var side in new[] { -1f, 1f })
         {
             var tag = side < 0 ? "Left" : "Right";
-            foreach (var (from, to) in spans)
-            {
-                Windows(world, body, side, from, to, style);
-            }
-
-            foreach (var doorway in doorways)
+            foreach (var doorway in new[] { -length / 4f, length / 4f })
             {
                 foreach (var half in new[] { -1f, 1f })
                 {
-                    var closed = new Vector3(side * ((w / 2f) + 0.025f), 2.3f, doorway + (half * 0.36f));
+                    var closed = new Vector3(side * ((BodyWidth / 2f) + 0.025f), 2.3f, doorway + (half * 0.36f));
                     var leaf = Part(world, body, $"Door {tag}", ShapeKind.Box, closed, new(0.04f, 2.05f, 0.7f), style.Door);
                     Part(world, leaf, "Door Window", ShapeKind.Box, new(side * 0.015f, 0.38f, 0f), new(0.02f, 0.8f, 0.42f), style.Glass, emissive: true);
                     doors.Add(new DoorLeaf(leaf, closed, new Vector3(0f, 0f, half * 0.7f), side < 0));
                 }
             }
-        }
-
-        foreach (var end in new[] { -1f, 1f })
-        {
-            Part(world, body, "Gangway", ShapeKind.Box, new(0f, 2.45f, end * ((length / 2f) + 0.22f)), new(1.4f, 2.3f, 0.45f), Gangway);
-            Part(world, body, "Roof Unit", ShapeKind.Box, new(0f, BodyTop + 0.45f, end * length / 4f), new(1.7f, 0.28f, 2.4f), RoofUnit);
-        }
-    }
-
-    private static void Windows(GameWorld world, GameObject body, float side, float from, float to, TrainStyle style)
-    {
-        const float Width = 1.2f;
-        const float Gap = 0.32f;
-        var span = to - from;
-        var count = Math.Max(1, (int)MathF.Floor((span + Gap) / (Width + Gap)));
-        var used = (count * Width) + ((count - 1) * Gap);
-        var x = side * ((BodyWidth / 2f) + 0.008f);
-        for (var i = 0; i < count; i++)
-        {
-            var z = from + ((span - used) / 2f) + (Width / 2f) + (i * (Width + Gap));
-            Part(world, body, "Window", ShapeKind.Box, new(x, WindowY, z), new(0.03f, 0.95f, Width), style.Glass, emissive: true);
         }
     }
 
