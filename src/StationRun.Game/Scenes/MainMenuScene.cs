@@ -66,7 +66,8 @@ public static class MainMenuScene
         menu.SettingDialoge = settingsDialog;
         menu.exitDialogue = BuildExitDialog(canvas, menu);
         menu.loading = Loading(canvas, "Loading");
-        LinkNoticeBuilder.Build(world);
+        // Under the links, clear of the locomotive.
+        LinkNoticeBuilder.Build(world, RectTransform.BottomLeft, new Vector2(80f, -40f));
         depot.loading = menu.loading;
         menu.splash = BuildSplash(world);
         var attract = canvas.AddComponent<AttractMode>();

@@ -25,6 +25,7 @@ public sealed class GamepadDriveTests
         Assert.True(run.Outcome.LevelCompDialog!.ActiveSelf);
         Assert.Equal(run.Bus.passengersTotalCount, run.Bus.inBusPassengersTotalCount);
         Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        Assert.Equal("Back  help", run.World.Objects.First(o => o.Name == "HelpHint").GetComponent<Platform.UI.Text>()!.Value);
     }
 
     [Fact]

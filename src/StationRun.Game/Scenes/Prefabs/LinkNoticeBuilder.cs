@@ -13,12 +13,13 @@ public static class LinkNoticeBuilder
 {
     public const string Text = "That page could not be opened here.";
 
-    private static readonly Vector2 Size = new(520f, 52f);
+    private static readonly Vector2 Size = new(460f, 52f);
 
-    public static LinkNotice Build(GameWorld world)
+    /// <summary>At the bottom centre of the window, or where <paramref name="anchor"/> and <paramref name="position"/> put it.</summary>
+    public static LinkNotice Build(GameWorld world, Vector2? anchor = null, Vector2? position = null)
     {
         var canvas = MenuWidgets.Canvas(world, "LinkNoticeCanvas", sortOrder: 60);
-        var pill = MenuWidgets.Panel(canvas, "LinkNotice", RectTransform.BottomCenter, new Vector2(0f, -40f), Size, MenuTheme.PanelRaised, 26f);
+        var pill = MenuWidgets.Panel(canvas, "LinkNotice", anchor ?? RectTransform.BottomCenter, position ?? new Vector2(0f, -40f), Size, MenuTheme.PanelRaised, 26f);
         pill.OutlineColor = MenuTheme.Danger;
         pill.OutlineWidth = 2f;
         pill.RaycastTarget = false;
