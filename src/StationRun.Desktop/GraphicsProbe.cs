@@ -4,12 +4,10 @@ namespace StationRun.Desktop;
 
 /// <summary>
 /// Asks the current OpenGL context which renderer it runs on. Raylib does not expose the renderer's
-/// name, so this reads it from the system's OpenGL library directly.
+/// name, so this reads it through <see cref="OpenGl"/>.
 /// </summary>
-public static partial class GraphicsProbe
+public static class GraphicsProbe
 {
-    private const uint GlRenderer = 0x1F01;
-
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "basic render"];
 
     /// <summary>The renderer's name, or null where the system library cannot be reached.</summary>
@@ -17,8 +15,7 @@ public static partial class GraphicsProbe
     {
         try
         {
-            var name = OperatingSystem.IsWindows() ? WindowsGetString(GlRenderer) : OperatingSystem.IsMacOS() ? MacGetString(GlRenderer) : LinuxGetString(GlRenderer);
-            return Marshal.PtrToStringUTF8(name);
+            return Marshal.PtrToStringUTF8(OpenGl.RendererName());
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -53,12 +50,4 @@ public static partial class GraphicsProbe
         }
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint LinuxGetString(uint name);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glGetString")]
-    private static partial nint WindowsGetString(uint name);
-
-    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")]
-    private static partial nint MacGetString(uint name);
 }

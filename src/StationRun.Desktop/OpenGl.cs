@@ -9,6 +9,11 @@ namespace StationRun.Desktop;
 public static partial class OpenGl
 {
     private const uint DepthBufferBit = 0x100;
+    private const uint Renderer = 0x1F01;
+
+    /// <summary>The current context's renderer name, as the driver's own UTF-8 string.</summary>
+    public static nint RendererName() =>
+        OperatingSystem.IsWindows() ? WindowsGetString(Renderer) : OperatingSystem.IsMacOS() ? MacGetString(Renderer) : LinuxGetString(Renderer);
 
     /// <summary>
     /// Waits until every command given so far is done. Splitting a frame into phases needs it: a
@@ -64,4 +69,13 @@ public static partial class OpenGl
 
     [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")]
     private static partial void MacClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint LinuxGetString(uint name);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glGetString")]
+    private static partial nint WindowsGetString(uint name);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")]
+    private static partial nint MacGetString(uint name);
 }
