@@ -66,25 +66,25 @@ public static class DepotHud
         Hold(controls, "ReverseButton", UiIcon.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), MenuTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
 
         var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", UiIcon.Pause, MenuTheme.Accent, out var card);
-        var resume = Primary(card, "ResumeButton", "RESUME", UiIcon.Play, 140f);
+        var resume = MenuWidgets.DialogButton(card, "ResumeButton", "RESUME", UiIcon.Play, 140f);
         resume.OnClick.Add(stages, nameof(DepotStages.Resume), stages.Resume);
-        Secondary(card, "StagesButton", "STAGES", UiIcon.ArrowLeft, -140f).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
+        MenuWidgets.DialogButton(card, "StagesButton", "STAGES", UiIcon.ArrowLeft, -140f, primary: false).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         MenuWidgets.DialogKeys(pause, resume, resume);
 
         var complete = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
         var message = card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<Text>()!;
-        var next = Primary(card, "NextStageButton", "NEXT STAGE", UiIcon.ArrowRight, 140f);
+        var next = MenuWidgets.DialogButton(card, "NextStageButton", "NEXT STAGE", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(stages, nameof(DepotStages.NextStage), stages.NextStage);
-        var menu = Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, -140f);
+        var menu = MenuWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, -140f, primary: false);
         menu.OnClick.Add(stages, nameof(DepotStages.MainMenu), stages.MainMenu);
         var replay = MenuWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
         replay.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
         MenuWidgets.DialogKeys(complete, next, menu);
 
         var fail = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", UiIcon.Close, MenuTheme.Danger, out card);
-        var retry = Primary(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        var retry = MenuWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
         retry.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
-        var back = Secondary(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f);
+        var back = MenuWidgets.DialogButton(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f, primary: false);
         back.OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         MenuWidgets.DialogKeys(fail, retry, back);
         return new Parts(canvas, hud, controls, cash, parking, title, objective, speed, pauseButton, pause, complete, message, next, replay, fail);
@@ -139,10 +139,4 @@ public static class DepotHud
         button.OnPress.Add(pedals, down, press);
         button.OnRelease.Add(pedals, up, release);
     }
-
-    private static Button Secondary(GameObject card, string name, string label, UiIcon icon, float x) =>
-        MenuWidgets.SecondaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));
-
-    private static Button Primary(GameObject card, string name, string label, UiIcon icon, float x) =>
-        MenuWidgets.PrimaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));
 }

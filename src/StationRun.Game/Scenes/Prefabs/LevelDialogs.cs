@@ -24,16 +24,16 @@ public static class LevelDialogs
         var typer = objectiveDialog.AddComponent<ObjectiveTyper>();
         typer.typing = typing;
         typer.objective = objective;
-        var start = Button(card, "ObjectiveOkButton", "START", UiIcon.Play);
+        var start = MenuWidgets.DialogButton(card, "ObjectiveOkButton", "START", UiIcon.Play);
         start.OnClick.Add(control, nameof(GameControl.objectiveok), control.objectiveok);
         MenuWidgets.DialogKeys(objectiveDialog, start, null);
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;
 
         var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", UiIcon.Fuel, MenuTheme.Danger, out card);
-        var refuel = Button(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f);
+        var refuel = MenuWidgets.DialogButton(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f);
         refuel.OnClick.Add(control, nameof(GameControl.FuelWatchVideo), control.FuelWatchVideo);
-        var driveOn = Secondary(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f);
+        var driveOn = MenuWidgets.DialogButton(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f, primary: false);
         driveOn.OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
         MenuWidgets.DialogKeys(fuel, refuel, driveOn);
         control.fuelDialoge = fuel;
@@ -46,7 +46,7 @@ public static class LevelDialogs
         pauseHint.pad = "The train waits for you.\nB resume \u00b7 the d-pad and A pick a button";
         var resume = MenuWidgets.PrimaryButton(card, "ResumeButton", "RESUME", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
         resume.OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
-        var restart = Secondary(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f);
+        var restart = MenuWidgets.DialogButton(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f, primary: false);
         restart.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         var pauseMenu = MainMenu(card, control, 140f);
         var bindings = ControlBindings.Load(world.Prefs);
@@ -58,7 +58,7 @@ public static class LevelDialogs
         control.pauseDialoge = pause;
 
         var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
-        var next = Button(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
+        var next = MenuWidgets.DialogButton(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(control, nameof(GameControl.NextLevelButtonClicked), control.NextLevelButtonClicked);
         outcome.NextButton = next.GameObject;
         var completedMenu = MainMenu(card, control, -140f);
@@ -77,13 +77,13 @@ public static class LevelDialogs
         // Every way to fail writes its own reason over this line before the dialog shows.
         outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", UiIcon.Close, MenuTheme.Danger, out card);
         outcome.failedReason = card.Transform.Find("LevelFailDialog message")!.GameObject.GetComponent<Text>();
-        var tryAgain = Button(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        var tryAgain = MenuWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
         tryAgain.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         MenuWidgets.DialogKeys(outcome.LevelFailDialog, tryAgain, MainMenu(card, control, -140f)).Key(Key.R, tryAgain);
         var rateUs = MenuWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", UiIcon.Star, MenuTheme.Accent, out card);
-        var like = Button(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f);
+        var like = MenuWidgets.DialogButton(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f);
         like.OnClick.Add(control, nameof(GameControl.RateUs_IlikeIt), control.RateUs_IlikeIt);
-        var notNow = Secondary(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f);
+        var notNow = MenuWidgets.DialogButton(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f, primary: false);
         notNow.OnClick.Add(control, nameof(GameControl.RateUs_NotNow), control.RateUs_NotNow);
         MenuWidgets.DialogKeys(rateUs, like, notNow);
         outcome.RateUsDialoge = rateUs;
@@ -95,7 +95,7 @@ public static class LevelDialogs
         var overlay = canvas.AddComponent<HelpOverlay>();
         overlay.panel = help;
         ControlRows(card, overlay, 66f);
-        var close = Button(card, "HelpCloseButton", "CLOSE", UiIcon.Close);
+        var close = MenuWidgets.DialogButton(card, "HelpCloseButton", "CLOSE", UiIcon.Close);
         close.OnClick.Add(overlay, nameof(HelpOverlay.Close), overlay.Close);
         MenuWidgets.DialogKeys(help, close, close);
         return new Parts(canvas, overlay);
@@ -116,14 +116,8 @@ public static class LevelDialogs
 
     private static Button MainMenu(GameObject card, GameControl control, float x)
     {
-        var button = Secondary(card, "MainMenuButton", "MENU", UiIcon.Home, x);
+        var button = MenuWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, x, primary: false);
         button.OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
         return button;
     }
-
-    private static Button Secondary(GameObject card, string name, string label, UiIcon icon, float x) =>
-        MenuWidgets.SecondaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));
-
-    private static Button Button(GameObject card, string name, string label, UiIcon icon, float x = 0f) =>
-        MenuWidgets.PrimaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));
 }

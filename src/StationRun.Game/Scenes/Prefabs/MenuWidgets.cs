@@ -171,6 +171,12 @@ public static class MenuWidgets
         return root;
     }
 
+    /// <summary>A button in a dialog card's footer row, <paramref name="x"/> from the card's middle.</summary>
+    public static Button DialogButton(GameObject card, string name, string label, UiIcon icon, float x = 0f, bool primary = true) =>
+        primary
+            ? PrimaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight))
+            : SecondaryButton(card, name, label, icon, RectTransform.BottomCenter, new Vector2(x, -28f), new Vector2(260f, MenuTheme.ButtonHeight));
+
     /// <summary>Declares a dialog's primary button (Enter) and its cancel or back button (Esc).</summary>
     public static ModalDialog DialogKeys(GameObject dialog, Button? primary, Button? cancel)
     {
