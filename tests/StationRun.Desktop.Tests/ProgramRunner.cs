@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 
 namespace StationRun.Desktop.Tests;
 
@@ -19,10 +20,43 @@ public static class ProgramRunner
     /// Runs the program headless as a user whom file permissions bind: root writes into any folder, so a
     /// test run as root starts the program as the unprivileged "nobody" instead.
     /// </summary>
-    public static ProgramRun RunAsUnprivileged(params string[] args) =>
-        Environment.UserName == "root" ? Start(args, keepDisplay: false, asUser: "65534") : Start(args, keepDisplay: false);
+    [SupportedOSPlatform("linux")]
+    public static ProgramRun RunAsUnprivileged(params string[] args)
+    {
+        if (Environment.UserName != "root")
+        {
+            return Start(args, keepDisplay: false);
+        }
 
-    private static ProgramRun Start(string[] args, bool keepDisplay, string? asUser = null)
+        // The build may sit below a folder only its owner can enter (a private temporary folder, a home
+        // folder), so "nobody" runs a copy of the program from a folder it can read.
+        var copy = Directory.CreateTempSubdirectory("stationrun-program-");
+        try
+        {
+            File.SetUnixFileMode(copy.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+            CopyFolder(Path.GetDirectoryName(ProgramPath)!, copy.FullName);
+            return Start(args, keepDisplay: false, asUser: "65534", program: Path.Combine(copy.FullName, Path.GetFileName(ProgramPath)));
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    private static ProgramRun Start(string[] args, bool keepDisplay, string? asUser = null, string? program = null)
     {
         var start = new ProcessStartInfo(asUser is null ? Dotnet() : "setpriv")
         {
@@ -38,10 +72,16 @@ public static class ProgramRunner
             }
         }
 
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (asUser is not null)
+        {
+            // Root's home is closed to the other user; the runtime wants a home it can read.
+            start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
         }
 
         if (!keepDisplay)
