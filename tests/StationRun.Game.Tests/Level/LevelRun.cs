@@ -18,6 +18,8 @@ public sealed class LevelRun : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
 
+    /// <param name="level">The level's number, stored as "levelno".</param>
+    /// <param name="train">The train's index, stored as "vehicle".</param>
     /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
     public LevelRun(int level, int train, params string[] prefs)
     {
