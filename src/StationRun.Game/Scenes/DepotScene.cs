@@ -19,8 +19,6 @@ namespace StationRun.Game.Scenes;
 /// </summary>
 public static class DepotScene
 {
-    public const int BuildIndex = 5;
-
     public static void Build(GameWorld world)
     {
         DesktopSettings.Apply(world);

@@ -12,7 +12,6 @@ namespace StationRun.Game.Scenes.Showcase;
 /// </summary>
 public static class RoadCrossingScene
 {
-    public const int BuildIndex = 8;
     public const float GreenSeconds = 6f;
     public const float YellowSeconds = 2f;
     public const float RedSeconds = 6f;
@@ -23,8 +22,6 @@ public static class RoadCrossingScene
 
     private static readonly Color Asphalt = new(0.23f, 0.23f, 0.25f);
     private static readonly Color Marking = new(0.93f, 0.93f, 0.9f);
-
-    public static void Register(GameWorld world) => world.Scenes.Register(BuildIndex, "Road crossing", Build);
 
     public static void Build(GameWorld world)
     {

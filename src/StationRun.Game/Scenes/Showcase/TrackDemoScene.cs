@@ -15,12 +15,8 @@ namespace StationRun.Game.Scenes.Showcase;
 /// </summary>
 public static class TrackDemoScene
 {
-    public const int BuildIndex = 6;
-
     private const float LoopRadius = 40f;
     private const float StraightHalf = 60f;
-
-    public static void Register(GameWorld world) => world.Scenes.Register(BuildIndex, "Track demo", Build);
 
     public static void Build(GameWorld world)
     {
