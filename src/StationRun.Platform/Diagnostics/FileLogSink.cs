@@ -8,6 +8,7 @@ namespace StationRun.Platform.Diagnostics;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly Action<string> _report;
+    private readonly LogLineWriter _lines = new();
     private StreamWriter? _writer;
 
     /// <param name="path">The log file, replaced at open.</param>
@@ -41,7 +42,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         try
         {
-            _writer.WriteLine(line.ToString());
+            _lines.WriteLine(_writer, line);
         }
         catch (IOException e)
         {

@@ -103,13 +103,13 @@ public sealed class DrivingAids : Component
         Stop = StopAdvice.For(fromCentre + rest, fromCentre + braked);
         MarkerAt = track.Closed ? track.NormalizeDistance(coach + rest) : MathF.Min(coach + rest, track.Length);
 
-        var (text, icon, color) = Stop.State switch
+        var (phrase, icon, color) = Stop.State switch
         {
-            StopState.Short => (ToZone.Of(Metres(Stop.Metres)), UiIcon.ArrowUp, ShortColor),
-            StopState.InZone => (Spare.Of(Metres(Stop.Metres)), UiIcon.Check, InZoneColor),
-            _ => ((Stop.BrakeSaves ? PastBrake : Past).Of(Metres(Stop.Metres)), UiIcon.Close, PastColor),
+            StopState.Short => (ToZone, UiIcon.ArrowUp, ShortColor),
+            StopState.InZone => (Spare, UiIcon.Check, InZoneColor),
+            _ => (Stop.BrakeSaves ? PastBrake : Past, UiIcon.Close, PastColor),
         };
-        SetRow(stopText, stopIcon, text, icon, color);
+        SetRow(stopText, stopIcon, phrase, Metres(Stop.Metres), icon, color);
 
         // Standing, the rest point is under the coach; in the door view the post would fill the screen.
         var moving = MathF.Abs(speed) >= StopPrediction.RestSpeed && control.vehicleUiControls is not { ActiveInHierarchy: false };
@@ -174,7 +174,7 @@ public sealed class DrivingAids : Component
 
         if (Fuel.Standing)
         {
-            SetRow(fuelText, fuelIcon, Standing.Of((int)left), UiIcon.Fuel, ShortColor);
+            SetRow(fuelText, fuelIcon, Standing, (int)left, UiIcon.Fuel, ShortColor);
         }
         else if (Fuel.Reaches)
         {
@@ -182,8 +182,18 @@ public sealed class DrivingAids : Component
         }
         else
         {
-            SetRow(fuelText, fuelIcon, Short.Of(Fuel.ShortSeconds), UiIcon.Close, PastColor);
+            SetRow(fuelText, fuelIcon, Short, Fuel.ShortSeconds, UiIcon.Close, PastColor);
         }
+    }
+
+    private static void SetRow(Text? text, Image? icon, PhraseTexts phrase, int value, UiIcon shape, Color color)
+    {
+        if (text is not null)
+        {
+            phrase.Show(text, value);
+        }
+
+        SetRow(text, icon, shape, color);
     }
 
     private static void SetRow(Text? text, Image? icon, string value, UiIcon shape, Color color)
@@ -191,6 +201,15 @@ public sealed class DrivingAids : Component
         if (text is not null)
         {
             text.Value = value;
+        }
+
+        SetRow(text, icon, shape, color);
+    }
+
+    private static void SetRow(Text? text, Image? icon, UiIcon shape, Color color)
+    {
+        if (text is not null)
+        {
             text.Color = color;
         }
 
