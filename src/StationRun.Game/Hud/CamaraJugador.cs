@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 
@@ -10,7 +11,7 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class CamaraJugador : Component
 {
-    public const string TargetTag = "default";
+    public const string TargetTag = GameTags.CameraTarget;
 
     public static CamaraJugador? instant;
 
@@ -48,7 +49,7 @@ public sealed class CamaraJugador : Component
 
     protected override void LateUpdate()
     {
-        CameraTarget = World.FindWithTag(TargetTag)?.Transform;
+        CameraTarget = World.FindWithTag(GameTags.CameraTarget)?.Transform;
         if (CameraTarget is null)
         {
             return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Tracks;
 using StationRun.Platform.UI;
@@ -33,7 +34,7 @@ public sealed class StationAheadNotice : Component
 
     protected override void Update()
     {
-        _train ??= World.FindWithTag(TrainFollower.PlayerTag)?.GetComponent<TrainConsist>();
+        _train ??= World.FindWithTag(GameTags.Player)?.GetComponent<TrainConsist>();
         _levels ??= World.FindObjectOfType<LevelManager>();
         var level = LevelManager.LevelNumber - 1;
         var shown = false;

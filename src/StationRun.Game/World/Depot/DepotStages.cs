@@ -170,7 +170,7 @@ public sealed class DepotStages : Component
             {
                 foreach (var mark in marks.Children())
                 {
-                    mark.GameObject.Tag = "Untagged";
+                    mark.GameObject.Tag = GameObject.Untagged;
                 }
             }
 
