@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Depot;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World.Depot;

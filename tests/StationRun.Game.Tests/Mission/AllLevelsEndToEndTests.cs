@@ -1,6 +1,6 @@
 using StationRun.Game.Content;
 using StationRun.Game.Level;
-using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.Level;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Level;
+using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Scenes.Level;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Tests.Mission;
 using StationRun.Game.Tests.State;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Scenes;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.Showcase;
 using StationRun.Game.Tests.Level;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World.Road;
