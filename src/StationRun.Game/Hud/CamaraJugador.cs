@@ -11,8 +11,6 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class CamaraJugador : Component
 {
-    public const string TargetTag = GameTags.CameraTarget;
-
     public static CamaraJugador? instant;
 
     public Transform? CameraTarget;

@@ -9,8 +9,6 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class TrainFollower : SplineFollower
 {
-    public const string PlayerTag = GameTags.Player;
-
     public void SpeedInput(float speed)
     {
         if (Tag == GameTags.Player)

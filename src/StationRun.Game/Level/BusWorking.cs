@@ -20,7 +20,6 @@ namespace StationRun.Game.Level;
 /// </summary>
 public sealed class BusWorking : Component
 {
-    public const string ParkingTag = GameTags.Parking;
     public const string PassengersName = "passengers";
     public const string PassedStationText = "You Crossed the station without Stoping the train";
     public const string HitTrainText = "You Hit the train.";

@@ -11,7 +11,6 @@ namespace StationRun.Game.Presentation;
 public sealed class SkyBx_change : Component
 {
     public const int CityMode = 1;
-    public const string SpotlightTag = GameTags.Spotlight;
 
     public SkyMaterial[] sky_box = [];
     public Color Ground_Color;

@@ -14,8 +14,6 @@ namespace StationRun.Game.World;
 /// </summary>
 public sealed class PassengerController : Component
 {
-    public const string PassengerTag = GameTags.Passenger;
-
     /// <summary>How far from the coach's door the first of a picked group waits, and how far apart the rest queue.</summary>
     public const float DoorWaitMetres = 1.6f;
     public const float DoorQueueMetres = 0.8f;

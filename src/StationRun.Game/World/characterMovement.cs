@@ -18,7 +18,6 @@ namespace StationRun.Game.World;
 public sealed class characterMovement : Component
 #pragma warning restore CS8981
 {
-    public const string DoorTag = GameTags.Door;
     public const string WalkClip = "Move_Walk225";
     public const float StepPerFrame = 0.06f;
     public const float EyeHeight = 1.5f;

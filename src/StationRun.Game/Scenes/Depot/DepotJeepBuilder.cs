@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
 using StationRun.Game.World.Depot;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
@@ -32,12 +33,12 @@ public static class DepotJeepBuilder
         body.AngularDrag = 2f;
 
         var cabin = world.CreateObject("Cabin Volume", root.Transform);
-        cabin.Tag = DetectPlayerAhead.PlayerTag;
+        cabin.Tag = GameTags.Player;
         cabin.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.25f);
         cabin.AddComponent<BoxCollider>().Size = new Vector3(RoadCarBuilder.Width - 0.1f, 1f, RoadCarBuilder.Length * 0.5f);
 
         var door = world.CreateObject(DepotStages.DoorName, root.Transform);
-        door.Tag = World.characterMovement.DoorTag;
+        door.Tag = GameTags.Door;
         door.Transform.LocalPosition = new Vector3((RoadCarBuilder.Width / 2f) + 0.5f, -DepotStreets.CarHeight, 0.2f);
 
         var probe = root.AddComponent<checkSignalForPlayer>();

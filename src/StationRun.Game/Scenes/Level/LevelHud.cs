@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -203,10 +204,10 @@ public static class LevelHud
         .AddState("shown", 0f)
         .AddState("open", 0.4f)
         .AddState("close", 0.6f)
-        .AddFlag("open")
-        .AddFlag("close")
-        .AddAnyStateTransition("open", "open")
-        .AddAnyStateTransition("close", "close");
+        .AddFlag(AnimationFlags.PanelOpen)
+        .AddFlag(AnimationFlags.PanelClose)
+        .AddAnyStateTransition("open", AnimationFlags.PanelOpen)
+        .AddAnyStateTransition("close", AnimationFlags.PanelClose);
 
     private static (Image Needle, Text Speed) Speedometer(GameObject canvas)
     {

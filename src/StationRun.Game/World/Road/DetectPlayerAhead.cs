@@ -11,7 +11,6 @@ namespace StationRun.Game.World.Road;
 /// </summary>
 public sealed class DetectPlayerAhead : Component
 {
-    public const string PlayerTag = GameTags.Player;
     public const float RayLength = 10f;
 
     public GameObject? left;

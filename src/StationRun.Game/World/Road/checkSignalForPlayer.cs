@@ -11,8 +11,6 @@ namespace StationRun.Game.World.Road;
 /// </summary>
 public sealed class checkSignalForPlayer : Component
 {
-    public const string SignalStopTag = GameTags.SignalStop;
-
     public RaycastHit hit;
     public float distance;
     public float distance1;

@@ -20,8 +20,6 @@ namespace StationRun.Game.World.Road;
 public sealed class checkparking : Component
 #pragma warning restore CS8981
 {
-    public const string TrafficTag = GameTags.Traffic;
-    public const string ObstacleTag = GameTags.Over;
     public const string BayPassengersName = "passenger";
     public const string VehiclePassengersName = "Passenger";
 
