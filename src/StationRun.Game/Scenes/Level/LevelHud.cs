@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
+using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Game.State;
@@ -44,9 +45,10 @@ public static class LevelHud
         Button Left,
         Button Right,
         Button Hazard,
-        Text HelpHint);
+        Text HelpHint,
+        MapView MiniMap);
 
-    public static Parts Build(GameWorld world, GameControl control, CameraController cameras)
+    public static Parts Build(GameWorld world, GameControl control, CameraController cameras, LevelManager levels)
     {
         var canvas = UiKitWidgets.Canvas(world, "HUD");
 
@@ -97,12 +99,12 @@ public static class LevelHud
         control.SpeedUppassengers = FastForwardGroup(canvas, control);
 
         var hint = HelpHint(canvas);
-        LevelMap.Build(world, canvas, cameras.My_camera);
+        var miniMap = LevelMap.Build(world, canvas, cameras.My_camera, levels);
         FrameRate(world);
         var focus = control.GameObject.AddComponent<PauseOnFocusLoss>();
         focus.controls = control;
         focus.pauseButton = pause.GameObject;
-        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint);
+        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint, miniMap);
     }
 
     /// <summary>The brake at the driver's right hand; the control modes' brake variants are built by the same hands.</summary>
