@@ -60,7 +60,7 @@ public static class LevelHud
         var cash = CashPanel(canvas);
         canvas.AddComponent<CashReadout>().text = cash;
         var (timebar, seconds, percent) = FuelClock(canvas, control);
-        RunInfo(canvas, control);
+        RunInfo(canvas, control, levels);
         var (needle, speed) = Speedometer(canvas);
 
         var pause = Round(canvas, "PauseButton", UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
@@ -145,10 +145,11 @@ public static class LevelHud
 
     // Under the clock, where the driver already looks: the station ahead while driving, the passengers
     // counted in or out while stopped. The two never show at once.
-    private static void RunInfo(GameObject canvas, GameControl control)
+    private static void RunInfo(GameObject canvas, GameControl control, LevelManager levels)
     {
         var ahead = canvas.AddComponent<StationAheadNotice>();
         ahead.controls = control;
+        ahead.levels = levels;
         ahead.stationDistances = [.. LevelCatalog.Levels.Select(l => l.Stations.ToArray())];
         (ahead.panel, ahead.text) = InfoPill(canvas, "StationAhead", UiIcon.Map);
 
