@@ -112,7 +112,7 @@ public static class LevelScene
         world.Scenes.ReportBuildProgress(0.85f);
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
         var aids = DrivingAidsBuilder.Build(world, hud.Canvas, hud.MiniMap, control, timer, levels, outcome);
-        LevelScoreBuilder.Build(control, outcome, timer, levels);
+        LevelScoreBuilder.Build(control, outcome, timer, levels, dialogs.CompletedCard);
         var autopilot = aids.GameObject.AddComponent<Autopilot>();
         autopilot.levels = levels;
         autopilot.controls = control;
