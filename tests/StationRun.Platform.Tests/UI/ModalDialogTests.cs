@@ -33,7 +33,7 @@ public class ModalDialogTests
     {
         var seen = false;
         _ui.World.FrameStarted += () => seen |= _ui.World.Input.WasKeyPressed(key) || _ui.World.Input.IsKeyDown(key);
-        Tap(key);
+        _ui.World.TapKey(key);
 
         Assert.Equal([$"press:{button}", $"release:{button}", $"click:{button}"], _log.Lines);
         Assert.False(seen);
@@ -49,13 +49,13 @@ public class ModalDialogTests
         _ui.Step();
         Assert.Same(top.GetComponent<ModalDialog>(), _ui.Ui.TopDialog);
 
-        Tap(Key.Enter);
+        _ui.World.TapKey(Key.Enter);
         _ui.Tap(1150, 690);
         Assert.Empty(_log.Lines);
 
-        Tap(Key.Escape);
+        _ui.World.TapKey(Key.Escape);
         Assert.Equal(["press:Close", "release:Close", "click:Close"], _log.Lines);
-        Tap(Key.Escape);
+        _ui.World.TapKey(Key.Escape);
         Assert.Equal("click:Back", _log.Lines[^1]);
     }
 
@@ -106,8 +106,8 @@ public class ModalDialogTests
     {
         _keys.Primary!.GameObject.SetActive(false);
         _keys.Cancel!.Interactable = false;
-        Tap(Key.Enter);
-        Tap(Key.Escape);
+        _ui.World.TapKey(Key.Enter);
+        _ui.World.TapKey(Key.Escape);
         Assert.Empty(_log.Lines);
     }
 
@@ -140,13 +140,5 @@ public class ModalDialogTests
     {
         _log.Watch(button);
         return button;
-    }
-
-    private void Tap(Key key)
-    {
-        _ui.World.Input.SetKey(key, true);
-        _ui.Step();
-        _ui.World.Input.SetKey(key, false);
-        _ui.Step();
     }
 }
