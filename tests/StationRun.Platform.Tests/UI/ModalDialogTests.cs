@@ -29,7 +29,7 @@ public class ModalDialogTests
     [InlineData(Key.Enter, "Ok")]
     [InlineData(Key.Escape, "Back")]
     [InlineData(Key.R, "Restart")]
-    public void A_dialog_key_presses_and_releases_its_button_and_the_game_never_sees_the_key(Key key, string button)
+    public void ADialogKeyPressesAndReleasesItsButtonAndTheGameNeverSeesTheKey(Key key, string button)
     {
         var seen = false;
         _ui.World.FrameStarted += () => seen |= _ui.World.Input.WasKeyPressed(key) || _ui.World.Input.IsKeyDown(key);
@@ -41,7 +41,7 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void Only_the_topmost_dialog_hears_keys_and_clicks_and_the_one_below_takes_over_when_it_closes()
+    public void OnlyTheTopmostDialogHearsKeysAndClicksAndTheOneBelowTakesOverWhenItCloses()
     {
         var top = _ui.Add("Top", _ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(300, 200));
         top.AddComponent<ModalDialog>().Cancel = Watch(_ui.AddButton("Close", top, RectTransform.Center, Vector2.Zero, new Vector2(100, 50)));
@@ -60,7 +60,7 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void Clicks_outside_the_dialog_reach_nothing_beneath_it_and_its_own_buttons_work()
+    public void ClicksOutsideTheDialogReachNothingBeneathItAndItsOwnButtonsWork()
     {
         _ui.Tap(20, 20);
         Assert.Empty(_log.Lines);
@@ -73,7 +73,7 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void A_key_pressed_under_a_dialog_stays_hidden_until_released_and_a_hold_from_before_still_ends()
+    public void AKeyPressedUnderADialogStaysHiddenUntilReleasedAndAHoldFromBeforeStillEnds()
     {
         var input = _ui.World.Input;
         var seen = new List<string>();
@@ -102,7 +102,7 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void A_hidden_or_disabled_button_is_not_pressed_by_its_key()
+    public void AHiddenOrDisabledButtonIsNotPressedByItsKey()
     {
         _keys.Primary!.GameObject.SetActive(false);
         _keys.Cancel!.Interactable = false;
@@ -114,7 +114,7 @@ public class ModalDialogTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void A_top_band_moves_every_canvas_below_it_and_the_top_row_back_up_without_it(float w, float h)
+    public void ATopBandMovesEveryCanvasBelowItAndTheTopRowBackUpWithoutIt(float w, float h)
     {
         var ui = new UiFixture(w, h);
         var topRow = ui.Add("TopRow", ui.Canvas, RectTransform.TopLeft, new Vector2(20, 20), new Vector2(200, 60));
