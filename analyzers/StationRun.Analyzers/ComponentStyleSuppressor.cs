@@ -27,11 +27,14 @@ public sealed class ComponentStyleSuppressor : DiagnosticSuppressor
     private static readonly SuppressionDescriptor GivenNames = new(
         "SR0004", "CA1707", "A component and its members keep the names the game's design gives them, underscores included.");
 
+    private static readonly SuppressionDescriptor GivenNamesInTheirOwnCase = new(
+        "SR0006", "IDE1006", "A component and its members keep the names the game's design gives them, lower-case ones included.");
+
     private static readonly SuppressionDescriptor GivenNamesDifferingInCase = new(
         "SR0005", "CA1708", "A component's given names include pairs that differ only in case.");
 
     public override ImmutableArray<SuppressionDescriptor> SupportedSuppressions { get; } =
-        ImmutableArray.Create(PublicFields, PublicStatics, InstanceOperations, GivenNames, GivenNamesDifferingInCase);
+        ImmutableArray.Create(PublicFields, PublicStatics, InstanceOperations, GivenNames, GivenNamesInTheirOwnCase, GivenNamesDifferingInCase);
 
     public override void ReportSuppressions(SuppressionAnalysisContext context)
     {
