@@ -49,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _eyeForward;
     private Vector3 _eye;
     private float _opaqueFogDepth;
+    private RenderCounts _counts;
 
     public SceneRenderer(Log log, FramePhaseClock? phases = null)
     {
@@ -62,9 +63,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Items drawn in the last frame, after culling; shown by diagnostics and checked by tests.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Draw calls and triangles of the last frame's shadow, surface and see-through passes.</summary>
+    public RenderCounts Counts => _counts;
+
     public void Render(GameWorld world, int width, int height)
     {
         _frame++;
+        _counts = default;
         var settings = world.Render;
         // The sky dome covers every pixel that no surface does, so only depth needs clearing: a colour
         // clear would fill the whole window once more on a software rasteriser.
@@ -235,7 +240,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             var first = _batch.Count + _lampLit.Count;
             for (var k = 0; k < _seeThrough.Count; k++)
             {
-                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, first + k, 1);
+                var mesh = items[_seeThrough[k]].Mesh;
+                mesh.DrawInstances(_surfaceInstances, first + k, 1);
+                _counts.Add(mesh.ElementCount, 1);
             }
 
             UnbindSurfaceShader(shadows);
@@ -397,6 +404,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             mesh.DrawInstances(instances, firstInstance + start, end - start);
+            _counts.Add(mesh.ElementCount, end - start);
             start = end;
         }
     }
