@@ -3,7 +3,6 @@ using System.Globalization;
 using StationRun.Game.Content;
 using StationRun.Game.Hud.Aids;
 using StationRun.Game.Scenes;
-using StationRun.Game.Scenes.Prefabs;
 
 namespace StationRun.Desktop.Tests;
 
@@ -24,7 +23,7 @@ public sealed class AutopilotProofTests
         File.WriteAllText(script, $"until \"{Autopilot.LogPrefix}\" 1200\n");
         var runs = (from level in Enumerable.Range(1, LevelCatalog.Levels.Count)
                     from mode in Modes
-                    from train in Enumerable.Range(0, LevelTrains.Shop.Count)
+                    from train in Enumerable.Range(0, TrainCatalog.Trains.Count)
                     select (level, mode, train)).ToList();
         var outcomes = new ConcurrentDictionary<(int Level, int Mode, int Train), string>();
 
@@ -33,7 +32,7 @@ public sealed class AutopilotProofTests
             var data = Path.Combine(temp.Path, $"L{run.level}M{run.mode}T{run.train}");
             var result = ProgramRunner.Run(
                 "--headless", "--autopilot", "--data-dir", data, "--seed", "5", "--script", script,
-                "--scene", LevelScene.BuildIndex.ToString(CultureInfo.InvariantCulture),
+                "--scene", GameScenes.Level.ToString(CultureInfo.InvariantCulture),
                 "--pref", $"levelno={run.level}", "--pref", $"ModeNo={run.mode}", "--pref", $"vehicle={run.train}");
             var line = result.Output.Split('\n').FirstOrDefault(l => l.Contains(Autopilot.LogPrefix, StringComparison.Ordinal));
             outcomes[run] = result.ExitCode == 0 && line is not null ? line.Trim() : $"exit {result.ExitCode}, no outcome: {result.Errors}";

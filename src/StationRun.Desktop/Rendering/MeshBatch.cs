@@ -17,7 +17,7 @@ public sealed class MeshBatch
 
     public void Clear() => Count = 0;
 
-    /// <param name="group">0 to 255; items of one group come together.</param>
+    /// <summary>Adds an item of a mesh to a group (0 to 255); items of one group come together.</summary>
     public void Add(int meshId, int itemIndex, int group = 0)
     {
         if (Count == _keys.Length)

@@ -328,7 +328,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void UnbindSurfaceShader(bool shadows)
+    private static void UnbindSurfaceShader(bool shadows)
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

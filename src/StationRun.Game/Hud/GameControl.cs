@@ -3,6 +3,7 @@ using System.Numerics;
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
+using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -298,7 +299,7 @@ public sealed class GameControl : Component
     {
         sound?.ButtonClickSound();
         Time.TimeScale = 1f;
-        World.Scenes.LoadScene(0);
+        World.Scenes.LoadScene(GameScenes.MainMenu);
         AdsManager.instance?.ShowVideoNetwork();
     }
 
@@ -332,8 +333,8 @@ public sealed class GameControl : Component
         fuelDialoge?.SetActive(false);
         Time.TimeScale = 1f;
         var anim = fuelbar?.GetComponent<StationRun.Platform.Animation.Animator>();
-        anim?.SetBool("close", false);
-        anim?.SetBool("open", true);
+        anim?.SetBool(AnimationFlags.PanelClose, false);
+        anim?.SetBool(AnimationFlags.PanelOpen, true);
         timersScript?.ResetTime();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Depot;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.World.Depot;
 using StationRun.Game.World.Road;
@@ -18,8 +19,6 @@ namespace StationRun.Game.Scenes;
 /// </summary>
 public static class DepotScene
 {
-    public const int BuildIndex = 5;
-
     public static void Build(GameWorld world)
     {
         DesktopSettings.Apply(world);
@@ -27,14 +26,14 @@ public static class DepotScene
         world.Render.SkyHorizon = new Color(0.84f, 0.89f, 0.95f);
         world.Render.Ambient = new Color(0.44f, 0.45f, 0.5f);
         var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = RoadShapes.Facing(new Vector3(-0.45f, -1f, -0.3f));
+        sun.Transform.Rotation = ShapePart.Facing(new Vector3(-0.45f, -1f, -0.3f));
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
         light.Shadows = true;
         var sound = LevelScene.Sound(world);
 
         DepotStreets.Build(world);
-        var jeep = DepotJeepBuilder.Build(world);
+        var (jeep, arrow, door) = DepotJeepBuilder.Build(world);
 
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 60f;
@@ -48,7 +47,6 @@ public static class DepotScene
         var stages = run.AddComponent<DepotStages>();
         var outcome = run.AddComponent<DepotOutcome>();
         var pedals = jeep.GetComponent<JeepPedals>()!;
-        var arrow = jeep.Transform.Find("Checkpoint Arrow")!.GameObject.GetComponent<TargetArrow>()!;
 
         var hud = DepotHud.Build(world, stages, pedals);
         var content = DepotStageBuilder.Build(world, new DepotStageBuilder.Wiring(arrow, hud.Cash));
@@ -60,6 +58,7 @@ public static class DepotScene
         stages.hud = hud.Hud;
         stages.pauseDialog = hud.Pause;
         stages.jeep = jeep.GameObject;
+        stages.jeepDoor = door;
         stages.follow = follow;
         stages.outcome = outcome;
         stages.sound = sound;

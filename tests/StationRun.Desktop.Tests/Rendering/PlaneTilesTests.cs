@@ -9,7 +9,7 @@ public sealed class PlaneTilesTests
     private static readonly Matrix4x4 Ground = Matrix4x4.CreateScale(1000f, 1f, 600f) * Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(50f, -1f, 20f);
 
     [Fact]
-    public void Cells_cover_the_plane_once_and_each_carries_every_lamp_that_reaches_any_of_it()
+    public void CellsCoverThePlaneOnceAndEachCarriesEveryLampThatReachesAnyOfIt()
     {
         var lamps = new PointLightSet();
         Vector3[] at = [new(50f, 2f, 20f), new(70f, 5f, 30f), new(-300f, 4f, 100f), new(50f, 40f, 20f)];

@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using StationRun.Desktop.Rendering;
 using StationRun.Game.Scenes;
+using StationRun.Game.Scenes.Showcase;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Tests.Rendering;
@@ -11,12 +13,12 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
-    public void Steady_frames_with_every_feature_on_allocate_nothing()
+    public void SteadyFramesWithEveryFeatureOnAllocateNothing()
     {
         display.RequireWindow();
 
         var world = new GameWorld();
-        PlaceholderScene.Build(world);
+        EngineCheckScene.Build(world);
         world.Render.QualityLevel = RenderSettings.QualityHigh;
         world.Render.Rain = 0.5f;
         var lamp = world.CreateObject("Lamp");
@@ -39,13 +41,15 @@ public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedW
             Frame(renderer, world);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            Frame(renderer, world);
-        }
+            for (var i = 0; i < 30; i++)
+            {
+                Frame(renderer, world);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(renderer.DrawnCount >= 8, $"only {renderer.DrawnCount} items drawn");
     }
 

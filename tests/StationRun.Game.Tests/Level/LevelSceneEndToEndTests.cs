@@ -15,7 +15,7 @@ namespace StationRun.Game.Tests.Level;
 public sealed class LevelSceneEndToEndTests : IDisposable
 {
     private readonly List<GameHost> _hosts = [];
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
@@ -27,10 +27,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
             host.Dispose();
         }
 
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     [Theory]
@@ -123,7 +120,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
 
     private GameHost Open(params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         foreach (var pref in prefs)
         {
             args.Add("--pref");

@@ -1,5 +1,6 @@
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 
 namespace StationRun.Platform.Tests.Animation;
 
@@ -165,20 +166,49 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AFlagTheControllerLacksIsWarnedAboutOncePerControllerAndFlag()
+    {
+        var gate = new AnimatorController("gate").AddState("shut", 0f).AddState("up", 1f).AddFlag("isclose").AddTransition("shut", "up", "isopen");
+        var other = _world.CreateObject("other gate").AddComponent<Animator>();
+        _animator.Controller = gate;
+        other.Controller = gate;
+
+        _animator.SetBool("isopen", true);
+        _animator.SetBool("isclose", true);
+        _animator.SetBool("isopne", true);
+        _animator.SetBool("isopne", false);
+        other.SetBool("isopne", true);
+        other.SetBool("iclose", true);
+        _animator.Controller = Doors;
+        _animator.SetBool("isopne", true);
+
+        var warnings = _world.Log.History.Where(l => l.Channel == LogChannel.Warning).Select(l => l.Message).ToArray();
+        Assert.Equal(
+            [
+                "Animator on 'doors': controller 'gate' has no flag 'isopne'",
+                "Animator on 'other gate': controller 'gate' has no flag 'iclose'",
+                "Animator on 'doors': controller 'doors' has no flag 'isopne'",
+            ],
+            warnings);
+        Assert.True(other.GetBool("isopne"));
+    }
+
+    [Fact]
     public void SteadyStateUpdatesAllocateNothing()
     {
         Open();
         _animator.Advance(Frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-
-        for (var i = 0; i < 500; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            _animator.SetBool("salute", i % 100 == 50);
-            _animator.Advance(Frame);
-            _ = _animator.Pose;
-        }
+            for (var i = 0; i < 500; i++)
+            {
+                _animator.SetBool("salute", i % 100 == 50);
+                _animator.Advance(Frame);
+                _ = _animator.Pose;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Scenes.UiKit;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -52,8 +54,8 @@ public static class BranchEndBuilder
     /// <summary>The notice the shunter's wait shows, in the panel below the warning banners.</summary>
     public static GameObject Notice(GameObject canvas)
     {
-        var panel = MenuWidgets.Panel(canvas, "ShuntNotice", RectTransform.TopCenter, new Vector2(0f, 274f), new Vector2(700f, 56f), MenuTheme.Secondary);
-        MenuWidgets.Label(panel.GameObject, "ShuntNotice text", SidingShunt.NoticeText, MenuTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(680f, 50f), bold: true);
+        var panel = UiKitWidgets.Panel(canvas, "ShuntNotice", RectTransform.TopCenter, new Vector2(0f, 274f), new Vector2(700f, 56f), UiKitTheme.Secondary);
+        UiKitWidgets.Label(panel.GameObject, "ShuntNotice text", SidingShunt.NoticeText, UiKitTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(680f, 50f), bold: true);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -100,20 +102,20 @@ public static class BranchEndBuilder
         var zone = level.World.CreateObject($"Loop Direction Check ({name})", level);
         zone.Transform.Position = branch.GetPosition(at);
         zone.Transform.Rotation = MathUtil.LookRotation(new Vector3(routeWay.X, 0f, routeWay.Z), Vector3.UnitY);
-        RouteProps.Volume(zone, RouteEventBuilder.DirectionTag, RouteEventBuilder.WarningLength, 8f);
+        RouteProps.Volume(zone, GameTags.CheckDirection, RouteEventBuilder.WarningLength, 8f);
 
         // The board turns to face the train that runs back against the route.
         var facing = level.World.CreateObject("facing", zone);
         facing.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(branch.GetTangent(at)), Vector3.UnitY);
         var board = RouteProps.Sign(facing, "wrong-way board", RouteProps.Red, RouteProps.White);
-        RouteProps.Part(board, "bar", new Vector3(0f, 2.9f, 0.1f), new Vector3(0.7f, 0.18f, 0.02f), RouteProps.White);
+        ShapePart.Add(board.World, board, "bar", ShapeKind.Box, new Vector3(0f, 2.9f, 0.1f), new Vector3(0.7f, 0.18f, 0.02f), RouteProps.White);
     }
 
     private static void Water(GameObject level, TrackSpline branch, string name, Hud hud)
     {
         var zone = Along(level, $"Spur Water ({name})", branch, branch.Length - WaterLength, branch.Length);
-        RouteProps.Volume(zone, RouteEventBuilder.WaterTag, WaterLength, 8f);
-        RouteProps.Part(zone, "water surface", new Vector3(0f, 0.35f, -10f), new Vector3(40f, 1f, WaterLength + 40f), WaterColor, ShapeKind.Plane).CastsShadows = false;
+        RouteProps.Volume(zone, GameTags.Water, WaterLength, 8f);
+        ShapePart.Add(zone.World, zone, "water surface", ShapeKind.Plane, new Vector3(0f, 0.35f, -10f), new Vector3(40f, 1f, WaterLength + 40f), WaterColor).CastsShadows = false;
         var reason = zone.AddComponent<FailReasonZone>();
         reason.failedReason = hud.FailedReason;
         reason.reason = WaterReason;

@@ -2,6 +2,7 @@ using System.Globalization;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
+using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
@@ -22,9 +23,6 @@ public sealed class DepotStages : Component
 {
     public const int StageCount = 3;
 
-    /// <summary>The jeep's child where walkers board and droppers step out.</summary>
-    public const string DoorName = "Door";
-
     private bool _droppersOut;
     private bool _picking;
 
@@ -34,6 +32,9 @@ public sealed class DepotStages : Component
     public GameObject? hud;
     public GameObject? pauseDialog;
     public GameObject? jeep;
+
+    /// <summary>The jeep's child where walkers board and droppers step out.</summary>
+    public Transform? jeepDoor;
     public SmoothFollow1? follow;
     public DepotOutcome? outcome;
     public SoundManager? sound;
@@ -124,7 +125,7 @@ public sealed class DepotStages : Component
     {
         sound?.ButtonClickSound();
         Time.TimeScale = 1f;
-        World.Scenes.LoadScene(0);
+        World.Scenes.LoadScene(GameScenes.MainMenu);
     }
 
     protected override void Start()
@@ -170,7 +171,7 @@ public sealed class DepotStages : Component
             {
                 foreach (var mark in marks.Children())
                 {
-                    mark.GameObject.Tag = "Untagged";
+                    mark.GameObject.Tag = GameObject.Untagged;
                 }
             }
 
@@ -191,11 +192,10 @@ public sealed class DepotStages : Component
         }
 
         _droppersOut = true;
-        var door = jeep.Transform.Find(DoorName);
         for (var i = 0; i < droppers.Transform.ChildCount; i++)
         {
             var person = droppers.Transform.GetChild(i);
-            person.Position = (door?.Position ?? jeep.Transform.Position) + (jeep.Transform.Forward * ((i - 1) * 0.9f));
+            person.Position = (jeepDoor?.Position ?? jeep.Transform.Position) + (jeep.Transform.Forward * ((i - 1) * 0.9f));
         }
 
         droppers.SetActive(true);
