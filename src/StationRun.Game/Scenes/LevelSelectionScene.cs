@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
@@ -35,25 +36,25 @@ public static class LevelSelectionScene
         (script.Citylevels, script.City_levels, script.All_LockMod_1) = Panel(canvas, script, "Citylevels", MenuTheme.City);
         (script.Desertlevels, script.Desert_levels, script.All_LockMod_2) = Panel(canvas, script, "Desertlevels", MenuTheme.Desert);
 
-        var prev = MenuWidgets.SecondaryButton(canvas, "PrevPageButton", string.Empty, UiIcon.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 10f), new Vector2(64f, 96f));
+        var prev = MenuWidgets.SecondaryButton(canvas, "PrevPageButton", string.Empty, GameIcons.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 10f), new Vector2(64f, 96f));
         prev.OnClick.Bind(script, nameof(LevelSelectionScript.PrevLevel));
-        var next = MenuWidgets.SecondaryButton(canvas, "NextPageButton", string.Empty, UiIcon.ArrowRight, RectTransform.MiddleRight, new Vector2(-24f, 10f), new Vector2(64f, 96f));
+        var next = MenuWidgets.SecondaryButton(canvas, "NextPageButton", string.Empty, GameIcons.ArrowRight, RectTransform.MiddleRight, new Vector2(-24f, 10f), new Vector2(64f, 96f));
         next.OnClick.Bind(script, nameof(LevelSelectionScript.NextLevel));
         var dots = MenuWidgets.Group(canvas, "PageDots", RectTransform.BottomCenter, new Vector2(0f, -120f), new Vector2(120f, 20f));
         var indicator = dots.AddComponent<PageIndicator>();
         indicator.levels = script;
         indicator.dots = [.. Enumerable.Range(0, LevelSelectionScript.LastPage + 1).Select(i => MenuWidgets.Panel(dots, $"Page dot {i}", RectTransform.MiddleLeft, new Vector2(i * 44f, 0f), new Vector2(32f, 12f), MenuTheme.Neutral, 6f))];
 
-        var start = MenuWidgets.PrimaryButton(canvas, "StartLevelButton", "Start level 1", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(320f, 76f));
+        var start = MenuWidgets.PrimaryButton(canvas, "StartLevelButton", "Start level 1", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(320f, 76f));
         start.OnClick.Bind(script, nameof(LevelSelectionScript.StartLevelClicked));
         script.startLevelText = start.GameObject.Transform.Find("StartLevelButton label")!.GameObject.GetComponent<Text>();
         var startLock = MenuWidgets.Panel(start.GameObject, "levelsLock", RectTransform.Center, Vector2.Zero, new Vector2(320f, 76f), MenuTheme.LockVeil, MenuTheme.Radius);
-        MenuWidgets.Icon(startLock.GameObject, "levelsLock icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 40f, MenuTheme.Accent);
+        MenuWidgets.Icon(startLock.GameObject, "levelsLock icon", GameIcons.Lock, RectTransform.Center, Vector2.Zero, 40f, MenuTheme.Accent);
         startLock.RaycastTarget = false;
         script.levelsLock = startLock.GameObject;
 
-        script.lockDialog = MenuWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", UiIcon.Lock, MenuTheme.Accent, out var card);
-        var ok = MenuWidgets.PrimaryButton(card, "LockDialogOk", "OK", UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(240f, MenuTheme.ButtonHeight));
+        script.lockDialog = MenuWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", GameIcons.Lock, MenuTheme.Accent, out var card);
+        var ok = MenuWidgets.PrimaryButton(card, "LockDialogOk", "OK", GameIcons.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(240f, MenuTheme.ButtonHeight));
         ok.OnPress.Bind(script, nameof(LevelSelectionScript.LockDialogeOkBtn));
         ok.OnRelease.Bind(script, nameof(LevelSelectionScript.ButtonReleased));
         script.videoWarningText = MenuWidgets.Label(canvas, "videoWarningText", "No video is ready just now \u2014 try again in a moment.", MenuTheme.SmallSize, RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(600f, 30f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft).GameObject;
@@ -129,7 +130,7 @@ public static class LevelSelectionScene
         stripe.RaycastTarget = false;
         MenuWidgets.Label(stripe.GameObject, $"Level {level} number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, RectTransform.Center, Vector2.Zero, new Vector2(200f, 130f), bold: true);
         MenuWidgets.Label(card, $"Level {level} title", $"Level {level}", MenuTheme.HeadingSize - 6f, RectTransform.TopCenter, new Vector2(0f, 178f), new Vector2(220f, 40f), bold: true);
-        MenuWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomRight, new Vector2(-16f, -14f), 36f, MenuTheme.Accent);
+        MenuWidgets.Icon(card, $"Level {level} play", GameIcons.Play, RectTransform.BottomRight, new Vector2(-16f, -14f), 36f, MenuTheme.Accent);
         var record = card.AddComponent<LevelCardStars>();
         record.level = level;
         record.stars = LevelScoreBuilder.Stars(card, $"Level {level} star", new Vector2(0f, 224f), 28f);
@@ -154,10 +155,10 @@ public static class LevelSelectionScene
         disc.RaycastTarget = false;
         disc.OutlineColor = MenuTheme.Outline;
         disc.OutlineWidth = 2f;
-        MenuWidgets.Icon(disc.GameObject, $"Level {level} padlock", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 56f, MenuTheme.TextMuted);
+        MenuWidgets.Icon(disc.GameObject, $"Level {level} padlock", GameIcons.Lock, RectTransform.Center, Vector2.Zero, 56f, MenuTheme.TextMuted);
         var video = MenuWidgets.Panel(overlay, $"Level {level} video", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(210f, 48f), MenuTheme.Secondary, 24f);
         video.RaycastTarget = false;
-        MenuWidgets.Icon(video.GameObject, $"Level {level} video icon", UiIcon.Play, RectTransform.MiddleLeft, new Vector2(14f, 0f), 26f, MenuTheme.Text);
+        MenuWidgets.Icon(video.GameObject, $"Level {level} video icon", GameIcons.Play, RectTransform.MiddleLeft, new Vector2(14f, 0f), 26f, MenuTheme.Text);
         MenuWidgets.Label(video.GameObject, $"Level {level} video text", "Watch to open", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(46f, 0f), new Vector2(156f, 40f), bold: true);
         return overlay;
     }
@@ -170,7 +171,7 @@ public static class LevelSelectionScene
     {
         var badge = MenuWidgets.Panel(parent, name, RectTransform.TopRight, new Vector2(-6f, 6f), new Vector2(44f, 44f), MenuTheme.Accent, 22f);
         badge.RaycastTarget = false;
-        MenuWidgets.Icon(badge.GameObject, name + " icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 26f, MenuTheme.AccentText);
+        MenuWidgets.Icon(badge.GameObject, name + " icon", GameIcons.Lock, RectTransform.Center, Vector2.Zero, 26f, MenuTheme.AccentText);
         return badge.GameObject;
     }
 }

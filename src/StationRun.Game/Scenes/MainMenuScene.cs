@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -31,34 +32,34 @@ public static class MainMenuScene
         MenuWidgets.Label(canvas, "GameTitle", "STATION RUN", MenuTheme.TitleSize + 22f, RectTransform.TopLeft, new Vector2(80f, 70f), new Vector2(700f, 96f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
         MenuWidgets.Label(canvas, "Tagline", "Drive the line. Stop on green. Board every passenger.", MenuTheme.BodySize, RectTransform.TopLeft, new Vector2(84f, 166f), new Vector2(700f, 34f), MenuTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
 
-        var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
+        var play = MenuWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", GameIcons.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
         play.OnPress.Bind(menu, nameof(MainMenuScipt.PlayClicked));
         play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
         var depot = canvas.AddComponent<DepotEntry>();
         depot.sound = sound;
         depot.depotScene = DepotScene.BuildIndex;
-        var road = MenuWidgets.Button(canvas, "DepotButton", "Road depot", UiIcon.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight), MenuTheme.Secondary, MenuTheme.AccentText);
+        var road = MenuWidgets.Button(canvas, "DepotButton", "Road depot", GameIcons.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight), MenuTheme.Secondary, MenuTheme.AccentText);
         LinkLabel(road);
         road.OnPress.Bind(depot, nameof(DepotEntry.DepotClicked));
         road.OnRelease.Bind(depot, nameof(DepotEntry.buttonUnPress));
-        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(SecondLinkX, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        var settings = MenuWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", GameIcons.Gear, RectTransform.TopLeft, new Vector2(SecondLinkX, 346f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
         LinkLabel(settings);
         settings.OnClick.Bind(menu, nameof(MainMenuScipt.SettngBtn));
-        var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        var more = MenuWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", GameIcons.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
         LinkLabel(more);
         more.OnPress.Bind(menu, nameof(MainMenuScipt.MoreApps));
         more.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var rate = MenuWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", UiIcon.Check, RectTransform.TopLeft, new Vector2(SecondLinkX, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
+        var rate = MenuWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", GameIcons.Check, RectTransform.TopLeft, new Vector2(SecondLinkX, 426f), new Vector2(LinkWidth, MenuTheme.ButtonHeight));
         LinkLabel(rate);
         rate.OnPress.Bind(menu, nameof(MainMenuScipt.feedBack));
         rate.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var website = MenuWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", UiIcon.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(LinkWidth, 52f));
+        var website = MenuWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", GameIcons.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(LinkWidth, 52f));
         LinkLabel(website);
         website.OnClick.Bind(menu, nameof(MainMenuScipt.OpenOtherUrl), WebsiteUrl);
-        var privacy = MenuWidgets.Button(canvas, "PrivacyButton", "Privacy", UiIcon.Info, RectTransform.TopLeft, new Vector2(SecondLinkX, 506f), new Vector2(LinkWidth, 52f), MenuTheme.Panel, MenuTheme.TextMuted);
+        var privacy = MenuWidgets.Button(canvas, "PrivacyButton", "Privacy", GameIcons.Info, RectTransform.TopLeft, new Vector2(SecondLinkX, 506f), new Vector2(LinkWidth, 52f), MenuTheme.Panel, MenuTheme.TextMuted);
         LinkLabel(privacy);
         privacy.OnClick.Bind(menu, nameof(MainMenuScipt.PrivacyPolicy));
-        var exit = MenuWidgets.Button(canvas, "ExitButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 16f), new Vector2(64f, 64f), MenuTheme.Danger);
+        var exit = MenuWidgets.Button(canvas, "ExitButton", string.Empty, GameIcons.Close, RectTransform.TopRight, new Vector2(-24f, 16f), new Vector2(64f, 64f), MenuTheme.Danger);
         exit.OnClick.Bind(menu, nameof(MainMenuScipt.exitButton));
 
         var (settingsDialog, close) = MenuSettingsPanel.Build(canvas, sound);
@@ -83,7 +84,7 @@ public static class MainMenuScene
     {
         var root = MenuWidgets.Layer(canvas, name);
         MenuWidgets.Fill(root, name + " veil", MenuTheme.Scrim with { A = 0.92f }, catchesPointer: true);
-        MenuWidgets.Icon(root, name + " icon", UiIcon.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, MenuTheme.Accent);
+        MenuWidgets.Icon(root, name + " icon", GameIcons.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, MenuTheme.Accent);
         MenuWidgets.Label(root, name + " text", "Loading…", MenuTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
         // Keys wait while it shows: the next screen is on its way.
         root.AddComponent<ModalDialog>();
@@ -98,10 +99,10 @@ public static class MainMenuScene
 
     private static GameObject BuildExitDialog(GameObject canvas, MainMenuScipt menu)
     {
-        var dialog = MenuWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", UiIcon.Close, MenuTheme.Danger, out var card);
-        var yes = MenuWidgets.Button(card, "ExitYes", "Quit", UiIcon.Check, RectTransform.BottomCenter, new Vector2(-130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight), MenuTheme.Danger);
+        var dialog = MenuWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", GameIcons.Close, MenuTheme.Danger, out var card);
+        var yes = MenuWidgets.Button(card, "ExitYes", "Quit", GameIcons.Check, RectTransform.BottomCenter, new Vector2(-130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight), MenuTheme.Danger);
         yes.OnClick.Bind(menu, nameof(MainMenuScipt.yesButton));
-        var no = MenuWidgets.SecondaryButton(card, "ExitNo", "Stay", UiIcon.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight));
+        var no = MenuWidgets.SecondaryButton(card, "ExitNo", "Stay", GameIcons.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, MenuTheme.ButtonHeight));
         no.OnClick.Bind(menu, nameof(MainMenuScipt.noButton));
         MenuWidgets.DialogKeys(dialog, yes, no);
         return dialog;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -27,7 +28,7 @@ public static class ModeSelectionScene
         desert.OnClick.Bind(mode, nameof(ModeSelection.DesertMOde));
         (mode.greenChosen, mode.desertChosen) = (cityMark, desertMark);
 
-        var play = MenuWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", UiIcon.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
+        var play = MenuWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", GameIcons.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnClick.Bind(mode, nameof(ModeSelection.Play));
 
         mode.loading = MainMenuScene.Loading(canvas, "Loading");
@@ -62,7 +63,7 @@ public static class ModeSelectionScene
         ring.RaycastTarget = false;
         var badge = MenuWidgets.Panel(chosen, name + " chosen badge", RectTransform.TopRight, new Vector2(-2f, -2f), new Vector2(150f, 44f), MenuTheme.Accent, 22f);
         badge.RaycastTarget = false;
-        MenuWidgets.Icon(badge.GameObject, name + " chosen tick", UiIcon.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, MenuTheme.AccentText);
+        MenuWidgets.Icon(badge.GameObject, name + " chosen tick", GameIcons.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, MenuTheme.AccentText);
         MenuWidgets.Label(badge.GameObject, name + " chosen text", "CHOSEN", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(96f, 40f), MenuTheme.AccentText, bold: true);
         chosen.SetActive(false);
         return button;

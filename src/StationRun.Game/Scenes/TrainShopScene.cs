@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -37,21 +38,21 @@ public static class TrainShopScene
         BuildCash(canvas, shop);
         BuildStatCard(canvas, shop);
 
-        var prev = MenuWidgets.SecondaryButton(canvas, "PrevVehicleButton", string.Empty, UiIcon.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 20f), new Vector2(76f, 96f));
+        var prev = MenuWidgets.SecondaryButton(canvas, "PrevVehicleButton", string.Empty, GameIcons.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 20f), new Vector2(76f, 96f));
         prev.OnPress.Bind(shop, nameof(vehicleSelection.PrevVehicle));
         prev.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
-        var next = MenuWidgets.SecondaryButton(canvas, "NextVehicleButton", string.Empty, UiIcon.ArrowRight, RectTransform.MiddleLeft, new Vector2(700f, 20f), new Vector2(76f, 96f));
+        var next = MenuWidgets.SecondaryButton(canvas, "NextVehicleButton", string.Empty, GameIcons.ArrowRight, RectTransform.MiddleLeft, new Vector2(700f, 20f), new Vector2(76f, 96f));
         next.OnPress.Bind(shop, nameof(vehicleSelection.NextVehicle));
         next.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
-        var play = MenuWidgets.PrimaryButton(canvas, "ShopPlayButton", "Drive", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
+        var play = MenuWidgets.PrimaryButton(canvas, "ShopPlayButton", "Drive", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnPress.Bind(shop, nameof(vehicleSelection.Play));
         play.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
         shop.vehiclelock = BuildLockOverlay(canvas);
-        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", UiIcon.Lock, MenuTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn)));
-        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", UiIcon.Cash, MenuTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack)));
-        shop.ConratulationDialoge = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, UiIcon.Star, MenuTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
+        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", GameIcons.Lock, MenuTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn)));
+        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", GameIcons.Cash, MenuTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack)));
+        shop.ConratulationDialoge = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, GameIcons.Star, MenuTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
         shop.ConratulationDialoge_text = shop.ConratulationDialoge.Transform.GetChild(1).Find("ConratulationDialoge message")!.GameObject.GetComponent<Text>();
 
         canvas.AddComponent<MenuShortcuts>()
@@ -65,9 +66,9 @@ public static class TrainShopScene
         var pill = MenuWidgets.Panel(canvas, "Cash", RectTransform.TopRight, new Vector2(-24f, 22f), new Vector2(230f, 60f), MenuTheme.Panel, 30f);
         pill.OutlineColor = MenuTheme.Accent;
         pill.OutlineWidth = 2f;
-        MenuWidgets.Icon(pill.GameObject, "Cash icon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, MenuTheme.Accent);
+        MenuWidgets.Icon(pill.GameObject, "Cash icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, MenuTheme.Accent);
         shop.cashtext = MenuWidgets.Label(pill.GameObject, "cashtext", "0", MenuTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(60f, 0f), new Vector2(156f, 50f), bold: true, alignment: TextAlignment.MiddleRight);
-        var video = MenuWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", UiIcon.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), MenuTheme.Secondary);
+        var video = MenuWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", GameIcons.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), MenuTheme.Secondary);
         video.OnClick.Bind(shop, nameof(vehicleSelection.WatchVideo));
         shop.rewardedVideoBtn = video.GameObject;
     }
@@ -85,7 +86,7 @@ public static class TrainShopScene
         MenuWidgets.Label(card, "Owned note", "Owned \u2014 ready to drive", MenuTheme.BodySize, RectTransform.BottomCenter, new Vector2(0f, -50f), new Vector2(384f, 40f), MenuTheme.Success, bold: true);
         var buy = MenuWidgets.PrimaryButton(card, "Buybtn", string.Empty, UiIcon.None, RectTransform.BottomCenter, new Vector2(0f, -28f), new Vector2(384f, 84f));
         buy.OnClick.Bind(shop, nameof(vehicleSelection.BuyBtn));
-        MenuWidgets.Icon(buy.GameObject, "Buy icon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(18f, 0f), 40f, MenuTheme.AccentText);
+        MenuWidgets.Icon(buy.GameObject, "Buy icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(18f, 0f), 40f, MenuTheme.AccentText);
         MenuWidgets.Label(buy.GameObject, "Buy caption", "BUY FOR", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(70f, -14f), new Vector2(200f, 28f), MenuTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
         shop.vehicleprice = MenuWidgets.Label(buy.GameObject, "vehicleprice", string.Empty, MenuTheme.HeadingSize, RectTransform.MiddleLeft, new Vector2(70f, 14f), new Vector2(290f, 40f), MenuTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
         shop.Buybtn = buy.GameObject;
@@ -98,7 +99,7 @@ public static class TrainShopScene
         overlay.RaycastTarget = false;
         overlay.OutlineColor = MenuTheme.Accent;
         overlay.OutlineWidth = 2f;
-        MenuWidgets.Icon(overlay.GameObject, "vehiclelock icon", UiIcon.Lock, RectTransform.MiddleLeft, new Vector2(22f, 0f), 40f, MenuTheme.Accent);
+        MenuWidgets.Icon(overlay.GameObject, "vehiclelock icon", GameIcons.Lock, RectTransform.MiddleLeft, new Vector2(22f, 0f), 40f, MenuTheme.Accent);
         MenuWidgets.Label(overlay.GameObject, "vehiclelock text", "LOCKED", MenuTheme.HeadingSize - 4f, RectTransform.MiddleLeft, new Vector2(78f, 0f), new Vector2(230f, 60f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
         return overlay.GameObject;
     }
@@ -106,7 +107,7 @@ public static class TrainShopScene
     private static GameObject OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
     {
         var dialog = MenuWidgets.Dialog(canvas, name, title, message, icon, color, out var card);
-        var button = MenuWidgets.PrimaryButton(card, name + " ok", ok, UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, MenuTheme.ButtonHeight));
+        var button = MenuWidgets.PrimaryButton(card, name + " ok", ok, GameIcons.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, MenuTheme.ButtonHeight));
         bind(button);
         MenuWidgets.DialogKeys(dialog, button, button);
         return dialog;

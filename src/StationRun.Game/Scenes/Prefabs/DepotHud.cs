@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Presentation;
 using StationRun.Game.World.Depot;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -49,9 +50,9 @@ public static class DepotHud
         var parking = MenuWidgets.Bar(bar, "ParkingBar", "Parking: stand straight on the bay", new Vector2(14f, 8f), 330f, MenuTheme.Success);
 
         var cashPanel = MenuWidgets.Panel(canvas, "CashPanel", RectTransform.TopRight, new Vector2(-108f, top + 10f), new Vector2(220f, 60f), PanelColor).GameObject;
-        MenuWidgets.Icon(cashPanel, "CashIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, MenuTheme.Accent);
+        MenuWidgets.Icon(cashPanel, "CashIcon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, MenuTheme.Accent);
         var cash = MenuWidgets.Label(cashPanel, "CashText", "0", MenuTheme.BodySize + 2f, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(150f, 40f), bold: true, alignment: TextAlignment.MiddleLeft);
-        var pauseButton = MenuWidgets.Button(hud, "PauseButton", string.Empty, UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, top + 6f), new Vector2(68f, 68f), MenuTheme.Neutral);
+        var pauseButton = MenuWidgets.Button(hud, "PauseButton", string.Empty, GameIcons.Pause, RectTransform.TopRight, new Vector2(-20f, top + 6f), new Vector2(68f, 68f), MenuTheme.Neutral);
         pauseButton.OnClick.Add(stages, nameof(DepotStages.Pause), stages.Pause);
 
         var speedPanel = MenuWidgets.Panel(hud, "SpeedPanel", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(220f, 64f), PanelColor).GameObject;
@@ -59,32 +60,32 @@ public static class DepotHud
         MenuWidgets.Label(hud, "KeyHint", "W/S or arrows: drive and reverse · A/D: steer · Space: brake · Esc: pause", MenuTheme.SmallSize - 2f, RectTransform.BottomCenter, new Vector2(0f, -94f), new Vector2(700f, 26f), MenuTheme.TextMuted);
 
         var controls = MenuWidgets.Layer(hud, "DrivingControls");
-        Hold(controls, "SteerLeftButton", UiIcon.ArrowLeft, RectTransform.BottomLeft, new Vector2(24f, -30f), new Vector2(120f, 120f), MenuTheme.Neutral, pedals, nameof(JeepPedals.LeftDown), pedals.LeftDown, nameof(JeepPedals.LeftUp), pedals.LeftUp);
-        Hold(controls, "SteerRightButton", UiIcon.ArrowRight, RectTransform.BottomLeft, new Vector2(160f, -30f), new Vector2(120f, 120f), MenuTheme.Neutral, pedals, nameof(JeepPedals.RightDown), pedals.RightDown, nameof(JeepPedals.RightUp), pedals.RightUp);
-        Hold(controls, "GasButton", UiIcon.ArrowUp, RectTransform.BottomRight, new Vector2(-24f, -30f), new Vector2(150f, 170f), MenuTheme.Success, pedals, nameof(JeepPedals.GasDown), pedals.GasDown, nameof(JeepPedals.GasUp), pedals.GasUp);
-        Hold(controls, "BrakeButton", UiIcon.Brake, RectTransform.BottomRight, new Vector2(-190f, -30f), new Vector2(150f, 100f), MenuTheme.Danger, pedals, nameof(JeepPedals.BrakeDown), pedals.BrakeDown, nameof(JeepPedals.BrakeUp), pedals.BrakeUp);
-        Hold(controls, "ReverseButton", UiIcon.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), MenuTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
+        Hold(controls, "SteerLeftButton", GameIcons.ArrowLeft, RectTransform.BottomLeft, new Vector2(24f, -30f), new Vector2(120f, 120f), MenuTheme.Neutral, pedals, nameof(JeepPedals.LeftDown), pedals.LeftDown, nameof(JeepPedals.LeftUp), pedals.LeftUp);
+        Hold(controls, "SteerRightButton", GameIcons.ArrowRight, RectTransform.BottomLeft, new Vector2(160f, -30f), new Vector2(120f, 120f), MenuTheme.Neutral, pedals, nameof(JeepPedals.RightDown), pedals.RightDown, nameof(JeepPedals.RightUp), pedals.RightUp);
+        Hold(controls, "GasButton", GameIcons.ArrowUp, RectTransform.BottomRight, new Vector2(-24f, -30f), new Vector2(150f, 170f), MenuTheme.Success, pedals, nameof(JeepPedals.GasDown), pedals.GasDown, nameof(JeepPedals.GasUp), pedals.GasUp);
+        Hold(controls, "BrakeButton", GameIcons.Brake, RectTransform.BottomRight, new Vector2(-190f, -30f), new Vector2(150f, 100f), MenuTheme.Danger, pedals, nameof(JeepPedals.BrakeDown), pedals.BrakeDown, nameof(JeepPedals.BrakeUp), pedals.BrakeUp);
+        Hold(controls, "ReverseButton", GameIcons.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), MenuTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
 
-        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", UiIcon.Pause, MenuTheme.Accent, out var card);
-        var resume = MenuWidgets.DialogButton(card, "ResumeButton", "RESUME", UiIcon.Play, 140f);
+        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", GameIcons.Pause, MenuTheme.Accent, out var card);
+        var resume = MenuWidgets.DialogButton(card, "ResumeButton", "RESUME", GameIcons.Play, 140f);
         resume.OnClick.Add(stages, nameof(DepotStages.Resume), stages.Resume);
-        MenuWidgets.DialogButton(card, "StagesButton", "STAGES", UiIcon.ArrowLeft, -140f, primary: false).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
+        MenuWidgets.DialogButton(card, "StagesButton", "STAGES", GameIcons.ArrowLeft, -140f, primary: false).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         MenuWidgets.DialogKeys(pause, resume, resume);
 
-        var complete = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
+        var complete = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, GameIcons.Star, MenuTheme.Accent, out card, height: 460f);
         var message = card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<Text>()!;
-        var next = MenuWidgets.DialogButton(card, "NextStageButton", "NEXT STAGE", UiIcon.ArrowRight, 140f);
+        var next = MenuWidgets.DialogButton(card, "NextStageButton", "NEXT STAGE", GameIcons.ArrowRight, 140f);
         next.OnClick.Add(stages, nameof(DepotStages.NextStage), stages.NextStage);
-        var menu = MenuWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, -140f, primary: false);
+        var menu = MenuWidgets.DialogButton(card, "MainMenuButton", "MENU", GameIcons.Home, -140f, primary: false);
         menu.OnClick.Add(stages, nameof(DepotStages.MainMenu), stages.MainMenu);
-        var replay = MenuWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
+        var replay = MenuWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", GameIcons.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
         replay.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
         MenuWidgets.DialogKeys(complete, next, menu);
 
-        var fail = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", UiIcon.Close, MenuTheme.Danger, out card);
-        var retry = MenuWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        var fail = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", GameIcons.Close, MenuTheme.Danger, out card);
+        var retry = MenuWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", GameIcons.Restart, 140f);
         retry.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
-        var back = MenuWidgets.DialogButton(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f, primary: false);
+        var back = MenuWidgets.DialogButton(card, "StagesButtonFailed", "STAGES", GameIcons.ArrowLeft, -140f, primary: false);
         back.OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         MenuWidgets.DialogKeys(fail, retry, back);
         return new Parts(canvas, hud, controls, cash, parking, title, objective, speed, pauseButton, pause, complete, message, next, replay, fail);
@@ -115,12 +116,12 @@ public static class DepotHud
             about.Wrap = true;
             about.ShrinkToFit = true;
             var veil = MenuWidgets.Fill(card, $"Stage {number} lock", MenuTheme.LockVeil).GameObject;
-            MenuWidgets.Icon(veil, $"Stage {number} lock icon", UiIcon.Lock, RectTransform.Center, new Vector2(0f, -10f), 72f, MenuTheme.TextMuted);
+            MenuWidgets.Icon(veil, $"Stage {number} lock icon", GameIcons.Lock, RectTransform.Center, new Vector2(0f, -10f), 72f, MenuTheme.TextMuted);
             MenuWidgets.Label(veil, $"Stage {number} lock text", $"Finish stage {i} to open", MenuTheme.SmallSize, RectTransform.Center, new Vector2(0f, 60f), new Vector2(280f, 30f), MenuTheme.TextMuted);
             locks[i] = veil;
         }
 
-        var drive = MenuWidgets.PrimaryButton(picker, "PlayNewestButton", "DRIVE", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(260f, 76f));
+        var drive = MenuWidgets.PrimaryButton(picker, "PlayNewestButton", "DRIVE", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(260f, 76f));
         drive.OnClick.Add(stages, nameof(DepotStages.PlayNewest), stages.PlayNewest);
 
         // The cards own the keys while they show: Enter drives the newest open stage, Esc goes back to the menu.

@@ -18,35 +18,35 @@ public static class LevelDialogs
     {
         var canvas = MenuWidgets.Canvas(world, "Dialogs", sortOrder: 10);
 
-        var objectiveDialog = MenuWidgets.Dialog(canvas, "ObjectiveDialog", "Your route", string.Empty, UiIcon.Info, MenuTheme.Secondary, out var card);
+        var objectiveDialog = MenuWidgets.Dialog(canvas, "ObjectiveDialog", "Your route", string.Empty, GameIcons.Info, MenuTheme.Secondary, out var card);
         var typing = objectiveDialog.AddComponent<TextTyping>();
         typing.text = card.Transform.Find("ObjectiveDialog message")?.GameObject.GetComponent<Text>();
         var typer = objectiveDialog.AddComponent<ObjectiveTyper>();
         typer.typing = typing;
         typer.objective = objective;
-        var start = MenuWidgets.DialogButton(card, "ObjectiveOkButton", "START", UiIcon.Play);
+        var start = MenuWidgets.DialogButton(card, "ObjectiveOkButton", "START", GameIcons.Play);
         start.OnClick.Add(control, nameof(GameControl.objectiveok), control.objectiveok);
         MenuWidgets.DialogKeys(objectiveDialog, start, null);
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;
 
-        var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", UiIcon.Fuel, MenuTheme.Danger, out card);
-        var refuel = MenuWidgets.DialogButton(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f);
+        var fuel = MenuWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", GameIcons.Fuel, MenuTheme.Danger, out card);
+        var refuel = MenuWidgets.DialogButton(card, "FuelVideoButton", "REFUEL", GameIcons.Fuel, 140f);
         refuel.OnClick.Add(control, nameof(GameControl.FuelWatchVideo), control.FuelWatchVideo);
-        var driveOn = MenuWidgets.DialogButton(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f, primary: false);
+        var driveOn = MenuWidgets.DialogButton(card, "FuelContinueButton", "DRIVE ON", GameIcons.Play, -140f, primary: false);
         driveOn.OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
         MenuWidgets.DialogKeys(fuel, refuel, driveOn);
         control.fuelDialoge = fuel;
         timer.FuelShortDialoge = fuel;
 
-        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", string.Empty, UiIcon.Pause, MenuTheme.Accent, out card, height: 460f);
+        var pause = MenuWidgets.Dialog(canvas, "PauseDialog", "Paused", string.Empty, GameIcons.Pause, MenuTheme.Accent, out card, height: 460f);
         var pauseHint = pause.AddComponent<DeviceHint>();
         pauseHint.text = card.Transform.Find("PauseDialog message")?.GameObject.GetComponent<Text>();
         pauseHint.keyboard = "The train waits for you.\nEsc resume \u00b7 R restart \u00b7 Q main menu";
         pauseHint.pad = "The train waits for you.\nB resume \u00b7 the d-pad and A pick a button";
-        var resume = MenuWidgets.PrimaryButton(card, "ResumeButton", "RESUME", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
+        var resume = MenuWidgets.PrimaryButton(card, "ResumeButton", "RESUME", GameIcons.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
         resume.OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
-        var restart = MenuWidgets.DialogButton(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f, primary: false);
+        var restart = MenuWidgets.DialogButton(card, "PauseRestartButton", "RESTART", GameIcons.Restart, -140f, primary: false);
         restart.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         var pauseMenu = MainMenu(card, control, 140f);
         var bindings = ControlBindings.Load(world.Prefs);
@@ -57,12 +57,12 @@ public static class LevelDialogs
         card.Transform.Find("PauseDialog message")!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 70f);
         control.pauseDialoge = pause;
 
-        var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, MenuTheme.Accent, out card, height: 460f);
-        var next = MenuWidgets.DialogButton(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
+        var completed = MenuWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", GameIcons.Star, MenuTheme.Accent, out card, height: 460f);
+        var next = MenuWidgets.DialogButton(card, "NextLevelButton", "NEXT LEVEL", GameIcons.ArrowRight, 140f);
         next.OnClick.Add(control, nameof(GameControl.NextLevelButtonClicked), control.NextLevelButtonClicked);
         outcome.NextButton = next.GameObject;
         var completedMenu = MainMenu(card, control, -140f);
-        var replay = MenuWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
+        var replay = MenuWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", GameIcons.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - MenuTheme.ButtonHeight), new Vector2(260f, MenuTheme.ButtonHeight));
         replay.OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
         MenuWidgets.DialogKeys(completed, next, completedMenu).Key(Key.R, replay);
         outcome.LevelCompDialog = completed;
@@ -71,31 +71,31 @@ public static class LevelDialogs
         reward.OutlineColor = MenuTheme.Accent;
         reward.OutlineWidth = 2f;
         reward.RaycastTarget = false;
-        MenuWidgets.Icon(reward.GameObject, "RewardIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, MenuTheme.Accent);
+        MenuWidgets.Icon(reward.GameObject, "RewardIcon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, MenuTheme.Accent);
         outcome.rewardText = MenuWidgets.Label(reward.GameObject, "RewardText", string.Empty, MenuTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(132f, 44f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
 
         // Every way to fail writes its own reason over this line before the dialog shows.
-        outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", UiIcon.Close, MenuTheme.Danger, out card);
+        outcome.LevelFailDialog = MenuWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", GameIcons.Close, MenuTheme.Danger, out card);
         outcome.failedReason = card.Transform.Find("LevelFailDialog message")!.GameObject.GetComponent<Text>();
-        var tryAgain = MenuWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        var tryAgain = MenuWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", GameIcons.Restart, 140f);
         tryAgain.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         MenuWidgets.DialogKeys(outcome.LevelFailDialog, tryAgain, MainMenu(card, control, -140f)).Key(Key.R, tryAgain);
-        var rateUs = MenuWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", UiIcon.Star, MenuTheme.Accent, out card);
-        var like = MenuWidgets.DialogButton(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f);
+        var rateUs = MenuWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", GameIcons.Star, MenuTheme.Accent, out card);
+        var like = MenuWidgets.DialogButton(card, "RateUsLikeButton", "RATE US", GameIcons.Star, 140f);
         like.OnClick.Add(control, nameof(GameControl.RateUs_IlikeIt), control.RateUs_IlikeIt);
-        var notNow = MenuWidgets.DialogButton(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f, primary: false);
+        var notNow = MenuWidgets.DialogButton(card, "RateUsNotNowButton", "NOT NOW", GameIcons.Close, -140f, primary: false);
         notNow.OnClick.Add(control, nameof(GameControl.RateUs_NotNow), control.RateUs_NotNow);
         MenuWidgets.DialogKeys(rateUs, like, notNow);
         outcome.RateUsDialoge = rateUs;
         control.rateUsDialoge = rateUs;
 
-        var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, MenuTheme.Secondary, out card, height: 660f);
+        var help = MenuWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, GameIcons.Info, MenuTheme.Secondary, out card, height: 660f);
         card.Transform.Find("HelpOverlay badge")!.GameObject.SetActive(false);
         card.Transform.Find("HelpOverlay title")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 18f);
         var overlay = canvas.AddComponent<HelpOverlay>();
         overlay.panel = help;
         ControlRows(card, overlay, 66f);
-        var close = MenuWidgets.DialogButton(card, "HelpCloseButton", "CLOSE", UiIcon.Close);
+        var close = MenuWidgets.DialogButton(card, "HelpCloseButton", "CLOSE", GameIcons.Close);
         close.OnClick.Add(overlay, nameof(HelpOverlay.Close), overlay.Close);
         MenuWidgets.DialogKeys(help, close, close);
         return new Parts(canvas, overlay);
@@ -116,7 +116,7 @@ public static class LevelDialogs
 
     private static Button MainMenu(GameObject card, GameControl control, float x)
     {
-        var button = MenuWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, x, primary: false);
+        var button = MenuWidgets.DialogButton(card, "MainMenuButton", "MENU", GameIcons.Home, x, primary: false);
         button.OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
         return button;
     }

@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
@@ -42,7 +43,7 @@ public static class LevelMap
         panel.GameObject.AddComponent<Button>().OnClick.Add(map, nameof(MapManager.zoom), map.zoom);
         var area = MenuWidgets.Group(panel.GameObject, "MiniMapArea", RectTransform.Center, Vector2.Zero, new Vector2(232f, 172f));
         View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
-        MenuWidgets.Icon(panel.GameObject, "MiniMapIcon", UiIcon.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, MenuTheme.TextMuted);
+        MenuWidgets.Icon(panel.GameObject, "MiniMapIcon", GameIcons.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, MenuTheme.TextMuted);
         MenuWidgets.Label(panel.GameObject, "MiniMapKey", "M", MenuTheme.SmallSize - 4f, RectTransform.TopRight, new Vector2(-30f, 6f), new Vector2(16f, 20f), MenuTheme.TextMuted, bold: true);
         return canvas;
     }
@@ -68,11 +69,11 @@ public static class LevelMap
         camera.AddComponent<MapCameraFit>().view = view;
 
         var banner = MenuWidgets.Panel(canvas, "MapTitlePanel", RectTransform.TopLeft, new Vector2(24f, 24f), new Vector2(560f, 60f), PanelColor).GameObject;
-        MenuWidgets.Icon(banner, "MapTitleIcon", UiIcon.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, MenuTheme.Accent);
+        MenuWidgets.Icon(banner, "MapTitleIcon", GameIcons.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, MenuTheme.Accent);
         view.title = MenuWidgets.Label(banner, "MapTitle", "Route map", MenuTheme.BodySize, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(490f, 44f), bold: true, alignment: TextAlignment.MiddleLeft);
         Legend(canvas);
 
-        var close = MenuWidgets.Button(canvas, "MapCloseButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), MenuTheme.Neutral);
+        var close = MenuWidgets.Button(canvas, "MapCloseButton", string.Empty, GameIcons.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), MenuTheme.Neutral);
         close.OnClick.Add(map, nameof(MapManager.Cancle), map.Cancle);
         close.GameObject.SetActive(false);
         // While it is open the map owns the keys: Esc and the map control take the player back to the train.
