@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Level;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
@@ -103,6 +104,6 @@ public sealed class LaunchToLevelTests : IDisposable
     private GameHost Launch()
     {
         AdsManagerReset();
-        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir]), GameScenes.Register, openAddresses: false);
+        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }
