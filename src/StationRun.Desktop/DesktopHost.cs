@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
@@ -44,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
         _audio = new AudioOutput(host.World.Audio, host.Log);
         host.World.SetService<IWindowMode>(_window);
+        host.World.Ui.IsPainted = true;
         host.ScreenshotRequested += _screenshots.Enqueue;
         host.World.Scenes.SceneLoaded += OnSceneLoaded;
         host.World.Scenes.BuildStepShown += DrawLoadingFrame;
@@ -136,13 +138,17 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// A frame drawn in the middle of a scene's build: only the interface that outlives the load (the
-    /// loading screen, the banner), since the old scene is gone and the new one not yet alive.
+    /// loading screen, the banner), since the old scene is gone and the new one not yet alive. The frame
+    /// that builds has not reached its end, so the interface is laid out here for the painter.
     /// </summary>
     private void DrawLoadingFrame()
     {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _host.World.Ui.Refresh(new Vector2(width, height));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(10, 14, 24, 255));
-        _ui.Draw(_host.World.Ui, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(_host.World.Ui, width, height);
         Raylib.EndDrawing();
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using StationRun.Game.Content;
 using StationRun.Game.Hud.Aids;
 using StationRun.Game.Scenes;
-using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.Level;
 
 namespace StationRun.Desktop.Tests;
 

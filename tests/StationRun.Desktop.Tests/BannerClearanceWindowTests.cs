@@ -2,6 +2,7 @@ using StationRun.Game.Ads;
 using StationRun.Game.Hud;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
+using StationRun.Game.Scenes.Level;
 using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;

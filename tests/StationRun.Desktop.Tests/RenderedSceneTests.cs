@@ -1,5 +1,6 @@
 using Raylib_cs;
 using StationRun.Game.Scenes;
+using StationRun.Game.Scenes.Showcase;
 using Xunit.Abstractions;
 
 namespace StationRun.Desktop.Tests;
@@ -12,9 +13,9 @@ namespace StationRun.Desktop.Tests;
 public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public void Placeholder_scene_shows_sky_floor_and_each_shape_lit()
+    public void Engine_check_scene_shows_sky_floor_and_each_shape_lit()
     {
-        var pixels = Render(PlaceholderScene.Build, frames: 120);
+        var pixels = Render(EngineCheckScene.Build, frames: 120);
 
         Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
         Assert.True(pixels.DistinctColors() > 40, $"only {pixels.DistinctColors()} distinct colours: a flat or blank frame");
@@ -39,10 +40,10 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
         var script = temp.File("press.txt");
         var shot = temp.File("pressed.png");
         File.WriteAllLines(script, ["frames 3", "press \"Log button\"", $"screenshot \"{shot}\"", "frames 3"]);
-        var (exit, log) = WindowRun.Scene(PlaceholderScene.Build, temp.Path, "--script", script);
+        var (exit, log) = WindowRun.Scene(EngineCheckScene.Build, temp.Path, "--script", script);
 
         Assert.Equal(0, exit);
-        Assert.Contains(log, line => line.Contains("Placeholder button pressed", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.Contains("Engine check button pressed", StringComparison.Ordinal));
         Assert.Equal(1280, PixelSample.Load(shot).Width);
     }
 

@@ -35,7 +35,10 @@ public sealed class SceneGatherer(MeshCache meshes)
 
     public bool SunCastsShadows { get; private set; }
 
+    /// <param name="world">The scene the renderer draws.</param>
+    /// <param name="cameraPosition">Where the active camera stands: see-through items and point lights are ordered by distance from it.</param>
     /// <param name="pixelsPerUnit">Pixels one world unit covers at a distance of one; 0 (orthographic) keeps every shape fine.</param>
+    /// <param name="frame">The frame being drawn, which marks the meshes it uses as still wanted.</param>
     public void Gather(GameWorld world, Vector3 cameraPosition, float pixelsPerUnit, long frame)
     {
         _pixelsPerUnit = pixelsPerUnit;

@@ -288,7 +288,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _surfaceInstances.Upload();
     }
 
-    private void UnbindSurfaceShader(bool shadows)
+    private static void UnbindSurfaceShader(bool shadows)
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

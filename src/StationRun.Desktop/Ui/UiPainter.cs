@@ -6,8 +6,9 @@ using UiImage = StationRun.Platform.UI.Image;
 namespace StationRun.Desktop.Ui;
 
 /// <summary>
-/// Draws the UI's widget list over the 3D frame, back to front. It only reads the widgets: layout,
-/// input and state live in <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass.
+/// Draws the UI's widget list over the 3D frame, back to front. It only reads what the last layout left
+/// (the world lays a painted UI out at the end of each frame): layout, input and state live in
+/// <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass.
 /// </summary>
 public sealed class UiPainter(Font regular, Font bold) : IDisposable
 {
@@ -21,7 +22,6 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
-        ui.Refresh(new Vector2(windowWidth, windowHeight));
         var items = ui.DrawList;
         for (var i = 0; i < items.Count; i++)
         {

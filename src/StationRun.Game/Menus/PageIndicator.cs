@@ -1,3 +1,4 @@
+using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
 
@@ -14,7 +15,7 @@ public sealed class PageIndicator : Component
         var page = levels?.Page ?? 0;
         for (var i = 0; i < dots.Length; i++)
         {
-            dots[i].Color = i == page ? Scenes.Prefabs.MenuTheme.Accent : Scenes.Prefabs.MenuTheme.Neutral;
+            dots[i].Color = i == page ? UiKitTheme.Accent : UiKitTheme.Neutral;
         }
     }
 }

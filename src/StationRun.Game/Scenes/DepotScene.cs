@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Menus;
+using StationRun.Game.Scenes.Depot;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.World.Depot;
 using StationRun.Game.World.Road;

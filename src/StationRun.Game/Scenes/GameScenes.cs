@@ -1,5 +1,6 @@
 using StationRun.Game.Content;
 using StationRun.Game.Hud.Aids;
+using StationRun.Game.Scenes.Showcase;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
 
@@ -33,7 +34,7 @@ public static class GameScenes
         world.Scenes.Register(LevelScene.BuildIndex, "Level", LevelScene.Build);
         world.Scenes.Register(DepotScene.BuildIndex, "Depot", DepotScene.Build);
         TrackDemoScene.Register(world);
-        world.Scenes.Register(EngineCheckIndex, "EngineCheck", PlaceholderScene.Build);
+        world.Scenes.Register(EngineCheckIndex, "EngineCheck", EngineCheckScene.Build);
         RoadCrossingScene.Register(world);
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
-using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.Menus;
+using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
@@ -15,25 +16,25 @@ public static class ModeSelectionScene
     public static void Build(GameWorld world)
     {
         var sound = MenuSound.Create(world);
-        var canvas = MenuWidgets.Canvas(world, "ModeSelectionCanvas");
+        var canvas = UiKitWidgets.Canvas(world, "ModeSelectionCanvas");
         var mode = canvas.AddComponent<ModeSelection>();
         mode.sound = sound;
-        MenuWidgets.Backdrop(canvas);
-        var back = MenuWidgets.Header(canvas, "Choose a mode", "Both modes drive the same ten levels; each keeps its own progress.");
+        UiKitWidgets.Backdrop(canvas);
+        var back = UiKitWidgets.Header(canvas, "Choose a mode", "Both modes drive the same ten levels; each keeps its own progress.");
         back.OnClick.Bind(mode, nameof(ModeSelection.Back));
 
-        var city = ModeCard(canvas, "GreenModeButton", "City", "Towers, lit streets and busy platforms by night.", MenuTheme.City, new Vector2(-250f, 10f), MenuArt.City, out var cityMark);
+        var city = ModeCard(canvas, "GreenModeButton", "City", "Towers, lit streets and busy platforms by night.", UiKitTheme.City, new Vector2(-250f, 10f), MenuArt.City, out var cityMark);
         city.OnClick.Bind(mode, nameof(ModeSelection.GreenMode));
-        var desert = ModeCard(canvas, "DesertModeButton", "Desert", "Dunes, rocks and heat haze by day; rain ahead.", MenuTheme.Desert, new Vector2(250f, 10f), MenuArt.Dunes, out var desertMark);
+        var desert = ModeCard(canvas, "DesertModeButton", "Desert", "Dunes, rocks and heat haze by day; rain ahead.", UiKitTheme.Desert, new Vector2(250f, 10f), MenuArt.Dunes, out var desertMark);
         desert.OnClick.Bind(mode, nameof(ModeSelection.DesertMOde));
         (mode.greenChosen, mode.desertChosen) = (cityMark, desertMark);
 
-        var play = MenuWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", GameIcons.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
+        var play = UiKitWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", GameIcons.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnClick.Bind(mode, nameof(ModeSelection.Play));
 
         mode.loading = MainMenuScene.Loading(canvas, "Loading");
         LinkNoticeBuilder.Build(world);
-        var bar = MenuWidgets.Panel(mode.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), MenuTheme.Accent, 7f);
+        var bar = UiKitWidgets.Panel(mode.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), UiKitTheme.Accent, 7f);
         bar.FillAmount = 0f;
         mode.loadingbar = bar;
 
@@ -46,25 +47,25 @@ public static class ModeSelectionScene
     private static Button ModeCard(GameObject canvas, string name, string title, string blurb, Color color, Vector2 position, Action<GameObject> art, out GameObject chosen)
     {
         var size = new Vector2(440f, 420f);
-        var button = MenuWidgets.Button(canvas, name, string.Empty, UiIcon.None, RectTransform.Center, position, size, MenuTheme.Panel);
-        var picture = MenuWidgets.Panel(button.GameObject, name + " picture", RectTransform.TopCenter, new Vector2(0f, 16f), new Vector2(408f, 250f), color with { A = 0.35f }, 14f);
+        var button = UiKitWidgets.Button(canvas, name, string.Empty, UiIcon.None, RectTransform.Center, position, size, UiKitTheme.Panel);
+        var picture = UiKitWidgets.Panel(button.GameObject, name + " picture", RectTransform.TopCenter, new Vector2(0f, 16f), new Vector2(408f, 250f), color with { A = 0.35f }, 14f);
         picture.RaycastTarget = false;
         art(picture.GameObject);
-        MenuWidgets.Label(button.GameObject, name + " title", title + " mode", MenuTheme.HeadingSize, RectTransform.TopLeft, new Vector2(28f, 282f), new Vector2(380f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
-        var text = MenuWidgets.Label(button.GameObject, name + " blurb", blurb, MenuTheme.SmallSize + 2f, RectTransform.TopLeft, new Vector2(28f, 332f), new Vector2(384f, 64f), MenuTheme.TextMuted, alignment: TextAlignment.TopLeft);
+        UiKitWidgets.Label(button.GameObject, name + " title", title + " mode", UiKitTheme.HeadingSize, RectTransform.TopLeft, new Vector2(28f, 282f), new Vector2(380f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
+        var text = UiKitWidgets.Label(button.GameObject, name + " blurb", blurb, UiKitTheme.SmallSize + 2f, RectTransform.TopLeft, new Vector2(28f, 332f), new Vector2(384f, 64f), UiKitTheme.TextMuted, alignment: TextAlignment.TopLeft);
         text.Wrap = true;
 
-        chosen = MenuWidgets.Layer(button.GameObject, name + " chosen", -8f);
+        chosen = UiKitWidgets.Layer(button.GameObject, name + " chosen", -8f);
         var ring = chosen.AddComponent<Image>();
         ring.Color = Color.Clear;
-        ring.OutlineColor = MenuTheme.Accent;
+        ring.OutlineColor = UiKitTheme.Accent;
         ring.OutlineWidth = 5f;
-        ring.CornerRadius = MenuTheme.Radius + 8f;
+        ring.CornerRadius = UiKitTheme.Radius + 8f;
         ring.RaycastTarget = false;
-        var badge = MenuWidgets.Panel(chosen, name + " chosen badge", RectTransform.TopRight, new Vector2(-2f, -2f), new Vector2(150f, 44f), MenuTheme.Accent, 22f);
+        var badge = UiKitWidgets.Panel(chosen, name + " chosen badge", RectTransform.TopRight, new Vector2(-2f, -2f), new Vector2(150f, 44f), UiKitTheme.Accent, 22f);
         badge.RaycastTarget = false;
-        MenuWidgets.Icon(badge.GameObject, name + " chosen tick", GameIcons.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, MenuTheme.AccentText);
-        MenuWidgets.Label(badge.GameObject, name + " chosen text", "CHOSEN", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(96f, 40f), MenuTheme.AccentText, bold: true);
+        UiKitWidgets.Icon(badge.GameObject, name + " chosen tick", GameIcons.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, UiKitTheme.AccentText);
+        UiKitWidgets.Label(badge.GameObject, name + " chosen text", "CHOSEN", UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(96f, 40f), UiKitTheme.AccentText, bold: true);
         chosen.SetActive(false);
         return button;
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
-using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.Menus;
+using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 using StationRun.Platform.Rendering;
@@ -16,7 +17,7 @@ public static class TrainShopScene
     {
         var sound = MenuSound.Create(world);
         var (showroom, chase) = MenuShowroom.Build(world);
-        var canvas = MenuWidgets.Canvas(world, "TrainShopCanvas");
+        var canvas = UiKitWidgets.Canvas(world, "TrainShopCanvas");
         var shop = canvas.AddComponent<vehicleSelection>();
         shop.sound = sound;
         shop.vehicle = showroom;
@@ -32,27 +33,27 @@ public static class TrainShopScene
         shop.PowerBarValue = [.. trains.Select(t => t.Power)];
         shop.vehicleNames = [.. trains.Select(t => t.Name)];
 
-        var back = MenuWidgets.Header(canvas, "Train shop", "Browse the yard, buy a train with your cash, then drive it.");
+        var back = UiKitWidgets.Header(canvas, "Train shop", "Browse the yard, buy a train with your cash, then drive it.");
         back.OnPress.Bind(shop, nameof(vehicleSelection.Back));
         back.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
         BuildCash(canvas, shop);
         BuildStatCard(canvas, shop);
 
-        var prev = MenuWidgets.SecondaryButton(canvas, "PrevVehicleButton", string.Empty, GameIcons.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 20f), new Vector2(76f, 96f));
+        var prev = UiKitWidgets.SecondaryButton(canvas, "PrevVehicleButton", string.Empty, GameIcons.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 20f), new Vector2(76f, 96f));
         prev.OnPress.Bind(shop, nameof(vehicleSelection.PrevVehicle));
         prev.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
-        var next = MenuWidgets.SecondaryButton(canvas, "NextVehicleButton", string.Empty, GameIcons.ArrowRight, RectTransform.MiddleLeft, new Vector2(700f, 20f), new Vector2(76f, 96f));
+        var next = UiKitWidgets.SecondaryButton(canvas, "NextVehicleButton", string.Empty, GameIcons.ArrowRight, RectTransform.MiddleLeft, new Vector2(700f, 20f), new Vector2(76f, 96f));
         next.OnPress.Bind(shop, nameof(vehicleSelection.NextVehicle));
         next.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
-        var play = MenuWidgets.PrimaryButton(canvas, "ShopPlayButton", "Drive", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
+        var play = UiKitWidgets.PrimaryButton(canvas, "ShopPlayButton", "Drive", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnPress.Bind(shop, nameof(vehicleSelection.Play));
         play.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
         shop.vehiclelock = BuildLockOverlay(canvas);
-        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", GameIcons.Lock, MenuTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn)));
-        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", GameIcons.Cash, MenuTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack)));
-        shop.ConratulationDialoge = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, GameIcons.Star, MenuTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
+        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", GameIcons.Lock, UiKitTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn)));
+        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", GameIcons.Cash, UiKitTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack)));
+        shop.ConratulationDialoge = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, GameIcons.Star, UiKitTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
         shop.ConratulationDialoge_text = shop.ConratulationDialoge.Transform.GetChild(1).Find("ConratulationDialoge message")!.GameObject.GetComponent<Text>();
 
         canvas.AddComponent<MenuShortcuts>()
@@ -63,53 +64,53 @@ public static class TrainShopScene
 
     private static void BuildCash(GameObject canvas, vehicleSelection shop)
     {
-        var pill = MenuWidgets.Panel(canvas, "Cash", RectTransform.TopRight, new Vector2(-24f, 22f), new Vector2(230f, 60f), MenuTheme.Panel, 30f);
-        pill.OutlineColor = MenuTheme.Accent;
+        var pill = UiKitWidgets.Panel(canvas, "Cash", RectTransform.TopRight, new Vector2(-24f, 22f), new Vector2(230f, 60f), UiKitTheme.Panel, 30f);
+        pill.OutlineColor = UiKitTheme.Accent;
         pill.OutlineWidth = 2f;
-        MenuWidgets.Icon(pill.GameObject, "Cash icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, MenuTheme.Accent);
-        shop.cashtext = MenuWidgets.Label(pill.GameObject, "cashtext", "0", MenuTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(60f, 0f), new Vector2(156f, 50f), bold: true, alignment: TextAlignment.MiddleRight);
-        var video = MenuWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", GameIcons.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), MenuTheme.Secondary);
+        UiKitWidgets.Icon(pill.GameObject, "Cash icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, UiKitTheme.Accent);
+        shop.cashtext = UiKitWidgets.Label(pill.GameObject, "cashtext", "0", UiKitTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(60f, 0f), new Vector2(156f, 50f), bold: true, alignment: TextAlignment.MiddleRight);
+        var video = UiKitWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", GameIcons.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), UiKitTheme.Secondary);
         video.OnClick.Bind(shop, nameof(vehicleSelection.WatchVideo));
         shop.rewardedVideoBtn = video.GameObject;
     }
 
     private static void BuildStatCard(GameObject canvas, vehicleSelection shop)
     {
-        var card = MenuWidgets.Card(canvas, "StatCard", RectTransform.TopRight, new Vector2(-40f, 116f), new Vector2(440f, 430f)).GameObject;
-        shop.vehicleName = MenuWidgets.Label(card, "vehicleName", string.Empty, MenuTheme.HeadingSize, RectTransform.TopLeft, new Vector2(28f, 16f), new Vector2(390f, 50f), bold: true, alignment: TextAlignment.MiddleLeft);
-        shop.SpeedBar = MenuWidgets.Bar(card, "SpeedBar", "SPEED", new Vector2(28f, 76f), 384f, MenuTheme.Accent);
-        shop.engineBar = MenuWidgets.Bar(card, "engineBar", "ENGINE", new Vector2(28f, 134f), 384f, MenuTheme.Secondary);
-        shop.SteerBar = MenuWidgets.Bar(card, "SteerBar", "HANDLING", new Vector2(28f, 192f), 384f, MenuTheme.Success);
-        shop.Powerbar = MenuWidgets.Bar(card, "Powerbar", "POWER", new Vector2(28f, 250f), 384f, MenuTheme.Danger);
+        var card = UiKitWidgets.Card(canvas, "StatCard", RectTransform.TopRight, new Vector2(-40f, 116f), new Vector2(440f, 430f)).GameObject;
+        shop.vehicleName = UiKitWidgets.Label(card, "vehicleName", string.Empty, UiKitTheme.HeadingSize, RectTransform.TopLeft, new Vector2(28f, 16f), new Vector2(390f, 50f), bold: true, alignment: TextAlignment.MiddleLeft);
+        shop.SpeedBar = UiKitWidgets.Bar(card, "SpeedBar", "SPEED", new Vector2(28f, 76f), 384f, UiKitTheme.Accent);
+        shop.engineBar = UiKitWidgets.Bar(card, "engineBar", "ENGINE", new Vector2(28f, 134f), 384f, UiKitTheme.Secondary);
+        shop.SteerBar = UiKitWidgets.Bar(card, "SteerBar", "HANDLING", new Vector2(28f, 192f), 384f, UiKitTheme.Success);
+        shop.Powerbar = UiKitWidgets.Bar(card, "Powerbar", "POWER", new Vector2(28f, 250f), 384f, UiKitTheme.Danger);
 
         // Drawn first so the opaque buy button covers it while the train is for sale.
-        MenuWidgets.Label(card, "Owned note", "Owned \u2014 ready to drive", MenuTheme.BodySize, RectTransform.BottomCenter, new Vector2(0f, -50f), new Vector2(384f, 40f), MenuTheme.Success, bold: true);
-        var buy = MenuWidgets.PrimaryButton(card, "Buybtn", string.Empty, UiIcon.None, RectTransform.BottomCenter, new Vector2(0f, -28f), new Vector2(384f, 84f));
+        UiKitWidgets.Label(card, "Owned note", "Owned \u2014 ready to drive", UiKitTheme.BodySize, RectTransform.BottomCenter, new Vector2(0f, -50f), new Vector2(384f, 40f), UiKitTheme.Success, bold: true);
+        var buy = UiKitWidgets.PrimaryButton(card, "Buybtn", string.Empty, UiIcon.None, RectTransform.BottomCenter, new Vector2(0f, -28f), new Vector2(384f, 84f));
         buy.OnClick.Bind(shop, nameof(vehicleSelection.BuyBtn));
-        MenuWidgets.Icon(buy.GameObject, "Buy icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(18f, 0f), 40f, MenuTheme.AccentText);
-        MenuWidgets.Label(buy.GameObject, "Buy caption", "BUY FOR", MenuTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(70f, -14f), new Vector2(200f, 28f), MenuTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
-        shop.vehicleprice = MenuWidgets.Label(buy.GameObject, "vehicleprice", string.Empty, MenuTheme.HeadingSize, RectTransform.MiddleLeft, new Vector2(70f, 14f), new Vector2(290f, 40f), MenuTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
+        UiKitWidgets.Icon(buy.GameObject, "Buy icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(18f, 0f), 40f, UiKitTheme.AccentText);
+        UiKitWidgets.Label(buy.GameObject, "Buy caption", "BUY FOR", UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(70f, -14f), new Vector2(200f, 28f), UiKitTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
+        shop.vehicleprice = UiKitWidgets.Label(buy.GameObject, "vehicleprice", string.Empty, UiKitTheme.HeadingSize, RectTransform.MiddleLeft, new Vector2(70f, 14f), new Vector2(290f, 40f), UiKitTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
         shop.Buybtn = buy.GameObject;
     }
 
     /// <summary>A padlock stamp over the train, shown while it is locked; it lets the pointer through to the showroom arrows.</summary>
     private static GameObject BuildLockOverlay(GameObject canvas)
     {
-        var overlay = MenuWidgets.Panel(canvas, "vehiclelock", RectTransform.BottomLeft, new Vector2(130f, -40f), new Vector2(330f, 76f), MenuTheme.LockVeil, 38f);
+        var overlay = UiKitWidgets.Panel(canvas, "vehiclelock", RectTransform.BottomLeft, new Vector2(130f, -40f), new Vector2(330f, 76f), UiKitTheme.LockVeil, 38f);
         overlay.RaycastTarget = false;
-        overlay.OutlineColor = MenuTheme.Accent;
+        overlay.OutlineColor = UiKitTheme.Accent;
         overlay.OutlineWidth = 2f;
-        MenuWidgets.Icon(overlay.GameObject, "vehiclelock icon", GameIcons.Lock, RectTransform.MiddleLeft, new Vector2(22f, 0f), 40f, MenuTheme.Accent);
-        MenuWidgets.Label(overlay.GameObject, "vehiclelock text", "LOCKED", MenuTheme.HeadingSize - 4f, RectTransform.MiddleLeft, new Vector2(78f, 0f), new Vector2(230f, 60f), MenuTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
+        UiKitWidgets.Icon(overlay.GameObject, "vehiclelock icon", GameIcons.Lock, RectTransform.MiddleLeft, new Vector2(22f, 0f), 40f, UiKitTheme.Accent);
+        UiKitWidgets.Label(overlay.GameObject, "vehiclelock text", "LOCKED", UiKitTheme.HeadingSize - 4f, RectTransform.MiddleLeft, new Vector2(78f, 0f), new Vector2(230f, 60f), UiKitTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
         return overlay.GameObject;
     }
 
     private static GameObject OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
     {
-        var dialog = MenuWidgets.Dialog(canvas, name, title, message, icon, color, out var card);
-        var button = MenuWidgets.PrimaryButton(card, name + " ok", ok, GameIcons.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, MenuTheme.ButtonHeight));
+        var dialog = UiKitWidgets.Dialog(canvas, name, title, message, icon, color, out var card);
+        var button = UiKitWidgets.PrimaryButton(card, name + " ok", ok, GameIcons.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, UiKitTheme.ButtonHeight));
         bind(button);
-        MenuWidgets.DialogKeys(dialog, button, button);
+        UiKitWidgets.DialogKeys(dialog, button, button);
         return dialog;
     }
 }

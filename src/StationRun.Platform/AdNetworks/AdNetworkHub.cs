@@ -42,7 +42,7 @@ public sealed class AdNetworkHub
 
         hub = new AdNetworkHub();
         world.SetService(hub);
-        world.FrameStarted += () => hub.Tick(world.Time.UnscaledDeltaTime);
+        world.AdNetworks = hub;
         AdOverlay.Create(world, hub);
         return hub;
     }

@@ -23,12 +23,6 @@ public sealed class AudioSystem
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
 
-    public AudioSystem(GameWorld world)
-    {
-        // Unscaled: sound plays on while the game is frozen at time scale 0.
-        world.FrameEnded += () => Advance(world.Time.UnscaledDeltaTime);
-    }
-
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     /// <summary>Scales every source, 0..1.</summary>
@@ -58,7 +52,10 @@ public sealed class AudioSystem
     /// <summary>While set, every sound stands where it is and the mix is silent; clearing it plays on from there.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>Moves every playing sound on by <paramref name="unscaledSeconds"/> and ends the finished ones.</summary>
+    /// <summary>
+    /// Moves every playing sound on by <paramref name="unscaledSeconds"/> and ends the finished ones. The
+    /// world calls it at the end of each frame with unscaled time, so sound plays on while the game is frozen.
+    /// </summary>
     public void Advance(float unscaledSeconds)
     {
         if (!(unscaledSeconds > 0f) || Paused)

@@ -2,7 +2,7 @@ namespace StationRun.Platform.Core;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag and a transform, carrying components.
-/// Created through <see cref="GameWorld.CreateObject"/> so the world always knows its objects.
+/// Created through <see cref="GameWorld.CreateObject(string, Transform?)"/> so the world always knows its objects.
 /// </summary>
 public sealed class GameObject
 {

@@ -1,3 +1,4 @@
+using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Audio;
 using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Input;
@@ -44,7 +45,7 @@ public sealed class GameWorld
         Random = new Random(seed);
         Os = new SystemOs(Log) { DryRun = true };
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem();
     }
 
     public GameTime Time { get; }
@@ -78,11 +79,8 @@ public sealed class GameWorld
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
-    /// <summary>Raised after first-frame hooks, before physics and updates: where UI input is handled.</summary>
-    public event Action? FrameStarted;
-
-    /// <summary>Raised at the end of each frame, after destruction, for systems that mirror the scene.</summary>
-    public event Action? FrameEnded;
+    /// <summary>The simulated ad networks, once something has asked for them; a world without ads has none to tick.</summary>
+    internal AdNetworkHub? AdNetworks { get; set; }
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -205,20 +203,26 @@ public sealed class GameWorld
         where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered with the world.");
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> of real time, in this order and no other;
+    /// docs/architecture.md says why each call stands where it does.
+    /// </summary>
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
         Scenes.RunPendingLoad();
         RunStarts();
-        FrameStarted?.Invoke();
+        Physics.ObserveFrameMotion();
+        Ui.HandlePointer();
+        AdNetworks?.Tick(Time.UnscaledDeltaTime);
         RunFixedSteps();
         RunPass(_update, Hook.Update);
         Routines.Tick();
         DelayedCalls.Tick();
         RunPass(_lateUpdate, Hook.LateUpdate);
         RunDestroyQueue();
-        FrameEnded?.Invoke();
+        Audio.Advance(Time.UnscaledDeltaTime);
+        Ui.LayOutForPainter();
         Input.EndFrame();
     }
 

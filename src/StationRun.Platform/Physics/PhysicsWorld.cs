@@ -45,7 +45,6 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameWorld world)
     {
         _world = world;
-        world.FrameStarted += ObserveFrameMotion;
     }
 
     /// <summary>Acceleration of every body that uses gravity, metres per second squared.</summary>
@@ -258,7 +257,8 @@ public sealed class PhysicsWorld
         BodyEpoch++;
     }
 
-    private void ObserveFrameMotion()
+    /// <summary>Called by the world at the start of each frame, before its fixed steps.</summary>
+    internal void ObserveFrameMotion()
     {
         // Frame code of the previous frame has run; what it covered is that frame's scaled time.
         var clock = _world.Time.Time - _world.Time.DeltaTime;

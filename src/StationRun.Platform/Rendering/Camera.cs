@@ -18,20 +18,19 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units when orthographic.</summary>
     public float OrthographicSize { get; set; } = 50f;
 
-    /// <summary>The drawing camera of a world, chosen as described on the class.</summary>
+    /// <summary>Its place in the world's <see cref="RenderLists"/>; -1 while it is not live.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>
+    /// The drawing camera of a world, chosen as described on the class; between cameras of equal depth, the
+    /// one created first, however often either was switched off and on since.
+    /// </summary>
     public static Camera? Current(GameWorld world)
     {
         Camera? best = null;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var cam in world.RenderLists.Cameras)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy || go.GetComponent<Camera>() is not { } cam || !cam.Enabled)
-            {
-                continue;
-            }
-
-            if (best is null || cam.Depth > best.Depth)
+            if (best is null || cam.Depth > best.Depth || (cam.Depth == best.Depth && cam.CreationIndex < best.CreationIndex))
             {
                 best = cam;
             }
@@ -39,4 +38,8 @@ public sealed class Camera : Component
 
         return best;
     }
+
+    protected override void OnEnable() => World.RenderLists.Add(this);
+
+    protected override void OnDisable() => World.RenderLists.Remove(this);
 }

@@ -3,19 +3,22 @@ using System.Runtime.InteropServices;
 namespace StationRun.Platform.Rendering;
 
 /// <summary>
-/// The world's live renderables and lights (enabled, on an active object), kept as they are enabled and
+/// The world's live renderables, lights and cameras (enabled, on an active object), kept as they are enabled and
 /// disabled, the way the physics world keeps its colliders, so that the renderer reads what it draws
-/// instead of walking every object of the scene each frame. Both lists keep the order in which their
+/// instead of walking every object of the scene each frame. Each list keeps the order in which its
 /// members came alive.
 /// </summary>
 public sealed class RenderLists
 {
     private readonly Registry<Renderable> _renderables = new(static (r, i) => r.ListIndex = i);
     private readonly Registry<Light> _lights = new(static (l, i) => l.ListIndex = i);
+    private readonly Registry<Camera> _cameras = new(static (c, i) => c.ListIndex = i);
 
     public ReadOnlySpan<Renderable> Renderables => _renderables.Members;
 
     public ReadOnlySpan<Light> Lights => _lights.Members;
+
+    public ReadOnlySpan<Camera> Cameras => _cameras.Members;
 
     internal void Add(Renderable renderable) => renderable.ListIndex = _renderables.Add(renderable);
 
@@ -24,6 +27,10 @@ public sealed class RenderLists
     internal void Add(Light light) => light.ListIndex = _lights.Add(light);
 
     internal void Remove(Light light) => light.ListIndex = _lights.Remove(light.ListIndex);
+
+    internal void Add(Camera camera) => camera.ListIndex = _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => camera.ListIndex = _cameras.Remove(camera.ListIndex);
 
     /// <summary>
     /// A list with holes: removing leaves a hole, closed up (in order) the next time the list is read, so a

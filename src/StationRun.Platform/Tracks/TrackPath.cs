@@ -56,6 +56,7 @@ internal sealed class TrackPath : ITrackSwitchListener
     public TrackCursor CursorBehindHead(float behindHead) => CursorAt(_head - behindHead);
 
     /// <summary>The track's pose <paramref name="behindHead"/> metres behind the head, its tangent pointing train-forward.</summary>
+    /// <param name="behindHead">Metres behind the head.</param>
     /// <param name="hint">Kept by the caller for the same point from frame to frame; see <see cref="TrackSpline.Sample(float, ref int)"/>.</param>
     public TrackSample SampleBehindHead(float behindHead, ref int hint) => Sample(CursorBehindHead(behindHead), ref hint);
 

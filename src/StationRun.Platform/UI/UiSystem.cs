@@ -9,7 +9,8 @@ namespace StationRun.Platform.UI;
 /// <summary>
 /// The on-screen UI of one world: lays out every widget below an enabled <see cref="Canvas"/> into
 /// window pixels, keeps the list the painter draws, and works buttons and sliders from the pointer at the
-/// start of each frame. Scripts and tests find widgets with <see cref="FindTarget"/> and work them with
+/// start of each frame. When the UI is painted it is laid out again at the end of each frame, so the painter
+/// draws what the frame left and never lays out itself. Scripts and tests find widgets with <see cref="FindTarget"/> and work them with
 /// <see cref="Press"/>, <see cref="Release"/>, <see cref="Click"/> and <see cref="SetSlider"/>, which run
 /// the very handlers the pointer runs.
 /// </summary>
@@ -30,7 +31,6 @@ public sealed class UiSystem : IWidgetDriver
     public UiSystem(GameWorld world)
     {
         _world = world;
-        world.FrameStarted += HandlePointer;
         world.SetService<IWidgetDriver>(this);
     }
 
@@ -44,6 +44,12 @@ public sealed class UiSystem : IWidgetDriver
     public bool IsPointerOverUi { get; private set; }
 
     public Vector2 WindowSize { get; private set; } = Canvas.ReferenceSize;
+
+    /// <summary>
+    /// Set by a host that paints the UI after every frame: the frame then ends by laying the UI out for the
+    /// painter. Left off where nothing paints (headless runs), which spares every frame a second layout.
+    /// </summary>
+    public bool IsPainted { get; set; }
 
     /// <summary>The player's interface size: <see cref="Canvas.AutoScale"/>, or a percentage of the reference canvas.</summary>
     public int ScalePercent { get; set; } = Canvas.AutoScale;
@@ -397,7 +403,17 @@ public sealed class UiSystem : IWidgetDriver
         return -radians * (180f / MathF.PI);
     }
 
-    private void HandlePointer()
+    /// <summary>Called by the world at the end of each frame: what the painter will read.</summary>
+    internal void LayOutForPainter()
+    {
+        if (IsPainted)
+        {
+            Refresh(_world.Input.WindowSize);
+        }
+    }
+
+    /// <summary>Called by the world at the start of each frame, after first-frame hooks: the frame's code then sees the input the UI left it.</summary>
+    internal void HandlePointer()
     {
         for (var i = _held.Count - 1; i >= 0; i--)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using StationRun.Desktop.Rendering;
 using StationRun.Game.Scenes;
+using StationRun.Game.Scenes.Showcase;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 
@@ -16,7 +17,7 @@ public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedW
         display.RequireWindow();
 
         var world = new GameWorld();
-        PlaceholderScene.Build(world);
+        EngineCheckScene.Build(world);
         world.Render.QualityLevel = RenderSettings.QualityHigh;
         world.Render.Rain = 0.5f;
         var lamp = world.CreateObject("Lamp");

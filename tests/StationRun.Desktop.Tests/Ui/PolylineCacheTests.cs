@@ -1,5 +1,5 @@
 using System.Numerics;
-using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
 using Color = StationRun.Platform.Rendering.Color;
@@ -32,8 +32,8 @@ public sealed class PolylineCacheTests(VirtualDisplay display)
 
     private static void LineScene(GameWorld world)
     {
-        var canvas = MenuWidgets.Canvas(world, "Canvas");
-        var layer = MenuWidgets.Layer(canvas, "Lines");
+        var canvas = UiKitWidgets.Canvas(world, "Canvas");
+        var layer = UiKitWidgets.Layer(canvas, "Lines");
         var line = layer.AddComponent<Polyline>();
         line.Color = new Color(1f, 0f, 1f);
         line.Width = 10f;

@@ -7,8 +7,8 @@ namespace StationRun.Game.Tests.Ads;
 
 /// <summary>
 /// A world whose networks load in one second and show for two, with an ads manager that has run its
-/// first frame. <paramref name="before"/> sets the networks up before that first frame,
-/// <paramref name="configure"/> the manager's settings.
+/// first frame. <c>before</c> sets the networks up before that first frame,
+/// <c>configure</c> the manager's settings.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {

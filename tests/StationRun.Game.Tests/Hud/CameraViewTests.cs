@@ -1,8 +1,8 @@
 using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
-using StationRun.Game.Scenes.Prefabs;
-using StationRun.Game.Tests.Mission;
+using StationRun.Game.Scenes.Level;
+using StationRun.Game.Tests.Level;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using StationRun.Game.Tests.Mission;
+using StationRun.Game.Tests.Level;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
 

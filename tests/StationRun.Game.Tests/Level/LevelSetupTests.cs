@@ -1,5 +1,6 @@
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Scenes.Level;
 using StationRun.Game.State;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.Core;
@@ -150,7 +151,7 @@ public sealed class LevelSetupTests : IDisposable
             vehicles.levelmanager = levelRoot;
             vehicles.controls = controls;
             vehicles.campos = cameras;
-            var trains = Enumerable.Range(0, 3).Select(i => Scenes.Prefabs.LevelTrains.Build(vehicleRoot, Scenes.Prefabs.LevelTrains.Shop[i], i)).ToList();
+            var trains = Enumerable.Range(0, 3).Select(i => LevelTrains.Build(vehicleRoot, LevelTrains.Shop[i], i)).ToList();
             scene = new Scene(levels, trains, tracks, controls, cameras, objective);
         });
         w.Scenes.LoadScene(9);

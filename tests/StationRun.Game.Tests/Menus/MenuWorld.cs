@@ -10,8 +10,8 @@ namespace StationRun.Game.Tests.Menus;
 
 /// <summary>
 /// A world with the game's scenes, opened at one build index and stepped at 60 frames a second. The ad
-/// networks never load unless <paramref name="adsReady"/> is set, so no ad interferes by chance. The
-/// player has chosen a control mode already unless <paramref name="askControlMode"/> is set, so a level
+/// networks never load unless <c>adsReady</c> is set, so no ad interferes by chance. The
+/// player has chosen a control mode already unless <c>askControlMode</c> is set, so a level
 /// starts on its objective as it does for everyone after their first.
 /// </summary>
 internal sealed class MenuWorld : IDisposable

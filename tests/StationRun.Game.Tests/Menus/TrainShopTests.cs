@@ -1,5 +1,5 @@
 using StationRun.Game.Menus;
-using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.Scenes.Level;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
 using StationRun.Platform.AdNetworks;

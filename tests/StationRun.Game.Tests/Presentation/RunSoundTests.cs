@@ -1,6 +1,6 @@
 using StationRun.Game.Presentation;
 using StationRun.Game.State;
-using StationRun.Game.Tests.Mission;
+using StationRun.Game.Tests.Level;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.Audio;
 using StationRun.Platform.Core;

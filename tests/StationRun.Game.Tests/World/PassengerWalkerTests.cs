@@ -17,10 +17,12 @@ public sealed class PassengerWalkerTests : IDisposable
 {
     private readonly TestWorld _t = new();
 
+    // A depot or parking test before this one may leave its count behind, and the walker only adds to it.
+    public PassengerWalkerTests() => ResetParkingStatics();
+
     public void Dispose()
     {
-        LevelManager.lastparking = null;
-        checkparking.passengerloadcount = 0;
+        ResetParkingStatics();
         _t.Dispose();
     }
 
@@ -107,5 +109,11 @@ public sealed class PassengerWalkerTests : IDisposable
         go.Transform.Position = at;
         go.AddComponent<ClipPlayer>().AddClip(new AnimationClip("Move_Walk225", 1f, Loop: true));
         return go.AddComponent<characterMovement>();
+    }
+
+    private static void ResetParkingStatics()
+    {
+        LevelManager.lastparking = null;
+        checkparking.passengerloadcount = 0;
     }
 }

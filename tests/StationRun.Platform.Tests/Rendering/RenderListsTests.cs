@@ -3,7 +3,7 @@ using StationRun.Platform.Rendering;
 
 namespace StationRun.Platform.Tests.Rendering;
 
-/// <summary>The renderer draws what these lists hold, so they must follow every way a renderable or light comes alive or goes.</summary>
+/// <summary>The renderer draws what these lists hold, so they must follow every way a renderable, light or camera comes alive or goes.</summary>
 public class RenderListsTests
 {
     [Fact]
@@ -54,6 +54,37 @@ public class RenderListsTests
         world.Scenes.LoadSceneNow(1);
 
         Assert.Equal(["new"], Names(world));
+    }
+
+    [Fact]
+    public void The_current_camera_is_the_deepest_live_one_and_the_first_created_among_equals()
+    {
+        var world = new GameWorld();
+        var main = AddCamera(world, "main", depth: 0f);
+        var door = AddCamera(world, "door", depth: 0f);
+        var map = AddCamera(world, "map", depth: 5f);
+        Assert.Same(map, Camera.Current(world));
+
+        map.GameObject.SetActive(false);
+        Assert.Same(main, Camera.Current(world));
+
+        // Switched off and on again, the first camera is listed after the second yet still wins their tie.
+        main.Enabled = false;
+        Assert.Same(door, Camera.Current(world));
+        main.Enabled = true;
+        Assert.Same(main, Camera.Current(world));
+
+        world.Destroy(main.GameObject);
+        world.Destroy(door.GameObject);
+        world.Step(1f / 60f);
+        Assert.Null(Camera.Current(world));
+    }
+
+    private static Camera AddCamera(GameWorld world, string name, float depth)
+    {
+        var camera = world.CreateObject(name).AddComponent<Camera>();
+        camera.Depth = depth;
+        return camera;
     }
 
     private static Renderable Renderable(GameWorld world, string name, GameObject? parent = null) =>

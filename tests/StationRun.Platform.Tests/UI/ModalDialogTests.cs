@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
+using StationRun.Platform.Tests.Core;
 using StationRun.Platform.UI;
 
 namespace StationRun.Platform.Tests.UI;
@@ -32,7 +33,7 @@ public class ModalDialogTests
     public void A_dialog_key_presses_and_releases_its_button_and_the_game_never_sees_the_key(Key key, string button)
     {
         var seen = false;
-        _ui.World.FrameStarted += () => seen |= _ui.World.Input.WasKeyPressed(key) || _ui.World.Input.IsKeyDown(key);
+        OnGameFrame(() => seen |= _ui.World.Input.WasKeyPressed(key) || _ui.World.Input.IsKeyDown(key));
         Tap(key);
 
         Assert.Equal([$"press:{button}", $"release:{button}", $"click:{button}"], _log.Lines);
@@ -77,8 +78,8 @@ public class ModalDialogTests
     {
         var input = _ui.World.Input;
         var seen = new List<string>();
-        _ui.World.FrameStarted += () => seen.Add(string.Join(",", new[] { Key.Space, Key.W, Key.F1 }.Select(k =>
-            $"{k}:{(input.IsKeyDown(k) ? "down" : "up")}{(input.WasKeyReleased(k) ? "/released" : string.Empty)}")));
+        OnGameFrame(() => seen.Add(string.Join(",", new[] { Key.Space, Key.W, Key.F1 }.Select(k =>
+            $"{k}:{(input.IsKeyDown(k) ? "down" : "up")}{(input.WasKeyReleased(k) ? "/released" : string.Empty)}"))));
         _dialog.SetActive(false);
         input.SetKey(Key.Space, true);
         _ui.Step();
@@ -141,6 +142,9 @@ public class ModalDialogTests
         _log.Watch(button);
         return button;
     }
+
+    /// <summary>Runs <paramref name="look"/> in every frame's update, where the game's own code reads the input the UI left it.</summary>
+    private void OnGameFrame(Action look) => _ui.World.CreateObject("Game").AddComponent<ActionComponent>().OnUpdate = look;
 
     private void Tap(Key key)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Platform.Tests.Core;
 using StationRun.Platform.UI;
 
 namespace StationRun.Platform.Tests.UI;
@@ -142,6 +143,23 @@ public class RectLayoutTests
 
         Assert.Empty(ui.Ui.DrawList);
         Assert.Null(ui.Ui.HitTest(Vector2.Zero));
+    }
+
+    /// <summary>The painter only reads the draw list, so a painted UI must end the frame laid out; headless runs skip that layout.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_painted_ui_ends_each_frame_laid_out_with_what_that_frame_showed(bool painted, bool listedAfterTheFrame)
+    {
+        var ui = new UiFixture { Ui = { IsPainted = painted } };
+        var badge = ui.Add("badge", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
+        badge.AddComponent<Image>();
+        badge.SetActive(false);
+        ui.Step();
+        ui.World.CreateObject("game").AddComponent<ActionComponent>().OnUpdate = () => badge.SetActive(true);
+        ui.Step();
+
+        Assert.Equal(listedAfterTheFrame, ui.Ui.DrawList.Any(item => item.Widget.GameObject == badge));
     }
 
     [Fact]

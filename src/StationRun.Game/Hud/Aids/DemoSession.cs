@@ -63,7 +63,7 @@ public static class DemoSession
         world.Scenes.LoadScene(0);
     }
 
-    private static void Copy(PreferenceEntry entry, IPreferenceStore to)
+    private static void Copy(PreferenceEntry entry, MemoryPreferenceStore to)
     {
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
         switch (entry.Type)

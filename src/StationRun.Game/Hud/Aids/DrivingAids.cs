@@ -187,7 +187,7 @@ public sealed class DrivingAids : Component
         }
     }
 
-    private void SetRow(Text? text, Image? icon, string value, UiIcon shape, Color color)
+    private static void SetRow(Text? text, Image? icon, string value, UiIcon shape, Color color)
     {
         if (text is not null)
         {

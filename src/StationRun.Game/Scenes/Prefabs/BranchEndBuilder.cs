@@ -2,6 +2,7 @@ using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Scenes.UiKit;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -52,8 +53,8 @@ public static class BranchEndBuilder
     /// <summary>The notice the shunter's wait shows, in the panel below the warning banners.</summary>
     public static GameObject Notice(GameObject canvas)
     {
-        var panel = MenuWidgets.Panel(canvas, "ShuntNotice", RectTransform.TopCenter, new Vector2(0f, 274f), new Vector2(700f, 56f), MenuTheme.Secondary);
-        MenuWidgets.Label(panel.GameObject, "ShuntNotice text", SidingShunt.NoticeText, MenuTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(680f, 50f), bold: true);
+        var panel = UiKitWidgets.Panel(canvas, "ShuntNotice", RectTransform.TopCenter, new Vector2(0f, 274f), new Vector2(700f, 56f), UiKitTheme.Secondary);
+        UiKitWidgets.Label(panel.GameObject, "ShuntNotice text", SidingShunt.NoticeText, UiKitTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(680f, 50f), bold: true);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

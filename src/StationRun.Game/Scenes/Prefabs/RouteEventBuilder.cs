@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.Scenes.Level;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -102,6 +103,7 @@ public sealed class CarControllerJeep : Component
     }
 
     /// <summary>One wheel: its visible mesh, its collider, the mesh's rest place and rolling angle.</summary>
+    [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A record of the component that holds it, in the component's style.")]
     public sealed class WheelData
     {
         public Transform? wheelTransform;
