@@ -1,3 +1,4 @@
+using StationRun.Game.Scenes;
 using StationRun.Platform.Hosting;
 using StationRun.Platform.Storage;
 
@@ -11,17 +12,8 @@ public static class GameProgram
 {
     public static ProgramDescription Description { get; } = new(new AppIdentity("StationRun", "STATIONRUN_DATA"), "drive a train from station to station.")
     {
-        SceneHelp =
-        [
-            "start at build index N instead of the main menu (0): 1 mode, 2 shop,",
-            "3 levels, 4 level, 5 road depot; 6 track demo, 7 engine check and",
-            "8 road crossing are showcases for engineers",
-        ],
-        AutopilotHelp =
-        [
-            "let the autopilot drive: the main menu's demo at once, or the level",
-            "opened with --scene 4, then on to the next level",
-        ],
+        SceneHelp = GameScenes.SceneOptionHelp,
+        AutopilotHelp = "let the autopilot drive: the main menu's demo at once, or the level opened with --scene 4, then on to the next level",
         BadInputs = "bad arguments, script or level file",
     };
 }

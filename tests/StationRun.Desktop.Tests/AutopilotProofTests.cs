@@ -33,7 +33,7 @@ public sealed class AutopilotProofTests
             var data = Path.Combine(temp.Path, $"L{run.level}M{run.mode}T{run.train}");
             var result = ProgramRunner.Run(
                 "--headless", "--autopilot", "--data-dir", data, "--seed", "5", "--script", script,
-                "--scene", LevelScene.BuildIndex.ToString(CultureInfo.InvariantCulture),
+                "--scene", GameScenes.Level.ToString(CultureInfo.InvariantCulture),
                 "--pref", $"levelno={run.level}", "--pref", $"ModeNo={run.mode}", "--pref", $"vehicle={run.train}");
             var line = result.Output.Split('\n').FirstOrDefault(l => l.Contains(Autopilot.LogPrefix, StringComparison.Ordinal));
             outcomes[run] = result.ExitCode == 0 && line is not null ? line.Trim() : $"exit {result.ExitCode}, no outcome: {result.Errors}";

@@ -27,7 +27,7 @@ public static class DepotFrameBenchmark
         {
             world.Prefs.SetInt(DepotPrefKeys.Play, DepotStages.StageCount);
             var start = Stopwatch.GetTimestamp();
-            world.Scenes.LoadSceneNow(DepotScene.BuildIndex);
+            world.Scenes.LoadSceneNow(GameScenes.Depot);
             var buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             world.Step(FrameSeconds);
             world.Input.SetAxis(InputState.Vertical, 1f);

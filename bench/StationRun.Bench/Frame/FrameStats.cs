@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using StationRun.Platform.Diagnostics;
 
 namespace StationRun.Bench.Frame;
 
@@ -17,15 +18,15 @@ public static class FrameStats
 
         var samples = new double[frames];
         GC.Collect();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var bytes = ThreadAllocations.During(() =>
         {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                frame();
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+        });
         Array.Sort(samples);
         return (samples[frames / 2], samples[(int)(frames * 0.95)], (double)bytes / frames);
     }

@@ -37,7 +37,7 @@ public static class JunctionFrameBenchmark
         for (var round = 1; round <= Rounds; round++)
         {
             var start = Stopwatch.GetTimestamp();
-            world.Scenes.LoadSceneNow(LevelScene.BuildIndex);
+            world.Scenes.LoadSceneNow(GameScenes.Level);
             var buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             world.Step(FrameSeconds);
             var control = world.FindObjectOfType<GameControl>() ?? throw new InvalidOperationException("the level scene has no GameControl");

@@ -77,7 +77,7 @@ public static class LevelFrameBenchmark
     private static double Drive(GameWorld world)
     {
         var start = Stopwatch.GetTimestamp();
-        world.Scenes.LoadSceneNow(LevelScene.BuildIndex);
+        world.Scenes.LoadSceneNow(GameScenes.Level);
         var buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         // The first frame runs the start-up hooks that show the objective and hand the train to the controls.

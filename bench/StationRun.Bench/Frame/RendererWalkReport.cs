@@ -24,7 +24,7 @@ public static class RendererWalkReport
             world.Prefs.SetInt(PrefKeys.LevelNo, 10);
             world.Scenes.LoadSceneNow(0);
             world.Step(1f / 60f);
-            world.Scenes.LoadSceneNow(LevelScene.BuildIndex);
+            world.Scenes.LoadSceneNow(GameScenes.Level);
             world.Step(1f / 60f);
 
             var lists = world.RenderLists;

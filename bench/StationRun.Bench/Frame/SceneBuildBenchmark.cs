@@ -21,21 +21,19 @@ public static class SceneBuildBenchmark
         var world = new GameWorld(seed: 1);
         GameScenes.Register(world);
         world.Prefs.SetInt(PrefKeys.LevelNo, 10);
-        for (var index = 0; world.Scenes.IsRegistered(index); index++)
+        foreach (var scene in GameScenes.All)
         {
             var times = new List<double>();
-            string name = string.Empty;
             for (var i = 0; i < Builds; i++)
             {
                 var start = Stopwatch.GetTimestamp();
-                world.Scenes.LoadSceneNow(index);
+                world.Scenes.LoadSceneNow(scene.Index);
                 world.Step(1f / 60f);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                name = world.Scenes.ActiveSceneName;
             }
 
             var later = times.Skip(1).Order().ToList();
-            var label = index == LevelScene.BuildIndex ? $"{index} {name} (level 10)" : $"{index} {name}";
+            var label = scene.Index == GameScenes.Level ? $"{scene.Index} {scene.Name} (level 10)" : $"{scene.Index} {scene.Name}";
             Console.WriteLine($"{label,-25} {times[0],6:0.0}  {later[later.Count / 2],12:0.0}");
         }
 

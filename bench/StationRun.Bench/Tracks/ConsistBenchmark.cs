@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Tracks;
 
 namespace StationRun.Bench.Tracks;
@@ -34,15 +35,15 @@ public class ConsistBenchmark
 
         const int Frames = 3000;
         var times = new double[Frames];
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
+        var bytes = ThreadAllocations.During(() =>
         {
-            var start = Stopwatch.GetTimestamp();
-            bench.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)Frames;
+            for (var i = 0; i < Frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                bench.Step();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+        }) / (double)Frames;
         Array.Sort(times);
         Console.WriteLine($"Train consists ({Trains} trains of {Cars} cars on {Tracks} tracks with junctions, 1/60 s frames)");
         Console.WriteLine($"median {times[Frames / 2]:0.0} µs/frame, p95 {times[Frames * 95 / 100]:0.0} µs/frame, {bytes:0.##} bytes/frame");

@@ -3,6 +3,7 @@ using System.Numerics;
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
 using StationRun.Game.Presentation;
+using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -298,7 +299,7 @@ public sealed class GameControl : Component
     {
         sound?.ButtonClickSound();
         Time.TimeScale = 1f;
-        World.Scenes.LoadScene(0);
+        World.Scenes.LoadScene(GameScenes.MainMenu);
         AdsManager.instance?.ShowVideoNetwork();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using StationRun.Game.Ads;
 using StationRun.Game.Presentation;
+using StationRun.Game.Scenes;
 using StationRun.Platform.Core;
 
 namespace StationRun.Game.Menus;
@@ -9,9 +10,6 @@ namespace StationRun.Game.Menus;
 public sealed class MainMenuScipt : Component
 {
     public const float SplashSeconds = 3f;
-
-    /// <summary>Play loads this index by its number, whatever index the menu itself has.</summary>
-    public const int FirstSelectionScene = 1;
 
     public SoundManager? sound;
     public GameObject? splash;
@@ -24,7 +22,8 @@ public sealed class MainMenuScipt : Component
         ButtonFeedback.Press(obj);
         sound?.ButtonClickSound();
         loading?.SetActive(true);
-        World.Scenes.LoadScene(FirstSelectionScene);
+        // Play loads the mode selection by its number, whatever index the menu itself has.
+        World.Scenes.LoadScene(GameScenes.ModeSelection);
     }
 
     public void MoreApps(GameObject obj)

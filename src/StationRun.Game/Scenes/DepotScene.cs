@@ -19,8 +19,6 @@ namespace StationRun.Game.Scenes;
 /// </summary>
 public static class DepotScene
 {
-    public const int BuildIndex = 5;
-
     public static void Build(GameWorld world)
     {
         DesktopSettings.Apply(world);
@@ -28,7 +26,7 @@ public static class DepotScene
         world.Render.SkyHorizon = new Color(0.84f, 0.89f, 0.95f);
         world.Render.Ambient = new Color(0.44f, 0.45f, 0.5f);
         var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = RoadShapes.Facing(new Vector3(-0.45f, -1f, -0.3f));
+        sun.Transform.Rotation = ShapePart.Facing(new Vector3(-0.45f, -1f, -0.3f));
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
         light.Shadows = true;

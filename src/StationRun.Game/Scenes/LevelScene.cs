@@ -21,8 +21,6 @@ namespace StationRun.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const int BuildIndex = 4;
-
     public static void Build(GameWorld world)
     {
         world.CreateObject("Constants").AddComponent<Constants>();

@@ -38,7 +38,7 @@ public static class MainMenuScene
         play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
         var depot = canvas.AddComponent<DepotEntry>();
         depot.sound = sound;
-        depot.depotScene = DepotScene.BuildIndex;
+        depot.depotScene = GameScenes.Depot;
         var road = UiKitWidgets.Button(canvas, "DepotButton", "Road depot", GameIcons.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight), UiKitTheme.Secondary, UiKitTheme.AccentText);
         LinkLabel(road);
         road.OnPress.Bind(depot, nameof(DepotEntry.DepotClicked));

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace StationRun.Platform.Hosting;
 
 /// <summary>The text <c>--help</c> prints: every option <see cref="LaunchOptions"/> takes, in the program's words where they are its own.</summary>
@@ -5,6 +7,9 @@ public static class LaunchHelp
 {
     /// <summary>Where an option's description starts, and each of its further lines.</summary>
     private const string DescriptionIndent = "                        ";
+
+    /// <summary>The widest line of a description the program gives, so its help reads as the rest does.</summary>
+    private const int DescriptionWidth = 68;
 
     public static string Text(ProgramDescription program)
     {
@@ -21,7 +26,7 @@ public static class LaunchHelp
               --seconds S           stop after S seconds of game time (a headless run with neither and no
                                     script stops after 10 s)
               --screenshot FILE     write a PNG of the last frame when the run ends (window only)
-              --scene N             {Lines(program.SceneHelp)}
+              --scene N             {Wrapped(program.SceneHelp)}
               --pref KEY=VALUE      store a preference before starting (repeatable); prefix the value with
                                     int:, float: or text: to pick its type
               --print-prefs         print every stored preference as key, type, value and exit (writes nothing)
@@ -32,7 +37,7 @@ public static class LaunchHelp
               --frame-times FILE    write each frame's time and its phases to FILE as CSV (window only)
               --frame-split         finish the graphics work at each phase, so the phases of --frame-times
                                     show where the software rasteriser spends the frame (slower frames)
-              --autopilot           {Lines(program.AutopilotHelp)}
+              --autopilot           {Wrapped(program.AutopilotHelp)}
               --help                show this text
 
             Exit codes: 0 done, 2 {program.BadInputs}, 3 a script's "until" ran out,
@@ -40,5 +45,27 @@ public static class LaunchHelp
             """;
     }
 
-    private static string Lines(IReadOnlyList<string> lines) => string.Join("\n" + DescriptionIndent, lines);
+    private static string Wrapped(string description)
+    {
+        var text = new StringBuilder();
+        var lineLength = 0;
+        foreach (var word in description.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (lineLength > 0 && lineLength + 1 + word.Length > DescriptionWidth)
+            {
+                text.Append('\n').Append(DescriptionIndent);
+                lineLength = 0;
+            }
+            else if (lineLength > 0)
+            {
+                text.Append(' ');
+                lineLength++;
+            }
+
+            text.Append(word);
+            lineLength += word.Length;
+        }
+
+        return text.ToString();
+    }
 }

@@ -8,11 +8,11 @@ namespace StationRun.Platform.Hosting;
 /// </summary>
 public sealed record ProgramDescription(AppIdentity App, string Tagline)
 {
-    /// <summary>The scenes <c>--scene</c> reaches, as the help's lines under the option.</summary>
-    public required IReadOnlyList<string> SceneHelp { get; init; }
+    /// <summary>What <c>--scene</c> opens, by build index; the help wraps it under the option.</summary>
+    public required string SceneHelp { get; init; }
 
-    /// <summary>What <c>--autopilot</c> drives, as the help's lines under the option.</summary>
-    public required IReadOnlyList<string> AutopilotHelp { get; init; }
+    /// <summary>What <c>--autopilot</c> drives; the help wraps it under the option.</summary>
+    public required string AutopilotHelp { get; init; }
 
     /// <summary>The inputs exit code 2 stands for, refused before the run starts.</summary>
     public required string BadInputs { get; init; }

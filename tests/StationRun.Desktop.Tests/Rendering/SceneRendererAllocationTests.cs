@@ -4,6 +4,7 @@ using StationRun.Desktop.Rendering;
 using StationRun.Game.Scenes;
 using StationRun.Game.Scenes.Showcase;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Tests.Rendering;
@@ -40,13 +41,15 @@ public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedW
             Frame(renderer, world);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            Frame(renderer, world);
-        }
+            for (var i = 0; i < 30; i++)
+            {
+                Frame(renderer, world);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(renderer.DrawnCount >= 8, $"only {renderer.DrawnCount} items drawn");
     }
 

@@ -22,7 +22,7 @@ public sealed class ControlModeTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.LevelNo, 1);
-        using (var game = new MenuWorld(LevelScene.BuildIndex, prefs, askControlMode: true))
+        using (var game = new MenuWorld(GameScenes.Level, prefs, askControlMode: true))
         {
             game.Step(2);
             var control = game.Find<GameControl>();
@@ -38,7 +38,7 @@ public sealed class ControlModeTests
             Assert.True(control.ObjectiveDialoge.ActiveSelf, "the objective follows the choice");
         }
 
-        using var again = new MenuWorld(LevelScene.BuildIndex, prefs, askControlMode: true);
+        using var again = new MenuWorld(GameScenes.Level, prefs, askControlMode: true);
         again.Step(2);
         var next = again.Find<GameControl>();
         Assert.False(next.controldialoge!.ActiveSelf);
@@ -49,7 +49,7 @@ public sealed class ControlModeTests
     public void AKeyboardPlayerMovesTheRingToTiltAndEnterTakesIt()
     {
         var prefs = new MemoryPreferenceStore();
-        using var game = new MenuWorld(LevelScene.BuildIndex, prefs, askControlMode: true);
+        using var game = new MenuWorld(GameScenes.Level, prefs, askControlMode: true);
         game.Step(2);
         game.Key(Key.Tab);
         game.Key(Key.Right);
@@ -73,7 +73,7 @@ public sealed class ControlModeTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetString(DesktopPrefKeys.ControlMode, nameof(ControlMode.Tilt));
         prefs.SetFloat(PrefKeys.TiltSens, 2f);
-        using var game = new MenuWorld(LevelScene.BuildIndex, prefs);
+        using var game = new MenuWorld(GameScenes.Level, prefs);
         game.Step(2);
         var control = game.Find<GameControl>();
         control.objectiveok();

@@ -28,7 +28,7 @@ public sealed class KeysUnderDialogsTests : IDisposable
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.LevelNo, 1);
         prefs.SetInt(PrefKeys.ModeNo, 1);
-        _game = new MenuWorld(LevelScene.BuildIndex, prefs, adsReady: true);
+        _game = new MenuWorld(GameScenes.Level, prefs, adsReady: true);
         _game.Step(3);
         _control = _game.Find<GameControl>();
     }

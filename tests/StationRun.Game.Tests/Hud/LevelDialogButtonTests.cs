@@ -20,7 +20,7 @@ public sealed class LevelDialogButtonTests : IDisposable
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.LevelNo, 1);
-        _game = new MenuWorld(LevelScene.BuildIndex, prefs);
+        _game = new MenuWorld(GameScenes.Level, prefs);
         _game.Step(3);
         _control = _game.Find<GameControl>();
     }

@@ -22,7 +22,7 @@ public sealed class LevelDialogKeysTests : IDisposable
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.LevelNo, 1);
         prefs.SetInt(PrefKeys.ModeNo, 1);
-        _game = new MenuWorld(LevelScene.BuildIndex, prefs, adsReady: true);
+        _game = new MenuWorld(GameScenes.Level, prefs, adsReady: true);
         _game.Step(3);
         _control = _game.Find<GameControl>();
     }
@@ -77,7 +77,7 @@ public sealed class LevelDialogKeysTests : IDisposable
                 Assert.Equal(1f, _game.World.Time.TimeScale);
                 break;
             case "restart":
-                Assert.Equal(LevelScene.BuildIndex, _game.Scene);
+                Assert.Equal(GameScenes.Level, _game.Scene);
                 Assert.Equal(loads + 1, Loads());
                 break;
             default:
@@ -106,10 +106,10 @@ public sealed class LevelDialogKeysTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, Key.Enter, LevelScene.BuildIndex, 2)]
-    [InlineData(true, Key.R, LevelScene.BuildIndex, 1)]
+    [InlineData(true, Key.Enter, GameScenes.Level, 2)]
+    [InlineData(true, Key.R, GameScenes.Level, 1)]
     [InlineData(true, Key.Escape, 0, 2)]
-    [InlineData(false, Key.Enter, LevelScene.BuildIndex, 1)]
+    [InlineData(false, Key.Enter, GameScenes.Level, 1)]
     [InlineData(false, Key.Escape, 0, 1)]
     public void TheOutcomeDialogsAnswerTheirKeys(bool won, Key key, int scene, int levelNo)
     {

@@ -24,7 +24,7 @@ public sealed class LevelMapTests : IDisposable
 
     public LevelMapTests()
     {
-        var args = new[] { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pref", "levelno=2", "--pref", "desktop.controlMode=Buttons" };
+        var args = new[] { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pref", "levelno=2", "--pref", "desktop.controlMode=Buttons" };
         _host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         _world = _host.World;
         Run(3);

@@ -24,7 +24,7 @@ public sealed class LevelRun : IDisposable
     /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
     public LevelRun(int level, int train, params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", LevelScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100", "desktop.controlMode=Buttons" }.Concat(prefs))
         {
             args.Add("--pref");

@@ -68,7 +68,7 @@ public sealed class ScriptedRunTests : IDisposable
 
         var prefs = host.World.Prefs;
         var log = host.World.Log.History;
-        Assert.Equal(LevelScene.BuildIndex, host.World.Scenes.ActiveSceneIndex);
+        Assert.Equal(GameScenes.Level, host.World.Scenes.ActiveSceneIndex);
         Assert.Single(log, l => l.Message == "Game is complete");
         Assert.InRange(prefs.GetInt(PrefKeys.Cash), 1600, 2099);
         Assert.Equal(1, prefs.GetInt(PrefKeys.Mode2LevelNumber));

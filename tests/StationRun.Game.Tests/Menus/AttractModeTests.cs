@@ -27,7 +27,7 @@ public sealed class AttractModeTests
             Assert.Equal(0, game.Scene);
 
             game.Run(1.5f);
-            Assert.Equal(LevelScene.BuildIndex, game.Scene);
+            Assert.Equal(GameScenes.Level, game.Scene);
             Assert.True(DemoSession.Active);
             game.Run(20f);
             Assert.True(VehicleManager.vehicleManager!.selectedVehicle!.GetComponent<StationRun.Platform.Tracks.TrainConsist>()!.Position > 100f);

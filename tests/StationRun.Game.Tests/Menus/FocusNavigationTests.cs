@@ -18,7 +18,7 @@ public sealed class FocusNavigationTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(LevelScene.BuildIndex)]
+    [InlineData(GameScenes.Level)]
     public void TabReachesEveryControlOfTheScreenAndOfEachOfItsDialogs(int scene)
     {
         using var game = new MenuWorld(scene);
@@ -31,7 +31,7 @@ public sealed class FocusNavigationTests
         }
 
         game.Step();
-        if (scene != LevelScene.BuildIndex)
+        if (scene != GameScenes.Level)
         {
             AssertTabReachesAll(game, null);
         }
@@ -62,7 +62,7 @@ public sealed class FocusNavigationTests
     [Fact]
     public void TheDpadMovesTheRingAcrossADialogAndAPressesTheFocusedButton()
     {
-        using var game = new MenuWorld(LevelScene.BuildIndex);
+        using var game = new MenuWorld(GameScenes.Level);
         game.Run(1f);
         var control = game.Find<StationRun.Game.Hud.GameControl>();
         control.PauseButtonClicked(control.GameObject);

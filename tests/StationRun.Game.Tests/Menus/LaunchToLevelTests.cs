@@ -27,7 +27,7 @@ public sealed class LaunchToLevelTests : IDisposable
             Press(host, "vehicleSelection.Play");
             Assert.Equal(0, host.World.Prefs.GetInt(PrefKeys.Vehicle));
             Press(host, "LevelSelectionScript.LevelSelect(1)");
-            Assert.Equal(LevelScene.BuildIndex, host.World.Scenes.ActiveSceneIndex);
+            Assert.Equal(GameScenes.Level, host.World.Scenes.ActiveSceneIndex);
             Run(host, 0.5f);
 
             host.World.FindObjectOfType<GameCompleteScript>()!.LevelComplete();

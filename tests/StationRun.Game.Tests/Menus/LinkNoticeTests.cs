@@ -30,7 +30,7 @@ public sealed class LinkNoticeTests
         {
             "level selection" => 3,
             "mode selection" => 1,
-            _ => LevelScene.BuildIndex,
+            _ => GameScenes.Level,
         };
         using var game = new MenuWorld(scene, prefs, adsReady: true);
         game.Step(3);

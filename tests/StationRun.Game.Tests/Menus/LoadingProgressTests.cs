@@ -25,7 +25,7 @@ public sealed class LoadingProgressTests
         var seen = new List<(float Progress, float Fill, string Caption)>();
         game.World.Scenes.BuildProgressed += p => seen.Add((p, bar.FillAmount, caption.Value));
         game.Step();
-        Assert.Equal(LevelScene.BuildIndex, game.Scene);
+        Assert.Equal(GameScenes.Level, game.Scene);
         Assert.True(seen.Count >= 4, $"only {seen.Count} progress reports");
         Assert.Equal(0f, seen[0].Progress);
         Assert.Equal(1f, seen[^1].Progress);

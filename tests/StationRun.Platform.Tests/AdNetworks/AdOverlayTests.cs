@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Platform.AdNetworks;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.UI;
 
 namespace StationRun.Platform.Tests.AdNetworks;
@@ -98,13 +99,15 @@ public class AdOverlayTests
         ads.ReadyVideo().Show("rewardedVideo", new ShowOptions());
         ads.Run(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            ads.World.Step(0.01f);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                ads.World.Step(0.01f);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.NotNull(ads.World.Ui.FindTarget("AdBanner"));
         Assert.NotNull(ads.World.Ui.FindTarget("AdScreen"));
     }

@@ -1,5 +1,6 @@
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 
 namespace StationRun.Platform.Tests.Animation;
 
@@ -169,16 +170,17 @@ public sealed class AnimatorTests
     {
         Open();
         _animator.Advance(Frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-
-        for (var i = 0; i < 500; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            _animator.SetBool("salute", i % 100 == 50);
-            _animator.Advance(Frame);
-            _ = _animator.Pose;
-        }
+            for (var i = 0; i < 500; i++)
+            {
+                _animator.SetBool("salute", i % 100 == 50);
+                _animator.Advance(Frame);
+                _ = _animator.Pose;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using StationRun.Platform.Audio;
+using StationRun.Platform.Diagnostics;
 
 namespace StationRun.Platform.Tests.Audio;
 
@@ -88,19 +89,21 @@ public sealed class AudioMixTests
             _f.World.Audio.Mix(buffer, AudioClip.SampleRate);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            if (i % 20 == 0)
+            for (var i = 0; i < 200; i++)
             {
-                _f.Source.PlayOneShot(tone);
+                if (i % 20 == 0)
+                {
+                    _f.Source.PlayOneShot(tone);
+                }
+
+                _f.World.Audio.Advance(AudioFixture.Frame);
+                _f.World.Audio.Mix(buffer, AudioClip.SampleRate);
+                _ = _f.Source.IsPlaying;
             }
+        });
 
-            _f.World.Audio.Advance(AudioFixture.Frame);
-            _f.World.Audio.Mix(buffer, AudioClip.SampleRate);
-            _ = _f.Source.IsPlaying;
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -23,15 +23,15 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void HelpNamesTheProgramItStartsAndIndentsItsOwnLinesUnderTheirOption()
+    public void HelpNamesTheProgramItStartsAndWrapsItsOwnWordsUnderTheirOption()
     {
         var help = LaunchHelp.Text(TestProgram.Description).Split('\n');
 
         Assert.Equal("TestGame — a program for the platform's tests.", help[0]);
         Assert.Contains("Usage: TestGame [options]", help);
         Assert.Contains("                        or $TESTGAME_DATA when set)", help);
-        var scene = Array.IndexOf(help, "  --scene N             open scene N first");
-        Assert.Equal("                        (0 is the first scene)", help[scene + 1]);
+        var scene = Array.IndexOf(help, "  --scene N             open scene N first: 0 is the title, 1 the first room, 2 the second");
+        Assert.Equal("                        room and 3 the room behind them all", help[scene + 1]);
         Assert.Contains("  --autopilot           let the program play itself", help);
         Assert.Contains("Exit codes: 0 done, 2 bad arguments or script, 3 a script's \"until\" ran out,", help);
     }

@@ -8,8 +8,8 @@ internal static class TestProgram
 {
     public static ProgramDescription Description { get; } = new(new AppIdentity("TestGame", "TESTGAME_DATA"), "a program for the platform's tests.")
     {
-        SceneHelp = ["open scene N first", "(0 is the first scene)"],
-        AutopilotHelp = ["let the program play itself"],
+        SceneHelp = "open scene N first: 0 is the title, 1 the first room, 2 the second room and 3 the room behind them all",
+        AutopilotHelp = "let the program play itself",
         BadInputs = "bad arguments or script",
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Physics;
 
 namespace StationRun.Platform.Tests.Physics;
@@ -55,9 +56,7 @@ public class SteadyStepAllocationTests
         }
 
         Steps(400);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(400);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() => Steps(400));
 
         Assert.Equal(0, allocated);
         Assert.True(StayCounter.Total > 0);

@@ -1,5 +1,6 @@
 using System.Collections;
 using StationRun.Platform.Core;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Tests.Core;
 
 namespace StationRun.Platform.Tests.Timing;
@@ -108,9 +109,7 @@ public class RoutineAndDelayedCallTests
         }
 
         Run(world, 30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(world, 100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => Run(world, 100)));
     }
 
     private static void Run(GameWorld world, int frames)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Tests.Core;
 using StationRun.Platform.UI;
 
@@ -175,14 +176,16 @@ public class RectLayoutTests
 
         var size = new Vector2(1920, 1080);
         ui.Ui.Refresh(size);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            ui.Ui.Refresh(size);
-            ui.Ui.HitTest(new Vector2(960, 540));
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                ui.Ui.Refresh(size);
+                ui.Ui.HitTest(new Vector2(960, 540));
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static void AssertRect(UiRect expected, UiRect actual)

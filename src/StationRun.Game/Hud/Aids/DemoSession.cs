@@ -43,7 +43,7 @@ public static class DemoSession
         world.Prefs = copy;
         Autopilot.Engaged = true;
         world.Log.Info($"demo: the autopilot plays level {level}");
-        world.Scenes.LoadScene(LevelScene.BuildIndex);
+        world.Scenes.LoadScene(GameScenes.Level);
     }
 
     /// <summary>Back to the menu with the player's own store; <paramref name="byPlayer"/> when a key or click ended it.</summary>
@@ -60,7 +60,7 @@ public static class DemoSession
         Autopilot.Engaged = world.GetService<LaunchOptions>() is { Autopilot: true } && !PlayerTookOver;
         world.Time.TimeScale = 1f;
         world.Log.Info(byPlayer ? "demo: the player takes over" : "demo: over");
-        world.Scenes.LoadScene(0);
+        world.Scenes.LoadScene(GameScenes.MainMenu);
     }
 
     private static void Copy(PreferenceEntry entry, MemoryPreferenceStore to)

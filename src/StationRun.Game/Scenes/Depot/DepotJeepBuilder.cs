@@ -46,9 +46,9 @@ public static class DepotJeepBuilder
 
         var arrow = world.CreateObject("Checkpoint Arrow", root.Transform);
         arrow.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
-        var pointer = RoadShapes.Add(world, arrow, "Arrow Head", ShapeKind.Cone, new Vector3(0f, 0f, -0.4f), new Vector3(0.7f, 1.2f, 0.7f), new Color(1f, 0.8f, 0.1f), emissive: true);
+        var pointer = ShapePart.Add(world, arrow, "Arrow Head", ShapeKind.Cone, new Vector3(0f, 0f, -0.4f), new Vector3(0.7f, 1.2f, 0.7f), new Color(1f, 0.8f, 0.1f), emissive: true);
         pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        RoadShapes.Add(world, arrow, "Arrow Tail", ShapeKind.Box, new Vector3(0f, 0f, 0.5f), new Vector3(0.3f, 0.12f, 0.9f), new Color(1f, 0.8f, 0.1f), emissive: true);
+        ShapePart.Add(world, arrow, "Arrow Tail", ShapeKind.Box, new Vector3(0f, 0f, 0.5f), new Vector3(0.3f, 0.12f, 0.9f), new Color(1f, 0.8f, 0.1f), emissive: true);
         arrow.AddComponent<TargetArrow>();
 
         root.AddComponent<checkparking>();

@@ -110,8 +110,8 @@ public static class DepotStageBuilder
         for (var i = 0; i < checkparking.PassengersPerBay; i++)
         {
             var person = world.CreateObject("Dropper " + i, group.Transform);
-            RoadShapes.Add(world, person, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.45f, 1.7f, 0.45f), new Color(0.6f, 0.25f + (i * 0.2f), 0.3f));
-            RoadShapes.Add(world, person, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.3f), new Color(0.88f, 0.7f, 0.56f));
+            ShapePart.Add(world, person, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.45f, 1.7f, 0.45f), new Color(0.6f, 0.25f + (i * 0.2f), 0.3f));
+            ShapePart.Add(world, person, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.3f), new Color(0.88f, 0.7f, 0.56f));
             Walker(person);
             person.AddComponent<PassengerDropMovement>();
         }
@@ -130,10 +130,10 @@ public static class DepotStageBuilder
         volume.Size = new Vector3(width, 3f, 1.5f);
         foreach (var side in new[] { -1f, 1f })
         {
-            RoadShapes.Add(world, gate, "Post", ShapeKind.Cylinder, new Vector3(side * width / 2f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f), new Color(0.1f, 0.6f, 0.9f), emissive: true);
+            ShapePart.Add(world, gate, "Post", ShapeKind.Cylinder, new Vector3(side * width / 2f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f), new Color(0.1f, 0.6f, 0.9f), emissive: true);
         }
 
-        var banner = RoadShapes.Add(world, gate, "Banner", ShapeKind.Box, new Vector3(0f, 3.7f, 0f), new Vector3(width, 0.6f, 0.1f), Gate, emissive: true);
+        var banner = ShapePart.Add(world, gate, "Banner", ShapeKind.Box, new Vector3(0f, 3.7f, 0f), new Vector3(width, 0.6f, 0.1f), Gate, emissive: true);
         banner.GetComponent<Renderable>()!.CastsShadows = false;
         return gate.AddComponent<Checkpoint>();
     }
@@ -145,7 +145,7 @@ public static class DepotStageBuilder
             var coin = world.CreateObject("Coin", stage.Transform);
             coin.Transform.Position = at + new Vector3(0f, 1.1f, 0f);
             coin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-            var disc = RoadShapes.Add(world, coin, "Disc", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.12f, 0.9f), CoinGold, emissive: true);
+            var disc = ShapePart.Add(world, coin, "Disc", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.12f, 0.9f), CoinGold, emissive: true);
             disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             var volume = coin.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
@@ -210,7 +210,7 @@ public static class DepotStageBuilder
         var fire = world.CreateObject(EnemyCars.FireChildName, car.Transform);
         for (var i = 0; i < 3; i++)
         {
-            RoadShapes.Add(world, fire, "Flame", ShapeKind.Cone, new Vector3((i - 1) * 0.5f, 1.1f, -1f + (i * 0.4f)), new Vector3(0.5f, 1.2f, 0.5f), Flame, emissive: true);
+            ShapePart.Add(world, fire, "Flame", ShapeKind.Cone, new Vector3((i - 1) * 0.5f, 1.1f, -1f + (i * 0.4f)), new Vector3(0.5f, 1.2f, 0.5f), Flame, emissive: true);
         }
 
         fire.SetActive(false);
@@ -232,17 +232,17 @@ public static class DepotStageBuilder
         var works = world.CreateObject("Roadworks", stage.Transform);
         for (var i = 0; i < 6; i++)
         {
-            var cone = RoadShapes.Add(world, works, "Cone", ShapeKind.Cone, new Vector3(3.75f, 0.45f, -4f - (i * 2.5f)), new Vector3(0.5f, 0.9f, 0.5f), Cone);
+            var cone = ShapePart.Add(world, works, "Cone", ShapeKind.Cone, new Vector3(3.75f, 0.45f, -4f - (i * 2.5f)), new Vector3(0.5f, 0.9f, 0.5f), Cone).GameObject;
             cone.Tag = checkparking.ObstacleTag;
             cone.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.9f, 0.5f);
         }
 
         foreach (var x in new[] { -14f, 14f })
         {
-            var barrier = RoadShapes.Add(world, works, "Barrier", ShapeKind.Box, new Vector3(x, 0.55f, DepotStreets.CrossStreetZ + 3.6f), new Vector3(3f, 1.1f, 0.4f), new Color(0.95f, 0.95f, 0.9f));
+            var barrier = ShapePart.Add(world, works, "Barrier", ShapeKind.Box, new Vector3(x, 0.55f, DepotStreets.CrossStreetZ + 3.6f), new Vector3(3f, 1.1f, 0.4f), new Color(0.95f, 0.95f, 0.9f)).GameObject;
             barrier.Tag = checkparking.ObstacleTag;
             barrier.AddComponent<BoxCollider>().Size = new Vector3(3f, 1.1f, 0.4f);
-            RoadShapes.Add(world, barrier, "Stripe", ShapeKind.Box, new Vector3(0f, 0f, 0.21f), new Vector3(3f, 0.3f, 0.02f), Cone);
+            ShapePart.Add(world, barrier, "Stripe", ShapeKind.Box, new Vector3(0f, 0f, 0.21f), new Vector3(3f, 0.3f, 0.02f), Cone);
         }
     }
 }

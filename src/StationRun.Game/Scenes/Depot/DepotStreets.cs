@@ -31,16 +31,16 @@ public static class DepotStreets
 
     public static ChowkSignalManager Build(GameWorld world)
     {
-        var ground = RoadShapes.Add(world, null, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(600f, 1f, 600f), Grass);
+        var ground = ShapePart.Add(world, null, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(600f, 1f, 600f), Grass);
         var solid = world.CreateObject("Ground Solid", ground.Transform);
         solid.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         solid.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
 
         var width = RoadJunctionBuilder.HalfWidth * 2f;
         var mainLength = MainSouthEnd - MainNorthEnd;
-        RoadShapes.Add(world, null, "Main Street", ShapeKind.Box, new Vector3(0f, 0.01f, (MainSouthEnd + MainNorthEnd) / 2f), new Vector3(width, 0.02f, mainLength), Asphalt);
-        RoadShapes.Add(world, null, "Cross Street", ShapeKind.Box, new Vector3(0f, 0.011f, CrossStreetZ), new Vector3(CrossHalfLength * 2f, 0.02f, width), Asphalt);
-        RoadShapes.Add(world, null, "Yard", ShapeKind.Box, Yard + new Vector3(0f, 0.008f, 0f), new Vector3(56f, 0.016f, 40f), Paving);
+        ShapePart.Add(world, null, "Main Street", ShapeKind.Box, new Vector3(0f, 0.01f, (MainSouthEnd + MainNorthEnd) / 2f), new Vector3(width, 0.02f, mainLength), Asphalt);
+        ShapePart.Add(world, null, "Cross Street", ShapeKind.Box, new Vector3(0f, 0.011f, CrossStreetZ), new Vector3(CrossHalfLength * 2f, 0.02f, width), Asphalt);
+        ShapePart.Add(world, null, "Yard", ShapeKind.Box, Yard + new Vector3(0f, 0.008f, 0f), new Vector3(56f, 0.016f, 40f), Paving);
         Dashes(world);
         var junction = RoadJunctionBuilder.Build(world, "Depot Junction", Junction, 4, 6f, 2f, 6f);
         StopLines(world);
@@ -51,7 +51,7 @@ public static class DepotStreets
 
     /// <summary>A paved lay-by beside a street, under a bay.</summary>
     public static void LayBy(GameWorld world, GameObject parent, Vector3 centre, Vector3 size) =>
-        RoadShapes.Add(world, parent, "Lay-by", ShapeKind.Box, centre + new Vector3(0f, 0.012f, 0f), size, Paving);
+        ShapePart.Add(world, parent, "Lay-by", ShapeKind.Box, centre + new Vector3(0f, 0.012f, 0f), size, Paving);
 
     /// <summary>A loop along one street: out on the right-hand lane, a turn at the far end, back on the other.</summary>
     public static List<Vector3> Lap(Vector3 from, Vector3 to)
@@ -97,19 +97,19 @@ public static class DepotStreets
         var edge = RoadJunctionBuilder.StopLineDistance + 0.5f;
         for (var z = CrossStreetZ + edge; z < MainSouthEnd - 2f; z += 4f)
         {
-            RoadShapes.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(0f, 0.025f, z + 1f), new Vector3(0.15f, 0.01f, 2f), Marking);
+            ShapePart.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(0f, 0.025f, z + 1f), new Vector3(0.15f, 0.01f, 2f), Marking);
         }
 
         for (var z = CrossStreetZ - edge; z > MainNorthEnd + 2f; z -= 4f)
         {
-            RoadShapes.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(0f, 0.025f, z - 1f), new Vector3(0.15f, 0.01f, 2f), Marking);
+            ShapePart.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(0f, 0.025f, z - 1f), new Vector3(0.15f, 0.01f, 2f), Marking);
         }
 
         for (var x = edge; x < CrossHalfLength - 2f; x += 4f)
         {
             foreach (var sign in new[] { -1f, 1f })
             {
-                RoadShapes.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(sign * (x + 1f), 0.025f, CrossStreetZ), new Vector3(2f, 0.01f, 0.15f), Marking);
+                ShapePart.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(sign * (x + 1f), 0.025f, CrossStreetZ), new Vector3(2f, 0.01f, 0.15f), Marking);
             }
         }
     }
@@ -120,8 +120,8 @@ public static class DepotStreets
         {
             var outward = RoadJunctionBuilder.ArmDirection(arm);
             var at = RoadJunctionBuilder.ArrivingLane(Junction, arm, RoadJunctionBuilder.StopLineDistance) with { Y = 0.026f };
-            var line = RoadShapes.Add(world, null, "Stop Line", ShapeKind.Box, at, new Vector3(RoadJunctionBuilder.HalfWidth, 0.01f, 0.35f), Marking);
-            line.Transform.Rotation = RoadShapes.Facing(outward);
+            var line = ShapePart.Add(world, null, "Stop Line", ShapeKind.Box, at, new Vector3(RoadJunctionBuilder.HalfWidth, 0.01f, 0.35f), Marking);
+            line.Transform.Rotation = ShapePart.Facing(outward);
         }
     }
 
@@ -139,7 +139,7 @@ public static class DepotStreets
             var height = 7f + (random.NextSingle() * 12f);
             var size = new Vector3(12f + (random.NextSingle() * 6f), height, 12f + (random.NextSingle() * 6f));
             var tone = 0.55f + (random.NextSingle() * 0.3f);
-            var building = RoadShapes.Add(world, null, "Building", ShapeKind.Box, new Vector3(lot.X, height / 2f, lot.Y), size, new Color(tone, tone * 0.92f, tone * 0.84f));
+            var building = ShapePart.Add(world, null, "Building", ShapeKind.Box, new Vector3(lot.X, height / 2f, lot.Y), size, new Color(tone, tone * 0.92f, tone * 0.84f)).GameObject;
             building.AddComponent<BoxCollider>().Size = size;
         }
     }
@@ -147,16 +147,16 @@ public static class DepotStreets
     // The yard: a depot shed, a tyre stand whose tyres turn, and cars parked along its side.
     private static void YardProps(GameWorld world)
     {
-        RoadShapes.Add(world, null, "Depot Shed", ShapeKind.Box, Yard + new Vector3(0f, 4f, 22f), new Vector3(40f, 8f, 10f), new Color(0.62f, 0.3f, 0.22f));
-        RoadShapes.Add(world, null, "Shed Roof", ShapeKind.Box, Yard + new Vector3(0f, 8.3f, 22f), new Vector3(42f, 0.6f, 12f), new Color(0.25f, 0.26f, 0.3f));
+        ShapePart.Add(world, null, "Depot Shed", ShapeKind.Box, Yard + new Vector3(0f, 4f, 22f), new Vector3(40f, 8f, 10f), new Color(0.62f, 0.3f, 0.22f));
+        ShapePart.Add(world, null, "Shed Roof", ShapeKind.Box, Yard + new Vector3(0f, 8.3f, 22f), new Vector3(42f, 0.6f, 12f), new Color(0.25f, 0.26f, 0.3f));
         var stand = world.CreateObject("Tyre Stand");
         stand.Transform.Position = Yard + new Vector3(-22f, 0f, -12f);
-        RoadShapes.Add(world, stand, "Post", ShapeKind.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.2f, 4f, 0.2f), Color.Gray);
+        ShapePart.Add(world, stand, "Post", ShapeKind.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.2f, 4f, 0.2f), Color.Gray);
         for (var i = 0; i < 3; i++)
         {
-            var tyre = RoadShapes.Add(world, stand, "Tyre " + i, ShapeKind.Cylinder, new Vector3(0f, 1.2f + (i * 1.3f), 0.4f), new Vector3(1.1f, 0.35f, 1.1f), new Color(0.08f, 0.08f, 0.09f));
+            var tyre = ShapePart.Add(world, stand, "Tyre " + i, ShapeKind.Cylinder, new Vector3(0f, 1.2f + (i * 1.3f), 0.4f), new Vector3(1.1f, 0.35f, 1.1f), new Color(0.08f, 0.08f, 0.09f)).GameObject;
             tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-            RoadShapes.Add(world, tyre, "Rim", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.55f, 0.38f, 0.55f), new Color(0.85f, 0.75f, 0.2f));
+            ShapePart.Add(world, tyre, "Rim", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.55f, 0.38f, 0.55f), new Color(0.85f, 0.75f, 0.2f));
             tyre.AddComponent<rotateTyres>().speed = 3f + i;
         }
 

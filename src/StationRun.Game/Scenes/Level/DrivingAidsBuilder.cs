@@ -41,7 +41,7 @@ public static class DrivingAidsBuilder
         var dashes = world.CreateObject("Path preview");
         for (var i = 0; i <= (int)((PathPreview.LookAhead + PathPreview.PastJunction) / PathPreview.Spacing); i++)
         {
-            var dash = RouteProps.Part(dashes, "path dash " + i, Vector3.Zero, PathPreview.DashSize, DrivingAids.InZoneColor);
+            var dash = ShapePart.Add(dashes.World, dashes, "path dash " + i, ShapeKind.Box, Vector3.Zero, PathPreview.DashSize, DrivingAids.InZoneColor);
             dash.Offset = new Vector3(0f, 0.3f, 0f);
             dash.Emissive = true;
             dash.CastsShadows = false;
@@ -122,9 +122,9 @@ public static class DrivingAidsBuilder
     private static (GameObject Marker, Renderable[] Parts, Renderable Head) Marker(GameWorld world)
     {
         var marker = world.CreateObject("Stop marker");
-        var disc = RouteProps.Part(marker, "marker disc", new Vector3(0f, 0.08f, 0f), new Vector3(4f, 0.06f, 1.6f), DrivingAids.ShortColor, ShapeKind.Box);
-        var post = RouteProps.Part(marker, "marker post", new Vector3(-2.4f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), DrivingAids.ShortColor, ShapeKind.Cylinder);
-        var head = RouteProps.Part(marker, "marker head", new Vector3(-2.4f, 6.6f, 0f), new Vector3(1.8f, 1.8f, 1.8f), DrivingAids.ShortColor, ShapeKind.Sphere);
+        var disc = ShapePart.Add(marker.World, marker, "marker disc", ShapeKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(4f, 0.06f, 1.6f), DrivingAids.ShortColor);
+        var post = ShapePart.Add(marker.World, marker, "marker post", ShapeKind.Cylinder, new Vector3(-2.4f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), DrivingAids.ShortColor);
+        var head = ShapePart.Add(marker.World, marker, "marker head", ShapeKind.Sphere, new Vector3(-2.4f, 6.6f, 0f), new Vector3(1.8f, 1.8f, 1.8f), DrivingAids.ShortColor);
         foreach (var part in new[] { disc, post, head })
         {
             part.Emissive = true;
@@ -143,10 +143,10 @@ public static class DrivingAidsBuilder
         {
             var board = zone.World.CreateObject(name, boards);
             board.Transform.LocalPosition = new Vector3(0f, 0f, z);
-            RouteProps.Part(board, "line", new Vector3(0f, 0.07f, 0f), new Vector3(3.4f, 0.04f, 0.35f), RouteProps.White).Emissive = true;
-            RouteProps.Part(board, "post", new Vector3(-2.6f, 2f, 0f), new Vector3(0.2f, 4f, 0.2f), RouteProps.Steel, ShapeKind.Cylinder);
-            RouteProps.Part(board, "face", new Vector3(-2.6f, 4.2f, 0f), new Vector3(1.8f, 1.3f, 0.08f), BoardFace).Emissive = true;
-            RouteProps.Part(board, "stripe", new Vector3(-2.6f, 4.2f, 0.05f), new Vector3(1.8f, 0.36f, 0.02f), BoardStripe);
+            ShapePart.Add(board.World, board, "line", ShapeKind.Box, new Vector3(0f, 0.07f, 0f), new Vector3(3.4f, 0.04f, 0.35f), RouteProps.White).Emissive = true;
+            ShapePart.Add(board.World, board, "post", ShapeKind.Cylinder, new Vector3(-2.6f, 2f, 0f), new Vector3(0.2f, 4f, 0.2f), RouteProps.Steel);
+            ShapePart.Add(board.World, board, "face", ShapeKind.Box, new Vector3(-2.6f, 4.2f, 0f), new Vector3(1.8f, 1.3f, 0.08f), BoardFace).Emissive = true;
+            ShapePart.Add(board.World, board, "stripe", ShapeKind.Box, new Vector3(-2.6f, 4.2f, 0.05f), new Vector3(1.8f, 0.36f, 0.02f), BoardStripe);
         }
 
         return boards;

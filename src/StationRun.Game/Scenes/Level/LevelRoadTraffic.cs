@@ -41,22 +41,22 @@ public static class LevelRoadTraffic
         var forward = zone.Transform.Forward with { Y = 0f };
         var root = world.CreateObject("Crossing Road", level.Transform);
         root.Transform.Position = zone.Transform.TransformPoint(new Vector3(0f, 0f, -crossAhead)) + new Vector3(0f, RoadTop, 0f);
-        root.Transform.Rotation = RoadShapes.Facing(Vector3.Normalize(forward));
+        root.Transform.Rotation = ShapePart.Facing(Vector3.Normalize(forward));
         var tracks = TrackSamples(level);
         var west = Arm(root, tracks, -1f);
         var east = Arm(root, tracks, 1f);
 
         Road(world, root, new Vector3((east - west) / 2f, 0f, 0f), east + west, alongX: true);
         var gate = root.AddComponent<LevelCrossingGate>();
-        var fromWest = RoadJunctionBuilder.Head(world, root, "Road Head West", new Vector3(-StopLine, 3.4f, RoadJunctionBuilder.HalfWidth + 0.8f), RoadShapes.Facing(-Vector3.UnitX));
-        var fromEast = RoadJunctionBuilder.Head(world, root, "Road Head East", new Vector3(StopLine, 3.4f, -RoadJunctionBuilder.HalfWidth - 0.8f), RoadShapes.Facing(Vector3.UnitX));
+        var fromWest = RoadJunctionBuilder.Head(world, root, "Road Head West", new Vector3(-StopLine, 3.4f, RoadJunctionBuilder.HalfWidth + 0.8f), ShapePart.Facing(-Vector3.UnitX));
+        var fromEast = RoadJunctionBuilder.Head(world, root, "Road Head East", new Vector3(StopLine, 3.4f, -RoadJunctionBuilder.HalfWidth - 0.8f), ShapePart.Facing(Vector3.UnitX));
         gate.heads = [fromWest, fromEast];
         var zoneCentre = StopLine + 0.3f + (RoadJunctionBuilder.StopZoneLength / 2f);
-        RoadJunctionBuilder.StopZone(world, root, "Stop Zone West", new Vector3(-zoneCentre, 1f, RoadJunctionBuilder.LaneOffset), RoadShapes.Facing(-Vector3.UnitX), fromWest);
-        RoadJunctionBuilder.StopZone(world, root, "Stop Zone East", new Vector3(zoneCentre, 1f, -RoadJunctionBuilder.LaneOffset), RoadShapes.Facing(Vector3.UnitX), fromEast);
+        RoadJunctionBuilder.StopZone(world, root, "Stop Zone West", new Vector3(-zoneCentre, 1f, RoadJunctionBuilder.LaneOffset), ShapePart.Facing(-Vector3.UnitX), fromWest);
+        RoadJunctionBuilder.StopZone(world, root, "Stop Zone East", new Vector3(zoneCentre, 1f, -RoadJunctionBuilder.LaneOffset), ShapePart.Facing(Vector3.UnitX), fromEast);
         foreach (var side in new[] { -1f, 1f })
         {
-            RoadShapes.Add(world, root, "Stop Line", ShapeKind.Box, new Vector3(side * StopLine, 0.015f, -side * RoadJunctionBuilder.LaneOffset), new Vector3(0.35f, 0.01f, RoadJunctionBuilder.HalfWidth), Marking);
+            ShapePart.Add(world, root, "Stop Line", ShapeKind.Box, new Vector3(side * StopLine, 0.015f, -side * RoadJunctionBuilder.LaneOffset), new Vector3(0.35f, 0.01f, RoadJunctionBuilder.HalfWidth), Marking);
         }
 
         var traffic = world.CreateObject("Crossing Traffic", root.Transform);
@@ -135,7 +135,7 @@ public static class LevelRoadTraffic
     {
         var width = RoadJunctionBuilder.HalfWidth * 2f;
         var size = alongX ? new Vector3(length, 0.02f, width) : new Vector3(width, 0.02f, length);
-        RoadShapes.Add(world, parent, "Road", ShapeKind.Box, centre + new Vector3(0f, -0.04f, 0f), size, Asphalt).GetComponent<Renderable>()!.CastsShadows = false;
+        ShapePart.Add(world, parent, "Road", ShapeKind.Box, centre + new Vector3(0f, -0.04f, 0f), size, Asphalt).GetComponent<Renderable>()!.CastsShadows = false;
         var from = (alongX ? centre.X : centre.Z) - (length / 2f) + 2f;
         for (var d = from; d < from + length - 4f; d += 5f)
         {
@@ -145,7 +145,7 @@ public static class LevelRoadTraffic
             }
 
             var at = alongX ? new Vector3(d, -0.015f, 0f) : new Vector3(0f, -0.015f, d);
-            RoadShapes.Add(world, parent, "Centre Dash", ShapeKind.Box, at, alongX ? new Vector3(2f, 0.01f, 0.15f) : new Vector3(0.15f, 0.01f, 2f), Marking);
+            ShapePart.Add(world, parent, "Centre Dash", ShapeKind.Box, at, alongX ? new Vector3(2f, 0.01f, 0.15f) : new Vector3(0.15f, 0.01f, 2f), Marking);
         }
     }
 

@@ -33,7 +33,7 @@ public static class MenuShowroom
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.5f, -1f, -0.4f), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1.15f;
-        Part(world, null, "Yard", ShapeKind.Plane, new Vector3(0f, -0.05f, 0f), new Vector3(600f, 1f, 1400f), new Color(0.36f, 0.36f, 0.34f));
+        ShapePart.Add(world, null, "Yard", ShapeKind.Plane, new Vector3(0f, -0.05f, 0f), new Vector3(600f, 1f, 1400f), new Color(0.36f, 0.36f, 0.34f));
 
         var showroom = world.CreateObject("vehicle");
         var liveries = LevelTrains.Shop;
@@ -72,23 +72,13 @@ public static class MenuShowroom
 
     private static void Track(GameWorld world, GameObject bay)
     {
-        Part(world, bay, "Ballast", ShapeKind.Box, new Vector3(0f, -0.15f, BayMiddle), new Vector3(4.2f, 0.3f, BaySpacing), new Color(0.36f, 0.34f, 0.32f));
+        ShapePart.Add(world, bay, "Ballast", ShapeKind.Box, new Vector3(0f, -0.15f, BayMiddle), new Vector3(4.2f, 0.3f, BaySpacing), new Color(0.36f, 0.34f, 0.32f));
         foreach (var x in new[] { -0.72f, 0.72f })
         {
-            Part(world, bay, "Rail", ShapeKind.Box, new Vector3(x, -0.05f, BayMiddle), new Vector3(0.12f, 0.14f, BaySpacing), new Color(0.62f, 0.62f, 0.64f));
+            ShapePart.Add(world, bay, "Rail", ShapeKind.Box, new Vector3(x, -0.05f, BayMiddle), new Vector3(0.12f, 0.14f, BaySpacing), new Color(0.62f, 0.62f, 0.64f));
         }
 
-        Part(world, bay, "Platform", ShapeKind.Box, new Vector3(-3.6f, 0.45f, BayMiddle), new Vector3(2.6f, 0.9f, BaySpacing), new Color(0.45f, 0.44f, 0.42f));
-        Part(world, bay, "Platform edge", ShapeKind.Box, new Vector3(-2.36f, 0.91f, BayMiddle), new Vector3(0.2f, 0.03f, BaySpacing), new Color(0.95f, 0.8f, 0.2f));
-    }
-
-    private static void Part(GameWorld world, GameObject? parent, string name, ShapeKind shape, Vector3 position, Vector3 size, Color color)
-    {
-        var go = parent is null ? world.CreateObject(name) : world.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = shape;
-        renderable.Size = size;
-        renderable.Color = color;
+        ShapePart.Add(world, bay, "Platform", ShapeKind.Box, new Vector3(-3.6f, 0.45f, BayMiddle), new Vector3(2.6f, 0.9f, BaySpacing), new Color(0.45f, 0.44f, 0.42f));
+        ShapePart.Add(world, bay, "Platform edge", ShapeKind.Box, new Vector3(-2.36f, 0.91f, BayMiddle), new Vector3(0.2f, 0.03f, BaySpacing), new Color(0.95f, 0.8f, 0.2f));
     }
 }

@@ -60,8 +60,8 @@ public static class ShowroomHall
         MeshShapes.Quad(mesh, new Vector3(0f, Height / 2f, to), new Vector3(-HalfWidth, 0f, 0f), new Vector3(0f, Height / 2f, 0f), Brick);
         MeshShapes.Quad(glow, new Vector3(0f, 3.5f, to - 0.05f), new Vector3(-4f, 0f, 0f), new Vector3(0f, 3.5f, 0f), Daylight);
         SecondRoad(mesh, from, to);
-        Add(world, "Depot hall", mesh, emissive: false);
-        Add(world, "Depot lights", glow, emissive: true);
+        ShapePart.AddMesh(world, null, "Depot hall", mesh, emissive: false, castsShadows: false);
+        ShapePart.AddMesh(world, null, "Depot lights", glow, emissive: true, castsShadows: false);
     }
 
     // A second road of rails beside the showroom's, on the platform's other side.
@@ -79,15 +79,5 @@ public static class ShowroomHall
         {
             MeshShapes.Block(mesh, new Vector3(x, 0.09f, middle), new Vector3(0.1f, 0.14f, half * 2f), 0f, Rail);
         }
-    }
-
-    private static void Add(GameWorld world, string name, MeshData mesh, bool emissive)
-    {
-        var go = world.CreateObject(name);
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = ShapeKind.Mesh;
-        renderable.Mesh = mesh;
-        renderable.Emissive = emissive;
-        renderable.CastsShadows = false;
     }
 }

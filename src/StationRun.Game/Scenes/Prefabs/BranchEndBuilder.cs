@@ -107,14 +107,14 @@ public static class BranchEndBuilder
         var facing = level.World.CreateObject("facing", zone);
         facing.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(branch.GetTangent(at)), Vector3.UnitY);
         var board = RouteProps.Sign(facing, "wrong-way board", RouteProps.Red, RouteProps.White);
-        RouteProps.Part(board, "bar", new Vector3(0f, 2.9f, 0.1f), new Vector3(0.7f, 0.18f, 0.02f), RouteProps.White);
+        ShapePart.Add(board.World, board, "bar", ShapeKind.Box, new Vector3(0f, 2.9f, 0.1f), new Vector3(0.7f, 0.18f, 0.02f), RouteProps.White);
     }
 
     private static void Water(GameObject level, TrackSpline branch, string name, Hud hud)
     {
         var zone = Along(level, $"Spur Water ({name})", branch, branch.Length - WaterLength, branch.Length);
         RouteProps.Volume(zone, RouteEventBuilder.WaterTag, WaterLength, 8f);
-        RouteProps.Part(zone, "water surface", new Vector3(0f, 0.35f, -10f), new Vector3(40f, 1f, WaterLength + 40f), WaterColor, ShapeKind.Plane).CastsShadows = false;
+        ShapePart.Add(zone.World, zone, "water surface", ShapeKind.Plane, new Vector3(0f, 0.35f, -10f), new Vector3(40f, 1f, WaterLength + 40f), WaterColor).CastsShadows = false;
         var reason = zone.AddComponent<FailReasonZone>();
         reason.failedReason = hud.FailedReason;
         reason.reason = WaterReason;

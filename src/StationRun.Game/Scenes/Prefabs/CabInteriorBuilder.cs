@@ -53,8 +53,8 @@ public static class CabInteriorBuilder
         MeshShapes.Quad(mesh, new Vector3(0f, (HeaderHeight + Ceiling) / 2f, f + 0.06f), new Vector3(HalfWidth, 0f, 0f), new Vector3(0f, (Ceiling - HeaderHeight) / 2f, 0f), Frame);
         MeshShapes.Quad(mesh, new Vector3(0f, (SillHeight + HeaderHeight) / 2f, f + 0.07f), new Vector3(0.05f, 0f, 0f), new Vector3(0f, (HeaderHeight - SillHeight) / 2f, 0f), Frame);
         Console(mesh, f);
-        Add(locomotive, "Cab Interior", mesh, emissive: false);
-        Add(locomotive, "Cab Dials", Dials(f), emissive: true);
+        ShapePart.AddMesh(locomotive.World, locomotive, "Cab Interior", mesh, emissive: false, castsShadows: false);
+        ShapePart.AddMesh(locomotive.World, locomotive, "Cab Dials", Dials(f), emissive: true, castsShadows: false);
         SeeThroughGlass(locomotive);
     }
 
@@ -95,15 +95,5 @@ public static class CabInteriorBuilder
                 glass.Color = glass.Color with { A = 0.28f };
             }
         }
-    }
-
-    private static void Add(GameObject locomotive, string name, MeshData mesh, bool emissive)
-    {
-        var go = locomotive.World.CreateObject(name, locomotive);
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = ShapeKind.Mesh;
-        renderable.Mesh = mesh;
-        renderable.Emissive = emissive;
-        renderable.CastsShadows = false;
     }
 }

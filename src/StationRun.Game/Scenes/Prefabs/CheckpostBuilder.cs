@@ -33,13 +33,13 @@ public static class CheckpostBuilder
         var barrier = zone.World.CreateObject("barrier", zone);
         var animator = barrier.AddComponent<Animator>();
         animator.Controller = WorldAnimations.Barrier;
-        RouteProps.Part(barrier, "pillar", new Vector3(RouteProps.Beside + 0.6f, 0.1f, 0f), new Vector3(0.5f, 1.6f, 0.5f), RouteProps.Steel);
+        ShapePart.Add(barrier.World, barrier, "pillar", ShapeKind.Box, new Vector3(RouteProps.Beside + 0.6f, 0.1f, 0f), new Vector3(0.5f, 1.6f, 0.5f), RouteProps.Steel);
         var arm = zone.World.CreateObject("arm", barrier);
         var pivot = new Vector3(RouteProps.Beside + 0.6f, 1f, 0f);
         arm.Transform.LocalPosition = pivot;
         for (var i = 0; i < 7; i++)
         {
-            RouteProps.Part(arm, "arm stripe", new Vector3(0.5f + i, 0f, 0f), new Vector3(1f, 0.16f, 0.16f), i % 2 == 0 ? RouteProps.Red : RouteProps.White);
+            ShapePart.Add(arm.World, arm, "arm stripe", ShapeKind.Box, new Vector3(0.5f + i, 0f, 0f), new Vector3(1f, 0.16f, 0.16f), i % 2 == 0 ? RouteProps.Red : RouteProps.White);
         }
 
         var lift = arm.AddComponent<SlidingPart>();
@@ -58,7 +58,7 @@ public static class CheckpostBuilder
         Booth(post, new Vector3(RouteProps.Beside - 1.8f, RouteProps.Ground, 2.5f), Hut, Olive);
         for (var i = 0; i < 3; i++)
         {
-            RouteProps.Part(post, "sandbags", new Vector3(RouteProps.Beside - 0.3f, RouteProps.Ground + 0.25f + (i * 0.4f), -2.5f), new Vector3(0.9f, 0.38f, 2.4f - (i * 0.4f)), Sand, ShapeKind.Capsule);
+            ShapePart.Add(post.World, post, "sandbags", ShapeKind.Capsule, new Vector3(RouteProps.Beside - 0.3f, RouteProps.Ground + 0.25f + (i * 0.4f), -2.5f), new Vector3(0.9f, 0.38f, 2.4f - (i * 0.4f)), Sand);
         }
 
         // He faces the track; his volume lies over it, so it spans his local sideways axis.
@@ -69,8 +69,8 @@ public static class CheckpostBuilder
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 2.6f, RouteProps.Beside + 0.3f);
         volume.Size = new Vector3(ZoneLength / 2f, 4f, 6f);
-        RouteProps.Part(guard, "cap", new Vector3(0f, 1.86f, 0f), new Vector3(0.3f, 0.1f, 0.32f), Olive);
-        RouteProps.Part(guard, "rifle", new Vector3(0.32f, 1.1f, -0.12f), new Vector3(0.06f, 0.9f, 0.06f), RouteProps.Steel);
+        ShapePart.Add(guard.World, guard, "cap", ShapeKind.Box, new Vector3(0f, 1.86f, 0f), new Vector3(0.3f, 0.1f, 0.32f), Olive);
+        ShapePart.Add(guard.World, guard, "rifle", ShapeKind.Box, new Vector3(0.32f, 1.1f, -0.12f), new Vector3(0.06f, 0.9f, 0.06f), RouteProps.Steel);
         return post;
     }
 
@@ -78,8 +78,8 @@ public static class CheckpostBuilder
     {
         var booth = parent.World.CreateObject("booth", parent);
         booth.Transform.LocalPosition = at;
-        RouteProps.Part(booth, "walls", new Vector3(0f, 1.2f, 0f), new Vector3(1.8f, 2.4f, 1.8f), walls);
-        RouteProps.Part(booth, "window", new Vector3(0.91f, 1.6f, 0f), new Vector3(0.02f, 0.6f, 1.1f), new Color(0.55f, 0.75f, 0.9f));
-        RouteProps.Part(booth, "roof", new Vector3(0f, 2.55f, 0f), new Vector3(2.2f, 0.25f, 2.2f), roof);
+        ShapePart.Add(booth.World, booth, "walls", ShapeKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(1.8f, 2.4f, 1.8f), walls);
+        ShapePart.Add(booth.World, booth, "window", ShapeKind.Box, new Vector3(0.91f, 1.6f, 0f), new Vector3(0.02f, 0.6f, 1.1f), new Color(0.55f, 0.75f, 0.9f));
+        ShapePart.Add(booth.World, booth, "roof", ShapeKind.Box, new Vector3(0f, 2.55f, 0f), new Vector3(2.2f, 0.25f, 2.2f), roof);
     }
 }

@@ -39,8 +39,8 @@ public static class CoachBody
                 break;
         }
 
-        Add(body, "Coach Shell", paint, emissive: false);
-        Add(body, "Coach Glass", glass, emissive: true);
+        ShapePart.AddMesh(body.World, body, "Coach Shell", paint, emissive: false, castsShadows: true);
+        ShapePart.AddMesh(body.World, body, "Coach Glass", glass, emissive: true, castsShadows: false);
     }
 
     /// <summary>The lengths of side between the coach's ends and its two doorways, where windows and ribs go.</summary>
@@ -227,15 +227,5 @@ public static class CoachBody
         var dir = Vector3.Normalize(to - from);
         var across = Vector3.Cross(new Vector3(side, 0f, 0f), dir) * (width / 2f);
         mesh.AddQuad(from - across, to - across, to + across, from + across, color);
-    }
-
-    private static void Add(GameObject body, string name, MeshData mesh, bool emissive)
-    {
-        var go = body.World.CreateObject(name, body);
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = ShapeKind.Mesh;
-        renderable.Mesh = mesh;
-        renderable.Emissive = emissive;
-        renderable.CastsShadows = !emissive;
     }
 }

@@ -30,27 +30,27 @@ public static class CrossingSignalBuilder
         var head = new Vector3(RouteProps.Beside, 3.9f, (-ZoneLength / 2f) + 10f);
         for (var lamp = 0; lamp < LampColors.Length; lamp++)
         {
-            var lit = RouteProps.Part(zone, $"lamp {lamp}", head + Lamp(lamp, 0.12f), new Vector3(0.3f, 0.3f, 0.08f), LampColors[lamp], ShapeKind.Sphere);
+            var lit = ShapePart.Add(zone.World, zone, $"lamp {lamp}", ShapeKind.Sphere, head + Lamp(lamp, 0.12f), new Vector3(0.3f, 0.3f, 0.08f), LampColors[lamp]);
             lit.Emissive = true;
             lit.GameObject.SetActive(lamp == 0);
         }
 
         var post = zone.World.CreateObject("signal post", zone);
         post.Transform.LocalPosition = head;
-        RouteProps.Part(post, "post", new Vector3(0f, -2.1f, 0f), new Vector3(0.16f, 3.6f, 0.16f), RouteProps.Steel, ShapeKind.Cylinder);
-        RouteProps.Part(post, "housing", Vector3.Zero, new Vector3(0.5f, 1.3f, 0.3f), Housing);
+        ShapePart.Add(post.World, post, "post", ShapeKind.Cylinder, new Vector3(0f, -2.1f, 0f), new Vector3(0.16f, 3.6f, 0.16f), RouteProps.Steel);
+        ShapePart.Add(post.World, post, "housing", ShapeKind.Box, Vector3.Zero, new Vector3(0.5f, 1.3f, 0.3f), Housing);
         for (var lamp = 0; lamp < LampColors.Length; lamp++)
         {
-            RouteProps.Part(post, $"lens {lamp}", Lamp(lamp, 0.1f), new Vector3(0.3f, 0.3f, 0.04f), LampColors[lamp].Scaled(0.25f), ShapeKind.Sphere);
+            ShapePart.Add(post.World, post, $"lens {lamp}", ShapeKind.Sphere, Lamp(lamp, 0.1f), new Vector3(0.3f, 0.3f, 0.04f), LampColors[lamp].Scaled(0.25f));
         }
 
         TrackSigns.Crossbuck(zone, new Vector3(RouteProps.Beside - 0.2f, RouteProps.Ground, (-ZoneLength / 2f) + 4f));
         var road = zone.World.CreateObject("road", zone);
         road.Transform.LocalPosition = new Vector3(0f, -0.6f, -ZoneLength / 2f);
-        RouteProps.Part(road, "asphalt", Vector3.Zero, new Vector3(40f, 0.14f, 7f), Asphalt);
+        ShapePart.Add(road.World, road, "asphalt", ShapeKind.Box, Vector3.Zero, new Vector3(40f, 0.14f, 7f), Asphalt);
         foreach (var z in new[] { -3.2f, 3.2f })
         {
-            RouteProps.Part(road, "edge line", new Vector3(0f, 0.08f, z), new Vector3(40f, 0.02f, 0.15f), Stripe);
+            ShapePart.Add(road.World, road, "edge line", ShapeKind.Box, new Vector3(0f, 0.08f, z), new Vector3(40f, 0.02f, 0.15f), Stripe);
         }
 
         return zone;

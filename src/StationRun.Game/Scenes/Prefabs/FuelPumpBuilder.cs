@@ -27,20 +27,20 @@ public static class FuelPumpBuilder
         RouteProps.Volume(zone, PumpTag, ZoneLength);
         var pump = level.World.CreateObject("pump", root);
         pump.Transform.LocalPosition = new Vector3(RouteProps.Beside - 0.6f, RouteProps.Ground, 0f);
-        RouteProps.Part(pump, "island", new Vector3(0f, 0.1f, 0f), new Vector3(2.2f, 0.2f, 6f), RouteProps.Steel);
-        RouteProps.Part(pump, "housing", new Vector3(0f, 1.2f, 0f), new Vector3(0.9f, 2f, 1.3f), Housing);
-        RouteProps.Part(pump, "display", new Vector3(0.46f, 1.75f, 0f), new Vector3(0.04f, 0.5f, 0.9f), Display);
-        var digits = RouteProps.Part(pump, "digits", new Vector3(0.49f, 1.8f, 0f), new Vector3(0.02f, 0.16f, 0.6f), Digits);
+        ShapePart.Add(pump.World, pump, "island", ShapeKind.Box, new Vector3(0f, 0.1f, 0f), new Vector3(2.2f, 0.2f, 6f), RouteProps.Steel);
+        ShapePart.Add(pump.World, pump, "housing", ShapeKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.9f, 2f, 1.3f), Housing);
+        ShapePart.Add(pump.World, pump, "display", ShapeKind.Box, new Vector3(0.46f, 1.75f, 0f), new Vector3(0.04f, 0.5f, 0.9f), Display);
+        var digits = ShapePart.Add(pump.World, pump, "digits", ShapeKind.Box, new Vector3(0.49f, 1.8f, 0f), new Vector3(0.02f, 0.16f, 0.6f), Digits);
         digits.Emissive = true;
-        RouteProps.Part(pump, "nozzle", new Vector3(0.5f, 1.1f, 0.45f), new Vector3(0.12f, 0.3f, 0.12f), Hose);
-        RouteProps.Part(pump, "hose", new Vector3(0.8f, 0.6f, 0.45f), new Vector3(0.08f, 1f, 0.08f), Hose, ShapeKind.Cylinder);
+        ShapePart.Add(pump.World, pump, "nozzle", ShapeKind.Box, new Vector3(0.5f, 1.1f, 0.45f), new Vector3(0.12f, 0.3f, 0.12f), Hose);
+        ShapePart.Add(pump.World, pump, "hose", ShapeKind.Cylinder, new Vector3(0.8f, 0.6f, 0.45f), new Vector3(0.08f, 1f, 0.08f), Hose);
         foreach (var z in new[] { -2.6f, 2.6f })
         {
-            RouteProps.Part(pump, "canopy post", new Vector3(-0.6f, 2.6f, z), new Vector3(0.2f, 5.2f, 0.2f), RouteProps.Steel, ShapeKind.Cylinder);
+            ShapePart.Add(pump.World, pump, "canopy post", ShapeKind.Cylinder, new Vector3(-0.6f, 2.6f, z), new Vector3(0.2f, 5.2f, 0.2f), RouteProps.Steel);
         }
 
-        RouteProps.Part(pump, "canopy", new Vector3(0.6f, 5.3f, 0f), new Vector3(4.6f, 0.35f, 6.6f), Canopy);
-        RouteProps.Part(pump, "canopy band", new Vector3(0.6f, 5.05f, 0f), new Vector3(4.62f, 0.16f, 6.62f), Housing);
+        ShapePart.Add(pump.World, pump, "canopy", ShapeKind.Box, new Vector3(0.6f, 5.3f, 0f), new Vector3(4.6f, 0.35f, 6.6f), Canopy);
+        ShapePart.Add(pump.World, pump, "canopy band", ShapeKind.Box, new Vector3(0.6f, 5.05f, 0f), new Vector3(4.62f, 0.16f, 6.62f), Housing);
         return root;
     }
 }

@@ -82,12 +82,12 @@ public static class JunctionBuilder
         {
             var heel = junction.World.CreateObject(rail < 0f ? "Left Blade" : "Right Blade", frame);
             heel.Transform.LocalPosition = new Vector3((rail * gauge / 2f) - (rail * 0.06f), 0.02f, 0f);
-            var blade = RouteProps.Part(heel, "blade", new Vector3(0f, 0f, BladeLength / 2f), new Vector3(0.08f, 0.16f, BladeLength), Blade);
+            var blade = ShapePart.Add(heel.World, heel, "blade", ShapeKind.Box, new Vector3(0f, 0f, BladeLength / 2f), new Vector3(0.08f, 0.16f, BladeLength), Blade);
             blade.CastsShadows = false;
             blades.AddPart(heel.Transform, heel.Transform.LocalPosition, Swing(side * BladeThrow));
         }
 
-        var motor = RouteProps.Part(frame, "point motor", new Vector3(-side * 2.2f, -0.3f, BladeLength), new Vector3(0.9f, 0.5f, 0.7f), new Color(0.75f, 0.6f, 0.1f));
+        var motor = ShapePart.Add(frame.World, frame, "point motor", ShapeKind.Box, new Vector3(-side * 2.2f, -0.3f, BladeLength), new Vector3(0.9f, 0.5f, 0.7f), new Color(0.75f, 0.6f, 0.1f));
         motor.CastsShadows = false;
     }
 
@@ -102,8 +102,8 @@ public static class JunctionBuilder
         var anchor = RouteProps.Anchor(level, $"Junction Indicator ({name})", track, at);
         var mast = level.World.CreateObject("mast", anchor);
         mast.Transform.LocalPosition = new Vector3(-side * 3.4f, RouteProps.Ground, 0f);
-        RouteProps.Part(mast, "post", new Vector3(0f, 2.4f, 0f), new Vector3(0.16f, 4.8f, 0.16f), RouteProps.Steel, ShapeKind.Cylinder);
-        RouteProps.Part(mast, "board", new Vector3(0f, 5f, 0f), new Vector3(1.5f, 1.5f, 0.1f), Board);
+        ShapePart.Add(mast.World, mast, "post", ShapeKind.Cylinder, new Vector3(0f, 2.4f, 0f), new Vector3(0.16f, 4.8f, 0.16f), RouteProps.Steel);
+        ShapePart.Add(mast.World, mast, "board", ShapeKind.Box, new Vector3(0f, 5f, 0f), new Vector3(1.5f, 1.5f, 0.1f), Board);
         var pivot = level.World.CreateObject("arrow", mast);
         pivot.Transform.LocalPosition = new Vector3(0f, 5f, 0.07f);
         Arrow(pivot, ArrowLit, 1.1f).Emissive = true;
@@ -119,9 +119,9 @@ public static class JunctionBuilder
         var anchor = RouteProps.Anchor(level, $"Right Way Sign ({data.Name})", track, at);
         var sign = level.World.CreateObject("sign", anchor);
         sign.Transform.LocalPosition = new Vector3(-side * 3.4f, RouteProps.Ground, 0f);
-        RouteProps.Part(sign, "post", new Vector3(0f, 1.6f, 0f), new Vector3(0.12f, 3.2f, 0.12f), RouteProps.Steel, ShapeKind.Cylinder);
-        RouteProps.Part(sign, "rim", new Vector3(0f, 3.4f, 0f), new Vector3(1.6f, 1.6f, 0.06f), RouteProps.White);
-        RouteProps.Part(sign, "face", new Vector3(0f, 3.4f, 0.04f), new Vector3(1.4f, 1.4f, 0.06f), RightGreen);
+        ShapePart.Add(sign.World, sign, "post", ShapeKind.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.12f, 3.2f, 0.12f), RouteProps.Steel);
+        ShapePart.Add(sign.World, sign, "rim", ShapeKind.Box, new Vector3(0f, 3.4f, 0f), new Vector3(1.6f, 1.6f, 0.06f), RouteProps.White);
+        ShapePart.Add(sign.World, sign, "face", ShapeKind.Box, new Vector3(0f, 3.4f, 0.04f), new Vector3(1.4f, 1.4f, 0.06f), RightGreen);
         var pivot = level.World.CreateObject("arrow", sign);
         pivot.Transform.LocalPosition = new Vector3(0f, 3.4f, 0.09f);
         pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Radians(data.TakeIsRight ? -side * ArrowTurnDegrees : 0f));
@@ -134,16 +134,16 @@ public static class JunctionBuilder
         var anchor = RouteProps.Anchor(level, $"No Entry ({name})", branch, Math.Min(25f, branch.Length / 2f));
         var board = level.World.CreateObject("board", anchor);
         board.Transform.LocalPosition = new Vector3(side * 3.2f, RouteProps.Ground, 0f);
-        RouteProps.Part(board, "post", new Vector3(0f, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.12f), RouteProps.Steel, ShapeKind.Cylinder);
-        RouteProps.Part(board, "disc", new Vector3(0f, 3f, 0f), new Vector3(1.3f, 1.3f, 0.06f), RouteProps.Red, ShapeKind.Cylinder).Transform.LocalRotation =
+        ShapePart.Add(board.World, board, "post", ShapeKind.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.12f), RouteProps.Steel);
+        ShapePart.Add(board.World, board, "disc", ShapeKind.Cylinder, new Vector3(0f, 3f, 0f), new Vector3(1.3f, 1.3f, 0.06f), RouteProps.Red).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        RouteProps.Part(board, "bar", new Vector3(0f, 3f, 0.06f), new Vector3(0.9f, 0.22f, 0.04f), RouteProps.White);
+        ShapePart.Add(board.World, board, "bar", ShapeKind.Box, new Vector3(0f, 3f, 0.06f), new Vector3(0.9f, 0.22f, 0.04f), RouteProps.White);
     }
 
     private static Renderable Arrow(GameObject pivot, Color color, float size)
     {
-        RouteProps.Part(pivot, "arrow shaft", new Vector3(0f, -0.12f * size, 0f), new Vector3(0.16f * size, 0.6f * size, 0.03f), color).Emissive = color == ArrowLit;
-        var head = RouteProps.Part(pivot, "arrow head", new Vector3(0f, 0.32f * size, 0f), new Vector3(0.5f * size, 0.34f * size, 0.03f), color, ShapeKind.Cone);
+        ShapePart.Add(pivot.World, pivot, "arrow shaft", ShapeKind.Box, new Vector3(0f, -0.12f * size, 0f), new Vector3(0.16f * size, 0.6f * size, 0.03f), color).Emissive = color == ArrowLit;
+        var head = ShapePart.Add(pivot.World, pivot, "arrow head", ShapeKind.Cone, new Vector3(0f, 0.32f * size, 0f), new Vector3(0.5f * size, 0.34f * size, 0.03f), color);
         head.CastsShadows = false;
         return head;
     }

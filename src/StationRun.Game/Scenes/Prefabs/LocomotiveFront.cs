@@ -52,21 +52,13 @@ public static class LocomotiveFront
                 break;
         }
 
-        var go = body.World.CreateObject("Front", body);
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = ShapeKind.Mesh;
-        renderable.Mesh = mesh;
+        ShapePart.AddMesh(body.World, body, "Front", mesh, emissive: false, castsShadows: true);
         if (style.Shape == TrainShape.Commuter)
         {
             // The route box glows so the commuter's number reads at night as well.
             var box = new MeshData();
             SignLettering.Add(box, "42", new Vector3(0f, 3.35f, f - 0.085f), new Vector3(-1f, 0f, 0f), Vector3.UnitY, 0.03f, new Color(1f, 0.7f, 0.2f));
-            var sign = body.World.CreateObject("Route Box", body);
-            var lit = sign.AddComponent<Renderable>();
-            lit.Shape = ShapeKind.Mesh;
-            lit.Mesh = box;
-            lit.Emissive = true;
-            lit.CastsShadows = false;
+            ShapePart.AddMesh(body.World, body, "Route Box", box, emissive: true, castsShadows: false);
         }
     }
 

@@ -24,8 +24,8 @@ public static class PersonBuilder
         pose.figure = figure.Transform;
         pose.leftLeg = Limb(figure, "left leg", new Vector3(-0.12f, 0.9f, 0f), new Vector3(0.16f, 0.9f, 0.18f), Trousers);
         pose.rightLeg = Limb(figure, "right leg", new Vector3(0.12f, 0.9f, 0f), new Vector3(0.16f, 0.9f, 0.18f), Trousers);
-        Part(figure, "torso", new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.64f, 0.26f), shirt, ShapeKind.Box);
-        Part(figure, "head", new Vector3(0f, 1.7f, 0f), new Vector3(0.26f, 0.26f, 0.26f), Skin, ShapeKind.Sphere);
+        ShapePart.Add(figure.World, figure, "torso", ShapeKind.Box, new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.64f, 0.26f), shirt);
+        ShapePart.Add(figure.World, figure, "head", ShapeKind.Sphere, new Vector3(0f, 1.7f, 0f), new Vector3(0.26f, 0.26f, 0.26f), Skin);
         pose.leftArm = Limb(figure, "left arm", new Vector3(-0.3f, 1.5f, 0f), new Vector3(0.12f, 0.62f, 0.14f), shirt);
         pose.rightArm = Limb(figure, "right arm", new Vector3(0.3f, 1.5f, 0f), new Vector3(0.12f, 0.62f, 0.14f), shirt);
         return root;
@@ -36,17 +36,7 @@ public static class PersonBuilder
     {
         var pivot = figure.World.CreateObject(name, figure);
         pivot.Transform.LocalPosition = joint;
-        Part(pivot, "shape", new Vector3(0f, -size.Y / 2f, 0f), size, color, ShapeKind.Box);
+        ShapePart.Add(pivot.World, pivot, "shape", ShapeKind.Box, new Vector3(0f, -size.Y / 2f, 0f), size, color);
         return pivot.Transform;
-    }
-
-    private static void Part(GameObject parent, string name, Vector3 at, Vector3 size, Color color, ShapeKind shape)
-    {
-        var go = parent.World.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        var r = go.AddComponent<Renderable>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
     }
 }

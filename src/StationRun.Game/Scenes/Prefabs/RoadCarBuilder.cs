@@ -35,7 +35,7 @@ public static class RoadCarBuilder
         root.Transform.Position = route[0];
         if (route.Count > 1)
         {
-            root.Transform.Rotation = RoadShapes.Facing(route[1] - route[0]);
+            root.Transform.Rotation = ShapePart.Facing(route[1] - route[0]);
         }
 
         var body = root.AddComponent<Rigidbody>();
@@ -104,7 +104,7 @@ public static class RoadCarBuilder
         var seated = world.CreateObject(checkparking.VehiclePassengersName, root.Transform);
         for (var i = 0; i < 3; i++)
         {
-            var figure = RoadShapes.Add(world, seated, "Seated " + i, ShapeKind.Capsule, new Vector3(-0.45f + (i * 0.45f), 1.1f, 0.6f), new Vector3(0.34f, 0.7f, 0.34f), new Color(0.3f + (i * 0.2f), 0.35f, 0.6f - (i * 0.15f)));
+            var figure = ShapePart.Add(world, seated, "Seated " + i, ShapeKind.Capsule, new Vector3(-0.45f + (i * 0.45f), 1.1f, 0.6f), new Vector3(0.34f, 0.7f, 0.34f), new Color(0.3f + (i * 0.2f), 0.35f, 0.6f - (i * 0.15f))).GameObject;
             figure.SetActive(false);
         }
 
@@ -121,13 +121,13 @@ public static class RoadCarBuilder
     private static RoadCarParts Shell(GameWorld world, string name, Color paint, float cabinHeight)
     {
         var root = world.CreateObject(name);
-        var shell = RoadShapes.Add(world, root, "Body", ShapeKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(Width, 0.7f, Length), paint);
-        RoadShapes.Add(world, shell, "Cabin", ShapeKind.Box, new Vector3(0f, 0.3f + (cabinHeight / 2f), 0.25f), new Vector3(Width - 0.2f, cabinHeight, Length * 0.5f), Glass);
-        RoadShapes.Add(world, shell, "Roof", ShapeKind.Box, new Vector3(0f, 0.32f + cabinHeight, 0.25f), new Vector3(Width - 0.16f, 0.06f, (Length * 0.5f) + 0.05f), paint);
+        var shell = ShapePart.Add(world, root, "Body", ShapeKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(Width, 0.7f, Length), paint).GameObject;
+        ShapePart.Add(world, shell, "Cabin", ShapeKind.Box, new Vector3(0f, 0.3f + (cabinHeight / 2f), 0.25f), new Vector3(Width - 0.2f, cabinHeight, Length * 0.5f), Glass);
+        ShapePart.Add(world, shell, "Roof", ShapeKind.Box, new Vector3(0f, 0.32f + cabinHeight, 0.25f), new Vector3(Width - 0.16f, 0.06f, (Length * 0.5f) + 0.05f), paint);
         foreach (var side in new[] { -1f, 1f })
         {
-            RoadShapes.Add(world, shell, "Head Lamp", ShapeKind.Box, new Vector3(side * 0.6f, 0.05f, -Length / 2f), new Vector3(0.36f, 0.16f, 0.04f), HeadLamp, emissive: true);
-            RoadShapes.Add(world, shell, "Tail Lamp", ShapeKind.Box, new Vector3(side * 0.65f, 0.1f, Length / 2f), new Vector3(0.3f, 0.14f, 0.04f), TailLamp, emissive: true);
+            ShapePart.Add(world, shell, "Head Lamp", ShapeKind.Box, new Vector3(side * 0.6f, 0.05f, -Length / 2f), new Vector3(0.36f, 0.16f, 0.04f), HeadLamp, emissive: true);
+            ShapePart.Add(world, shell, "Tail Lamp", ShapeKind.Box, new Vector3(side * 0.65f, 0.1f, Length / 2f), new Vector3(0.3f, 0.14f, 0.04f), TailLamp, emissive: true);
         }
 
         var wheels = new List<GameObject>(4);
@@ -135,9 +135,9 @@ public static class RoadCarBuilder
         {
             foreach (var x in new[] { -Width / 2f, Width / 2f })
             {
-                var wheel = RoadShapes.Add(world, root, "Wheel", ShapeKind.Cylinder, new Vector3(x, -0.3f, z), new Vector3(WheelRadius * 2f, 0.28f, WheelRadius * 2f), Tyre);
+                var wheel = ShapePart.Add(world, root, "Wheel", ShapeKind.Cylinder, new Vector3(x, -0.3f, z), new Vector3(WheelRadius * 2f, 0.28f, WheelRadius * 2f), Tyre).GameObject;
                 wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-                RoadShapes.Add(world, wheel, "Hub", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.3f, 0.4f), new Color(0.7f, 0.72f, 0.75f));
+                ShapePart.Add(world, wheel, "Hub", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.3f, 0.4f), new Color(0.7f, 0.72f, 0.75f));
                 wheels.Add(wheel);
             }
         }

@@ -73,7 +73,7 @@ public static class RoadJunctionBuilder
     {
         var outward = ArmDirection(arm);
         var kerb = RightOf(-outward) * (HalfWidth + 0.8f);
-        return Head(world, junction, "Signal Head " + arm, (outward * StopLineDistance) + kerb + new Vector3(0f, 3.4f, 0f), RoadShapes.Facing(outward));
+        return Head(world, junction, "Signal Head " + arm, (outward * StopLineDistance) + kerb + new Vector3(0f, 3.4f, 0f), ShapePart.Facing(outward));
     }
 
     /// <summary>
@@ -90,17 +90,17 @@ public static class RoadJunctionBuilder
         var lampName = new[] { "Red", "Yellow", "Green" };
         for (var lamp = 0; lamp < SignalHead.LampCount; lamp++)
         {
-            RoadShapes.Add(world, head, lampName[lamp] + " Lamp", ShapeKind.Sphere, new Vector3(0f, lampY[lamp], -0.2f), new Vector3(0.34f), lampColor[lamp], emissive: true);
+            ShapePart.Add(world, head, lampName[lamp] + " Lamp", ShapeKind.Sphere, new Vector3(0f, lampY[lamp], -0.2f), new Vector3(0.34f), lampColor[lamp], emissive: true);
         }
 
-        var box = RoadShapes.Add(world, head, "Housing", ShapeKind.Box, Vector3.Zero, new Vector3(0.5f, 1.45f, 0.36f), Housing);
+        var box = ShapePart.Add(world, head, "Housing", ShapeKind.Box, Vector3.Zero, new Vector3(0.5f, 1.45f, 0.36f), Housing).GameObject;
         foreach (var y in lampY)
         {
-            RoadShapes.Add(world, box, "Lens", ShapeKind.Cylinder, new Vector3(0f, y, -0.17f), new Vector3(0.32f, 0.04f, 0.32f), LampOff)
+            ShapePart.Add(world, box, "Lens", ShapeKind.Cylinder, new Vector3(0f, y, -0.17f), new Vector3(0.32f, 0.04f, 0.32f), LampOff)
                 .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         }
 
-        RoadShapes.Add(world, head, "Pole", ShapeKind.Cylinder, new Vector3(0f, -2.1f, 0.05f), new Vector3(0.16f, 2.8f, 0.16f), Pole);
+        ShapePart.Add(world, head, "Pole", ShapeKind.Cylinder, new Vector3(0f, -2.1f, 0.05f), new Vector3(0.16f, 2.8f, 0.16f), Pole);
 
         var stop = world.CreateObject("Sig Stop", head.Transform);
         stop.Tag = checkSignalForPlayer.SignalStopTag;
@@ -115,7 +115,7 @@ public static class RoadJunctionBuilder
     {
         var outward = ArmDirection(arm);
         var at = ArrivingLane(Vector3.Zero, arm, StopLineDistance + 0.3f + (StopZoneLength / 2f)) + new Vector3(0f, 1f, 0f);
-        StopZone(world, junction, "Stop Line " + arm, at, RoadShapes.Facing(outward), head);
+        StopZone(world, junction, "Stop Line " + arm, at, ShapePart.Facing(outward), head);
     }
 
     /// <summary>The volume before a stop line where navigated cars wait while <paramref name="head"/> is red; its length runs along its local z.</summary>

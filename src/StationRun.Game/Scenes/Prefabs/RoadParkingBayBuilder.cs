@@ -29,7 +29,7 @@ public static class RoadParkingBayBuilder
         bay.Transform.Rotation = rotation;
         Lines(world, bay);
         Sign(world, bay);
-        RoadShapes.Add(world, bay, "Drop Point", ShapeKind.Cylinder, new Vector3(BayWidth, 0.03f, 0f), new Vector3(0.8f, 0.02f, 0.8f), Chevron);
+        ShapePart.Add(world, bay, "Drop Point", ShapeKind.Cylinder, new Vector3(BayWidth, 0.03f, 0f), new Vector3(0.8f, 0.02f, 0.8f), Chevron);
         WaitingPeople(world, bay);
         Marks(world, bay);
         Marker(world, bay);
@@ -41,18 +41,18 @@ public static class RoadParkingBayBuilder
         var lines = world.CreateObject("Bay Lines", bay.Transform);
         var halfW = BayWidth / 2f;
         var halfL = BayLength / 2f;
-        RoadShapes.Add(world, lines, "Left Line", ShapeKind.Box, new Vector3(-halfW, 0.03f, 0f), new Vector3(0.12f, 0.02f, BayLength), Paint);
-        RoadShapes.Add(world, lines, "Right Line", ShapeKind.Box, new Vector3(halfW, 0.03f, 0f), new Vector3(0.12f, 0.02f, BayLength), Paint);
-        RoadShapes.Add(world, lines, "End Line", ShapeKind.Box, new Vector3(0f, 0.03f, -halfL), new Vector3(BayWidth + 0.12f, 0.02f, 0.12f), Paint);
+        ShapePart.Add(world, lines, "Left Line", ShapeKind.Box, new Vector3(-halfW, 0.03f, 0f), new Vector3(0.12f, 0.02f, BayLength), Paint);
+        ShapePart.Add(world, lines, "Right Line", ShapeKind.Box, new Vector3(halfW, 0.03f, 0f), new Vector3(0.12f, 0.02f, BayLength), Paint);
+        ShapePart.Add(world, lines, "End Line", ShapeKind.Box, new Vector3(0f, 0.03f, -halfL), new Vector3(BayWidth + 0.12f, 0.02f, 0.12f), Paint);
     }
 
     private static void Sign(GameWorld world, GameObject bay)
     {
         var sign = world.CreateObject("Bay Sign", bay.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 0f, (-BayLength / 2f) - 0.8f);
-        RoadShapes.Add(world, sign, "Post", ShapeKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 0.1f), Color.Gray);
-        RoadShapes.Add(world, sign, "Board", ShapeKind.Box, new Vector3(0f, 2.3f, 0f), new Vector3(0.8f, 0.8f, 0.06f), SignBlue);
-        RoadShapes.Add(world, sign, "Letter", ShapeKind.Box, new Vector3(0f, 2.3f, 0.035f), new Vector3(0.14f, 0.5f, 0.01f), Paint);
+        ShapePart.Add(world, sign, "Post", ShapeKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 0.1f), Color.Gray);
+        ShapePart.Add(world, sign, "Board", ShapeKind.Box, new Vector3(0f, 2.3f, 0f), new Vector3(0.8f, 0.8f, 0.06f), SignBlue);
+        ShapePart.Add(world, sign, "Letter", ShapeKind.Box, new Vector3(0f, 2.3f, 0.035f), new Vector3(0.14f, 0.5f, 0.01f), Paint);
     }
 
     private static void WaitingPeople(GameWorld world, GameObject bay)
@@ -62,9 +62,9 @@ public static class RoadParkingBayBuilder
         {
             var person = world.CreateObject("Waiting " + i, group.Transform);
             person.Transform.LocalPosition = new Vector3(BayWidth + 0.6f, 0f, -1.2f + (i * 1.2f));
-            person.Transform.LocalRotation = RoadShapes.Facing(-Vector3.UnitX);
-            RoadShapes.Add(world, person, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.45f, 1.7f, 0.45f), new Color(0.25f + (i * 0.25f), 0.3f, 0.55f - (i * 0.12f)));
-            RoadShapes.Add(world, person, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.3f), new Color(0.88f, 0.7f, 0.56f));
+            person.Transform.LocalRotation = ShapePart.Facing(-Vector3.UnitX);
+            ShapePart.Add(world, person, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.45f, 1.7f, 0.45f), new Color(0.25f + (i * 0.25f), 0.3f, 0.55f - (i * 0.12f)));
+            ShapePart.Add(world, person, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.3f), new Color(0.88f, 0.7f, 0.56f));
         }
     }
 
@@ -89,7 +89,7 @@ public static class RoadParkingBayBuilder
         marker.Transform.LocalPosition = new Vector3(0f, 0.04f, (BayLength / 2f) + 1f);
         for (var i = 0; i < ParkingAnimScript.MarkerCount; i++)
         {
-            var chevron = RoadShapes.Add(world, marker, "Chevron " + i, ShapeKind.Box, new Vector3(0f, 0f, 1.2f - (i * 1.2f)), new Vector3(1.4f, 0.02f, 0.35f), Chevron, emissive: true);
+            var chevron = ShapePart.Add(world, marker, "Chevron " + i, ShapeKind.Box, new Vector3(0f, 0f, 1.2f - (i * 1.2f)), new Vector3(1.4f, 0.02f, 0.35f), Chevron, emissive: true);
             chevron.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Radians(i % 2 == 0 ? 8f : -8f));
         }
 

@@ -91,7 +91,7 @@ public static class RouteEventBuilder
         for (var i = 0; i < clouds; i++)
         {
             var at = new Vector3((i % 2 == 0 ? -1f : 1f) * 6f, 26f, (data.Length / 2f) - 20f - (i * 40f));
-            RouteProps.Part(zone, "cloud", at, new Vector3(30f, 5f, 34f), Cloud, ShapeKind.Sphere).CastsShadows = false;
+            ShapePart.Add(zone.World, zone, "cloud", ShapeKind.Sphere, at, new Vector3(30f, 5f, 34f), Cloud).CastsShadows = false;
         }
 
         return zone;
@@ -100,7 +100,7 @@ public static class RouteEventBuilder
     private static GameObject Water(GameObject level, string name, TrackSpline track, RouteEventData data)
     {
         var zone = Stretch(level, name, track, data, WaterTag, 8f);
-        var surface = RouteProps.Part(zone, "water surface", new Vector3(0f, 0.35f, 0f), new Vector3(24f, 1f, data.Length + 20f), WaterColor, ShapeKind.Plane);
+        var surface = ShapePart.Add(zone.World, zone, "water surface", ShapeKind.Plane, new Vector3(0f, 0.35f, 0f), new Vector3(24f, 1f, data.Length + 20f), WaterColor);
         surface.CastsShadows = false;
         return zone;
     }
@@ -110,8 +110,8 @@ public static class RouteEventBuilder
         var zone = RouteProps.Anchor(level, name, track, at);
         RouteProps.Volume(zone, DirectionTag, WarningLength);
         var board = RouteProps.Sign(zone, "one-way board", RouteProps.White, Arrow);
-        RouteProps.Part(board, "arrow shaft", new Vector3(0f, 2.75f, 0.1f), new Vector3(0.14f, 0.5f, 0.02f), Arrow);
-        RouteProps.Part(board, "arrow head", new Vector3(0f, 3.12f, 0.1f), new Vector3(0.4f, 0.3f, 0.02f), Arrow, ShapeKind.Cone);
+        ShapePart.Add(board.World, board, "arrow shaft", ShapeKind.Box, new Vector3(0f, 2.75f, 0.1f), new Vector3(0.14f, 0.5f, 0.02f), Arrow);
+        ShapePart.Add(board.World, board, "arrow head", ShapeKind.Cone, new Vector3(0f, 3.12f, 0.1f), new Vector3(0.4f, 0.3f, 0.02f), Arrow);
         return zone;
     }
 }

@@ -41,25 +41,14 @@ public static class RouteProps
         return box;
     }
 
-    public static Renderable Part(GameObject parent, string name, Vector3 at, Vector3 size, Color color, ShapeKind shape = ShapeKind.Box)
-    {
-        var go = parent.World.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        var r = go.AddComponent<Renderable>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        return r;
-    }
-
     /// <summary>A sign on a post beside the track, its face towards the oncoming train.</summary>
     public static GameObject Sign(GameObject parent, string name, Color face, Color rim)
     {
         var sign = parent.World.CreateObject(name, parent);
         sign.Transform.LocalPosition = new Vector3(Beside, Ground, 0f);
-        Part(sign, "post", new Vector3(0f, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.12f), Steel, ShapeKind.Cylinder);
-        Part(sign, "rim", new Vector3(0f, 2.9f, 0f), new Vector3(1.2f, 1.2f, 0.06f), rim);
-        Part(sign, "face", new Vector3(0f, 2.9f, 0.05f), new Vector3(0.9f, 0.9f, 0.06f), face);
+        ShapePart.Add(sign.World, sign, "post", ShapeKind.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.12f), Steel);
+        ShapePart.Add(sign.World, sign, "rim", ShapeKind.Box, new Vector3(0f, 2.9f, 0f), new Vector3(1.2f, 1.2f, 0.06f), rim);
+        ShapePart.Add(sign.World, sign, "face", ShapeKind.Box, new Vector3(0f, 2.9f, 0.05f), new Vector3(0.9f, 0.9f, 0.06f), face);
         return sign;
     }
 }

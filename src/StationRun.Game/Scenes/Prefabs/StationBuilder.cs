@@ -37,13 +37,7 @@ public static class StationBuilder
         volume.Center = new Vector3(0f, 2f, 0f);
         volume.Size = new Vector3(3f, 4f, ZoneLength);
 
-        var marker = world.CreateObject("stop area", zone);
-        marker.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var paint = marker.AddComponent<Renderable>();
-        paint.Shape = ShapeKind.Box;
-        paint.Size = new Vector3(3.2f, 0.04f, ZoneLength);
-        paint.Color = StopArea;
-        paint.Emissive = true;
+        ShapePart.Add(world, zone, "stop area", ShapeKind.Box, new Vector3(0f, 0.05f, 0f), new Vector3(3.2f, 0.04f, ZoneLength), StopArea, emissive: true);
 
         var groups = world.CreateObject(PassengersPAthSettig.GroupsName, zone);
         for (var t = 0; t < trains; t++)

@@ -77,8 +77,8 @@ public static class StationPlatformBuilder
 
         Building(go, mesh, glow, palette);
         People(mesh, seed);
-        Add(go, "platform", mesh, emissive: false);
-        Add(go, "lights", glow, emissive: true);
+        ShapePart.AddMesh(go.World, go, "platform", mesh, emissive: false, castsShadows: true);
+        ShapePart.AddMesh(go.World, go, "lights", glow, emissive: true, castsShadows: false);
         return go;
     }
 
@@ -160,15 +160,5 @@ public static class StationPlatformBuilder
         var box = station.AddComponent<BoxCollider>();
         box.Center = center;
         box.Size = size;
-    }
-
-    private static void Add(GameObject station, string name, MeshData mesh, bool emissive)
-    {
-        var go = station.World.CreateObject(name, station);
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = ShapeKind.Mesh;
-        renderable.Mesh = mesh;
-        renderable.Emissive = emissive;
-        renderable.CastsShadows = !emissive;
     }
 }

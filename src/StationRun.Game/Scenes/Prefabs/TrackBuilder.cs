@@ -74,10 +74,7 @@ public static class TrackBuilder
         foreach (var mesh in meshes)
         {
             ToLocal(mesh, track.Transform);
-            var part = world.CreateObject(name, group).AddComponent<Renderable>();
-            part.Shape = ShapeKind.Mesh;
-            part.Mesh = mesh;
-            part.CastsShadows = name != "Ballast";
+            ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast");
         }
     }
 
@@ -101,11 +98,11 @@ public static class TrackBuilder
         var stand = world.CreateObject("Switch Stand", junction.GameObject);
         stand.Transform.Position = sample.Position - (side * 2.4f);
         stand.Transform.Rotation = MathUtil.LookRotation(sample.Tangent, sample.Up);
-        Part(world, stand, "Base", ShapeKind.Box, new(0f, -0.3f, 0f), new(0.7f, 0.5f, 0.5f), StandColor);
-        Part(world, stand, "Post", ShapeKind.Cylinder, new(0f, 0.4f, 0f), new(0.12f, 1.0f, 0.12f), StandColor);
-        var lever = Part(world, stand, "Lever", ShapeKind.Box, new(0.25f, 0.0f, 0f), new(0.06f, 0.6f, 0.06f), LeverColor);
+        ShapePart.Add(world, stand, "Base", ShapeKind.Box, new(0f, -0.3f, 0f), new(0.7f, 0.5f, 0.5f), StandColor);
+        ShapePart.Add(world, stand, "Post", ShapeKind.Cylinder, new(0f, 0.4f, 0f), new(0.12f, 1.0f, 0.12f), StandColor);
+        var lever = ShapePart.Add(world, stand, "Lever", ShapeKind.Box, new(0.25f, 0.0f, 0f), new(0.06f, 0.6f, 0.06f), LeverColor);
         lever.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, -30f));
-        var lamp = Part(world, stand, "Lamp", ShapeKind.Sphere, new(0f, 1.0f, 0f), new(0.26f, 0.26f, 0.26f), Color.White);
+        var lamp = ShapePart.Add(world, stand, "Lamp", ShapeKind.Sphere, new(0f, 1.0f, 0f), new(0.26f, 0.26f, 0.26f), Color.White);
         var lampRenderable = lamp.GetComponent<Renderable>()!;
         lampRenderable.Emissive = true;
         var indicator = stand.AddComponent<JunctionIndicator>();
@@ -119,19 +116,8 @@ public static class TrackBuilder
         var stop = world.CreateObject("Buffer Stop", track.GameObject);
         stop.Transform.Position = sample.Position + (sample.Tangent * (outward * 0.6f));
         stop.Transform.Rotation = MathUtil.LookRotation(sample.Tangent * outward, sample.Up);
-        Part(world, stop, "Frame", ShapeKind.Box, new(0f, 0.45f, 0f), new(2.4f, 1.1f, 0.6f), StandColor);
-        Part(world, stop, "Beam", ShapeKind.Box, new(0f, 1.0f, 0.32f), new(2.9f, 0.4f, 0.12f), BufferColor);
-        Part(world, stop, "Stripe", ShapeKind.Box, new(0f, 1.0f, 0.39f), new(0.8f, 0.41f, 0.02f), Color.White);
-    }
-
-    private static GameObject Part(GameWorld world, GameObject parent, string name, ShapeKind shape, Vector3 position, Vector3 size, Color color)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = shape;
-        renderable.Size = size;
-        renderable.Color = color;
-        return go;
+        ShapePart.Add(world, stop, "Frame", ShapeKind.Box, new(0f, 0.45f, 0f), new(2.4f, 1.1f, 0.6f), StandColor);
+        ShapePart.Add(world, stop, "Beam", ShapeKind.Box, new(0f, 1.0f, 0.32f), new(2.9f, 0.4f, 0.12f), BufferColor);
+        ShapePart.Add(world, stop, "Stripe", ShapeKind.Box, new(0f, 1.0f, 0.39f), new(0.8f, 0.41f, 0.02f), Color.White);
     }
 }

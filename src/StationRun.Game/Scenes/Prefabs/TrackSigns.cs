@@ -22,7 +22,7 @@ public static class TrackSigns
     {
         var mesh = new MeshData();
         SignLettering.Add(mesh, text, new Vector3(0f, FaceHeight, FaceFront), Vector3.UnitX, Vector3.UnitY, square, ink);
-        Symbol(sign, mesh, glow);
+        ShapePart.AddMesh(sign.World, sign, "symbol", mesh, emissive: glow, castsShadows: false);
     }
 
     public static void SpeedLimit(GameObject sign) => Letter(sign, SpeedLimitFigure, Ink, 0.085f);
@@ -45,7 +45,7 @@ public static class TrackSigns
             MeshShapes.Quad(mesh, new Vector3(0f, 2.75f, 0.1f), along * 0.74f, across * 0.08f, RouteProps.White);
         }
 
-        Symbol(go, mesh, glow: false);
+        ShapePart.AddMesh(go.World, go, "symbol", mesh, emissive: false, castsShadows: false);
     }
 
     /// <summary>A board on two legs reading ARMY CHECK POST, facing the oncoming train.</summary>
@@ -63,16 +63,6 @@ public static class TrackSigns
         MeshShapes.Block(mesh, new Vector3(0f, 1.6f, 0f), new Vector3(2.2f, 1.0f, 0.08f), 0f, olive);
         SignLettering.Add(mesh, "ARMY", new Vector3(0f, 2.3f, 0.045f), Vector3.UnitX, Vector3.UnitY, 0.05f, RouteProps.White);
         SignLettering.Add(mesh, "CHECK POST", new Vector3(0f, 1.9f, 0.045f), Vector3.UnitX, Vector3.UnitY, 0.033f, RouteProps.White);
-        Symbol(go, mesh, glow: false);
-    }
-
-    private static void Symbol(GameObject parent, MeshData mesh, bool glow)
-    {
-        var go = parent.World.CreateObject("symbol", parent);
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = ShapeKind.Mesh;
-        renderable.Mesh = mesh;
-        renderable.Emissive = glow;
-        renderable.CastsShadows = false;
+        ShapePart.AddMesh(go.World, go, "symbol", mesh, emissive: false, castsShadows: false);
     }
 }

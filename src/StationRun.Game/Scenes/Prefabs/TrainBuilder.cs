@@ -85,17 +85,17 @@ public static class TrainBuilder
     private static void Shell(GameWorld world, GameObject body, float length, TrainStyle style)
     {
         var w = BodyWidth;
-        Part(world, body, "Underframe", ShapeKind.Box, new(0f, 1.08f, 0f), new(w - 0.25f, 0.35f, length - 0.8f), style.Underframe);
-        Part(world, body, "Equipment", ShapeKind.Box, new(0f, 0.78f, 0f), new(w - 0.8f, 0.5f, length * 0.3f), style.Underframe.Scaled(1.3f));
-        Part(world, body, "Shell", ShapeKind.Box, new(0f, BodyBottom + (BodyHeight / 2f), 0f), new(w, BodyHeight, length), style.Body);
-        Part(world, body, "Roof", ShapeKind.Box, new(0f, BodyTop + 0.1f, 0f), new(w - 0.12f, 0.2f, length - 0.1f), style.Roof);
-        Part(world, body, "Roof Crown", ShapeKind.Box, new(0f, BodyTop + 0.27f, 0f), new(w - 0.95f, 0.16f, length - 0.4f), style.Roof.Scaled(1.08f));
+        ShapePart.Add(world, body, "Underframe", ShapeKind.Box, new(0f, 1.08f, 0f), new(w - 0.25f, 0.35f, length - 0.8f), style.Underframe);
+        ShapePart.Add(world, body, "Equipment", ShapeKind.Box, new(0f, 0.78f, 0f), new(w - 0.8f, 0.5f, length * 0.3f), style.Underframe.Scaled(1.3f));
+        ShapePart.Add(world, body, "Shell", ShapeKind.Box, new(0f, BodyBottom + (BodyHeight / 2f), 0f), new(w, BodyHeight, length), style.Body);
+        ShapePart.Add(world, body, "Roof", ShapeKind.Box, new(0f, BodyTop + 0.1f, 0f), new(w - 0.12f, 0.2f, length - 0.1f), style.Roof);
+        ShapePart.Add(world, body, "Roof Crown", ShapeKind.Box, new(0f, BodyTop + 0.27f, 0f), new(w - 0.95f, 0.16f, length - 0.4f), style.Roof.Scaled(1.08f));
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * ((w / 2f) + 0.006f);
             var tag = side < 0 ? "Left" : "Right";
-            Part(world, body, $"Stripe {tag}", ShapeKind.Box, new(x, 1.75f, 0f), new(0.03f, 0.22f, length - 0.04f), style.Stripe);
-            Part(world, body, $"Waistline {tag}", ShapeKind.Box, new(x, 2.3f, 0f), new(0.03f, 0.06f, length - 0.04f), style.Stripe);
+            ShapePart.Add(world, body, $"Stripe {tag}", ShapeKind.Box, new(x, 1.75f, 0f), new(0.03f, 0.22f, length - 0.04f), style.Stripe);
+            ShapePart.Add(world, body, $"Waistline {tag}", ShapeKind.Box, new(x, 2.3f, 0f), new(0.03f, 0.06f, length - 0.04f), style.Stripe);
         }
     }
 
@@ -106,22 +106,22 @@ public static class TrainBuilder
         {
             var face = end * ((length / 2f) + 0.012f);
             var tag = end < 0 ? "Front" : "Rear";
-            Part(world, body, $"{tag} Windscreen", ShapeKind.Box, new(0f, 3.05f, face), new(w - 0.55f, 0.95f, 0.04f), style.Glass, emissive: true);
-            Part(world, body, $"{tag} Pillar", ShapeKind.Box, new(0f, 3.05f, face + (end * 0.005f)), new(0.09f, 0.95f, 0.04f), style.Body);
-            Part(world, body, $"{tag} Panel", ShapeKind.Box, new(0f, 1.95f, face), new(w - 0.15f, 1.15f, 0.04f), style.Front);
-            Part(world, body, $"{tag} Buffer Beam", ShapeKind.Box, new(0f, 1.02f, end * ((length / 2f) + 0.08f)), new(w - 0.1f, 0.38f, 0.22f), style.Underframe);
+            ShapePart.Add(world, body, $"{tag} Windscreen", ShapeKind.Box, new(0f, 3.05f, face), new(w - 0.55f, 0.95f, 0.04f), style.Glass, emissive: true);
+            ShapePart.Add(world, body, $"{tag} Pillar", ShapeKind.Box, new(0f, 3.05f, face + (end * 0.005f)), new(0.09f, 0.95f, 0.04f), style.Body);
+            ShapePart.Add(world, body, $"{tag} Panel", ShapeKind.Box, new(0f, 1.95f, face), new(w - 0.15f, 1.15f, 0.04f), style.Front);
+            ShapePart.Add(world, body, $"{tag} Buffer Beam", ShapeKind.Box, new(0f, 1.02f, end * ((length / 2f) + 0.08f)), new(w - 0.1f, 0.38f, 0.22f), style.Underframe);
             foreach (var x in new[] { -0.85f, 0.85f })
             {
-                var buffer = Part(world, body, $"{tag} Buffer", ShapeKind.Cylinder, new(x, 1.02f, end * ((length / 2f) + 0.3f)), new(0.36f, 0.3f, 0.36f), style.Wheel);
+                var buffer = ShapePart.Add(world, body, $"{tag} Buffer", ShapeKind.Cylinder, new(x, 1.02f, end * ((length / 2f) + 0.3f)), new(0.36f, 0.3f, 0.36f), style.Wheel);
                 buffer.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
             }
 
             foreach (var side in new[] { -1f, 1f })
             {
                 var x = side * ((w / 2f) + 0.008f);
-                Part(world, body, $"{tag} Cab Window", ShapeKind.Box, new(x, 3.0f, end * ((length / 2f) - 0.85f)), new(0.03f, 0.85f, 1.0f), style.Glass, emissive: true);
-                Part(world, body, $"{tag} Cab Door", ShapeKind.Box, new(side * ((w / 2f) + 0.02f), 2.35f, end * ((length / 2f) - 2.05f)), new(0.04f, 2.1f, 0.8f), style.Door);
-                Part(world, body, $"{tag} Cab Door Window", ShapeKind.Box, new(side * ((w / 2f) + 0.04f), 2.85f, end * ((length / 2f) - 2.05f)), new(0.02f, 0.6f, 0.45f), style.Glass, emissive: true);
+                ShapePart.Add(world, body, $"{tag} Cab Window", ShapeKind.Box, new(x, 3.0f, end * ((length / 2f) - 0.85f)), new(0.03f, 0.85f, 1.0f), style.Glass, emissive: true);
+                ShapePart.Add(world, body, $"{tag} Cab Door", ShapeKind.Box, new(side * ((w / 2f) + 0.02f), 2.35f, end * ((length / 2f) - 2.05f)), new(0.04f, 2.1f, 0.8f), style.Door);
+                ShapePart.Add(world, body, $"{tag} Cab Door Window", ShapeKind.Box, new(side * ((w / 2f) + 0.04f), 2.85f, end * ((length / 2f) - 2.05f)), new(0.02f, 0.6f, 0.45f), style.Glass, emissive: true);
             }
         }
 
@@ -130,13 +130,13 @@ public static class TrainBuilder
             var z = (-length / 2f) + 3.6f + (i * 2.1f);
             foreach (var side in new[] { -1f, 1f })
             {
-                Part(world, body, "Grille", ShapeKind.Box, new(side * ((w / 2f) + 0.01f), 2.95f, z), new(0.03f, 0.75f, 1.5f), Grille);
+                ShapePart.Add(world, body, "Grille", ShapeKind.Box, new(side * ((w / 2f) + 0.01f), 2.95f, z), new(0.03f, 0.75f, 1.5f), Grille);
             }
         }
 
-        Part(world, body, "Roof Fan", ShapeKind.Cylinder, new(0f, BodyTop + 0.42f, 1.2f), new(1.2f, 0.18f, 1.2f), Grille);
-        Part(world, body, "Exhaust", ShapeKind.Box, new(0f, BodyTop + 0.45f, -1.4f), new(0.5f, 0.25f, 0.9f), Grille);
-        Part(world, body, "Horn", ShapeKind.Box, new(0.5f, BodyTop + 0.42f, (-length / 2f) + 1.3f), new(0.18f, 0.16f, 0.5f), style.Wheel);
+        ShapePart.Add(world, body, "Roof Fan", ShapeKind.Cylinder, new(0f, BodyTop + 0.42f, 1.2f), new(1.2f, 0.18f, 1.2f), Grille);
+        ShapePart.Add(world, body, "Exhaust", ShapeKind.Box, new(0f, BodyTop + 0.45f, -1.4f), new(0.5f, 0.25f, 0.9f), Grille);
+        ShapePart.Add(world, body, "Horn", ShapeKind.Box, new(0.5f, BodyTop + 0.42f, (-length / 2f) + 1.3f), new(0.18f, 0.16f, 0.5f), style.Wheel);
     }
 
     private static void Doors(GameWorld world, GameObject body, float length, TrainStyle style, List<DoorLeaf> doors)
@@ -149,8 +149,8 @@ public static class TrainBuilder
                 foreach (var half in new[] { -1f, 1f })
                 {
                     var closed = new Vector3(side * ((BodyWidth / 2f) + 0.025f), 2.3f, doorway + (half * 0.36f));
-                    var leaf = Part(world, body, $"Door {tag}", ShapeKind.Box, closed, new(0.04f, 2.05f, 0.7f), style.Door);
-                    Part(world, leaf, "Door Window", ShapeKind.Box, new(side * 0.015f, 0.38f, 0f), new(0.02f, 0.8f, 0.42f), style.Glass, emissive: true);
+                    var leaf = ShapePart.Add(world, body, $"Door {tag}", ShapeKind.Box, closed, new(0.04f, 2.05f, 0.7f), style.Door).GameObject;
+                    ShapePart.Add(world, leaf, "Door Window", ShapeKind.Box, new(side * 0.015f, 0.38f, 0f), new(0.02f, 0.8f, 0.42f), style.Glass, emissive: true);
                     doors.Add(new DoorLeaf(leaf, closed, new Vector3(0f, 0f, half * 0.7f), side < 0));
                 }
             }
@@ -161,14 +161,14 @@ public static class TrainBuilder
     {
         var bogie = world.CreateObject(name, body);
         bogie.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        Part(world, bogie, "Frame", ShapeKind.Box, new(0f, 0.66f, 0f), new(1.9f, 0.28f, 2.7f), style.Bogie);
+        ShapePart.Add(world, bogie, "Frame", ShapeKind.Box, new(0f, 0.66f, 0f), new(1.9f, 0.28f, 2.7f), style.Bogie);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(world, bogie, "Side Frame", ShapeKind.Box, new(side * 0.98f, 0.55f, 0f), new(0.14f, 0.42f, 3.0f), style.Bogie.Scaled(0.85f));
-            Part(world, bogie, "Spring", ShapeKind.Cylinder, new(side * 0.98f, 0.88f, 0f), new(0.3f, 0.26f, 0.3f), style.Wheel);
+            ShapePart.Add(world, bogie, "Side Frame", ShapeKind.Box, new(side * 0.98f, 0.55f, 0f), new(0.14f, 0.42f, 3.0f), style.Bogie.Scaled(0.85f));
+            ShapePart.Add(world, bogie, "Spring", ShapeKind.Cylinder, new(side * 0.98f, 0.88f, 0f), new(0.3f, 0.26f, 0.3f), style.Wheel);
             foreach (var axle in new[] { -1.05f, 1.05f })
             {
-                var wheel = Part(world, bogie, "Wheel", ShapeKind.Cylinder, new(side * 0.77f, 0.46f, axle), new(0.92f, 0.12f, 0.92f), style.Wheel);
+                var wheel = ShapePart.Add(world, bogie, "Wheel", ShapeKind.Cylinder, new(side * 0.77f, 0.46f, axle), new(0.92f, 0.12f, 0.92f), style.Wheel);
                 wheel.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f));
             }
         }
@@ -181,7 +181,7 @@ public static class TrainBuilder
         var lamps = new List<GameObject>();
         foreach (var at in LocomotiveFront.HeadLampPositions(style.Shape, LocomotiveLength))
         {
-            var lamp = Part(world, loco, "Head Lamp", ShapeKind.Cylinder, at, new(0.3f, 0.06f, 0.3f), style.HeadLamp, emissive: true);
+            var lamp = ShapePart.Add(world, loco, "Head Lamp", ShapeKind.Cylinder, at, new(0.3f, 0.06f, 0.3f), style.HeadLamp, emissive: true).GameObject;
             lamp.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
             lamps.Add(lamp);
         }
@@ -193,9 +193,9 @@ public static class TrainBuilder
     {
         var group = world.CreateObject(name, indicators);
         var half = LocomotiveLength / 2f;
-        Part(world, group, "Front Lamp", ShapeKind.Sphere, new(side * 1.25f, 1.3f, -half - 0.05f), new(0.2f, 0.2f, 0.2f), style.Indicator, emissive: true);
-        Part(world, group, "Rear Lamp", ShapeKind.Sphere, new(side * 1.25f, 1.3f, half + 0.05f), new(0.2f, 0.2f, 0.2f), style.Indicator, emissive: true);
-        Part(world, group, "Side Repeater", ShapeKind.Box, new(side * ((BodyWidth / 2f) + 0.02f), 1.55f, -half + 0.55f), new(0.04f, 0.1f, 0.22f), style.Indicator, emissive: true);
+        ShapePart.Add(world, group, "Front Lamp", ShapeKind.Sphere, new(side * 1.25f, 1.3f, -half - 0.05f), new(0.2f, 0.2f, 0.2f), style.Indicator, emissive: true);
+        ShapePart.Add(world, group, "Rear Lamp", ShapeKind.Sphere, new(side * 1.25f, 1.3f, half + 0.05f), new(0.2f, 0.2f, 0.2f), style.Indicator, emissive: true);
+        ShapePart.Add(world, group, "Side Repeater", ShapeKind.Box, new(side * ((BodyWidth / 2f) + 0.02f), 1.55f, -half + 0.55f), new(0.04f, 0.1f, 0.22f), style.Indicator, emissive: true);
         group.SetActive(false);
         return group;
     }
@@ -205,28 +205,16 @@ public static class TrainBuilder
         var z = (last.Length / 2f) + 0.05f;
         foreach (var x in new[] { -1.05f, 1.05f })
         {
-            Part(world, last.Body, "Tail Lamp", ShapeKind.Sphere, new(x, BodyTop - 0.35f, z), new(0.16f, 0.16f, 0.16f), style.BrakeLamp.Scaled(0.55f), emissive: true);
+            ShapePart.Add(world, last.Body, "Tail Lamp", ShapeKind.Sphere, new(x, BodyTop - 0.35f, z), new(0.16f, 0.16f, 0.16f), style.BrakeLamp.Scaled(0.55f), emissive: true);
         }
 
         var group = world.CreateObject("Brake Lights", last.Body);
         foreach (var x in new[] { -1.05f, 1.05f })
         {
-            Part(world, group, "Brake Lamp", ShapeKind.Box, new(x, 1.55f, z), new(0.32f, 0.2f, 0.05f), style.BrakeLamp, emissive: true);
+            ShapePart.Add(world, group, "Brake Lamp", ShapeKind.Box, new(x, 1.55f, z), new(0.32f, 0.2f, 0.05f), style.BrakeLamp, emissive: true);
         }
 
         group.SetActive(false);
         return group;
-    }
-
-    private static GameObject Part(GameWorld world, GameObject parent, string name, ShapeKind shape, Vector3 position, Vector3 size, Color color, bool emissive = false)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = shape;
-        renderable.Size = size;
-        renderable.Color = color;
-        renderable.Emissive = emissive;
-        return go;
     }
 }

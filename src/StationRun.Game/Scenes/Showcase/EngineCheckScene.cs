@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -25,11 +26,11 @@ public static class EngineCheckScene
         camera.AddComponent<Camera>();
 
         var controls = world.CreateObject("EngineCheck").AddComponent<EngineCheckControls>();
-        _ = Shape(world, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f), new Color(0.35f, 0.55f, 0.3f));
-        controls.Shapes.Add(Shape(world, "Red box", ShapeKind.Box, new Vector3(-4f, 1f, 0f), new Vector3(2f, 2f, 2f), new Color(0.85f, 0.2f, 0.15f)));
-        controls.Shapes.Add(Shape(world, "Yellow cylinder", ShapeKind.Cylinder, new Vector3(0f, 1.25f, -1f), new Vector3(1.8f, 2.5f, 1.8f), new Color(0.95f, 0.8f, 0.2f)));
-        controls.Shapes.Add(Shape(world, "Blue sphere", ShapeKind.Sphere, new Vector3(4f, 1.2f, 0.5f), new Vector3(2.4f, 2.4f, 2.4f), new Color(0.2f, 0.4f, 0.9f)));
-        controls.Shapes.Add(Shape(world, "White capsule", ShapeKind.Capsule, new Vector3(1.5f, 1f, 3f), new Vector3(1f, 2f, 1f), new Color(0.92f, 0.92f, 0.9f)));
+        ShapePart.Add(world, null, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f), new Color(0.35f, 0.55f, 0.3f));
+        controls.Shapes.Add(ShapePart.Add(world, null, "Red box", ShapeKind.Box, new Vector3(-4f, 1f, 0f), new Vector3(2f, 2f, 2f), new Color(0.85f, 0.2f, 0.15f)).Transform);
+        controls.Shapes.Add(ShapePart.Add(world, null, "Yellow cylinder", ShapeKind.Cylinder, new Vector3(0f, 1.25f, -1f), new Vector3(1.8f, 2.5f, 1.8f), new Color(0.95f, 0.8f, 0.2f)).Transform);
+        controls.Shapes.Add(ShapePart.Add(world, null, "Blue sphere", ShapeKind.Sphere, new Vector3(4f, 1.2f, 0.5f), new Vector3(2.4f, 2.4f, 2.4f), new Color(0.2f, 0.4f, 0.9f)).Transform);
+        controls.Shapes.Add(ShapePart.Add(world, null, "White capsule", ShapeKind.Capsule, new Vector3(1.5f, 1f, 3f), new Vector3(1f, 2f, 1f), new Color(0.92f, 0.92f, 0.9f)).Transform);
         BuildUi(world, controls);
     }
 
@@ -66,16 +67,5 @@ public static class EngineCheckScene
         captionText.Value = "Press me";
         captionText.Bold = true;
         captionText.RaycastTarget = false;
-    }
-
-    private static Transform Shape(GameWorld world, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
-    {
-        var go = world.CreateObject(name);
-        go.Transform.Position = position;
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = kind;
-        renderable.Size = size;
-        renderable.Color = color;
-        return go.Transform;
     }
 }

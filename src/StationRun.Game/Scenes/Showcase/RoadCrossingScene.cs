@@ -12,7 +12,6 @@ namespace StationRun.Game.Scenes.Showcase;
 /// </summary>
 public static class RoadCrossingScene
 {
-    public const int BuildIndex = 8;
     public const float GreenSeconds = 6f;
     public const float YellowSeconds = 2f;
     public const float RedSeconds = 6f;
@@ -24,15 +23,13 @@ public static class RoadCrossingScene
     private static readonly Color Asphalt = new(0.23f, 0.23f, 0.25f);
     private static readonly Color Marking = new(0.93f, 0.93f, 0.9f);
 
-    public static void Register(GameWorld world) => world.Scenes.Register(BuildIndex, "Road crossing", Build);
-
     public static void Build(GameWorld world)
     {
         world.Render.SkyTop = new Color(0.32f, 0.52f, 0.86f);
         world.Render.SkyHorizon = new Color(0.84f, 0.89f, 0.95f);
         world.Render.Ambient = new Color(0.44f, 0.45f, 0.5f);
         var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = RoadShapes.Facing(new Vector3(-0.45f, -1f, -0.3f));
+        sun.Transform.Rotation = ShapePart.Facing(new Vector3(-0.45f, -1f, -0.3f));
         sun.AddComponent<Light>().Intensity = 1.05f;
 
         Ground(world);
@@ -75,26 +72,26 @@ public static class RoadCrossingScene
 
     private static void Ground(GameWorld world)
     {
-        var ground = RoadShapes.Add(world, null, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(300f, 1f, 300f), new Color(0.38f, 0.53f, 0.3f));
+        var ground = ShapePart.Add(world, null, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(300f, 1f, 300f), new Color(0.38f, 0.53f, 0.3f));
         var solid = world.CreateObject("Ground Solid", ground.Transform);
         solid.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         solid.AddComponent<BoxCollider>().Size = new Vector3(300f, 1f, 300f);
-        RoadShapes.Add(world, null, "Parking Lot", ShapeKind.Box, new Vector3(16f, 0.005f, -17f), new Vector3(14f, 0.01f, 12f), new Color(0.36f, 0.36f, 0.38f));
+        ShapePart.Add(world, null, "Parking Lot", ShapeKind.Box, new Vector3(16f, 0.005f, -17f), new Vector3(14f, 0.01f, 12f), new Color(0.36f, 0.36f, 0.38f));
     }
 
     private static void Roads(GameWorld world)
     {
         var width = RoadJunctionBuilder.HalfWidth * 2f;
         var length = (ArmLength + 6f) * 2f;
-        RoadShapes.Add(world, null, "Road North-South", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, length), Asphalt);
-        RoadShapes.Add(world, null, "Road East-West", ShapeKind.Box, new Vector3(0f, 0.011f, 0f), new Vector3(length, 0.02f, width), Asphalt);
+        ShapePart.Add(world, null, "Road North-South", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, length), Asphalt);
+        ShapePart.Add(world, null, "Road East-West", ShapeKind.Box, new Vector3(0f, 0.011f, 0f), new Vector3(length, 0.02f, width), Asphalt);
         var edge = RoadJunctionBuilder.StopLineDistance + 0.5f;
         for (var d = edge; d < ArmLength; d += 4f)
         {
             foreach (var sign in new[] { -1f, 1f })
             {
-                RoadShapes.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(0f, 0.025f, sign * (d + 1f)), new Vector3(0.15f, 0.01f, 2f), Marking);
-                RoadShapes.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(sign * (d + 1f), 0.025f, 0f), new Vector3(2f, 0.01f, 0.15f), Marking);
+                ShapePart.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(0f, 0.025f, sign * (d + 1f)), new Vector3(0.15f, 0.01f, 2f), Marking);
+                ShapePart.Add(world, null, "Centre Dash", ShapeKind.Box, new Vector3(sign * (d + 1f), 0.025f, 0f), new Vector3(2f, 0.01f, 0.15f), Marking);
             }
         }
 
@@ -102,13 +99,13 @@ public static class RoadCrossingScene
         {
             var outward = RoadJunctionBuilder.ArmDirection(arm);
             var across = RoadJunctionBuilder.RightOf(outward);
-            var line = RoadShapes.Add(world, null, "Stop Line", ShapeKind.Box, (RoadJunctionBuilder.ArrivingLane(Vector3.Zero, arm, RoadJunctionBuilder.StopLineDistance) with { Y = 0.026f }), new Vector3(RoadJunctionBuilder.HalfWidth, 0.01f, 0.35f), Marking);
-            line.Transform.Rotation = RoadShapes.Facing(outward);
+            var line = ShapePart.Add(world, null, "Stop Line", ShapeKind.Box, (RoadJunctionBuilder.ArrivingLane(Vector3.Zero, arm, RoadJunctionBuilder.StopLineDistance) with { Y = 0.026f }), new Vector3(RoadJunctionBuilder.HalfWidth, 0.01f, 0.35f), Marking);
+            line.Transform.Rotation = ShapePart.Facing(outward);
             for (var stripe = -3; stripe <= 3; stripe++)
             {
                 var at = (outward * (RoadJunctionBuilder.HalfWidth + 2.3f)) + (across * (stripe * 1.1f));
-                var zebra = RoadShapes.Add(world, null, "Zebra", ShapeKind.Box, at with { Y = 0.026f }, new Vector3(0.55f, 0.01f, 2.6f), Marking);
-                zebra.Transform.Rotation = RoadShapes.Facing(outward);
+                var zebra = ShapePart.Add(world, null, "Zebra", ShapeKind.Box, at with { Y = 0.026f }, new Vector3(0.55f, 0.01f, 2.6f), Marking);
+                zebra.Transform.Rotation = ShapePart.Facing(outward);
             }
         }
     }
@@ -122,7 +119,7 @@ public static class RoadCrossingScene
             var height = 6f + (random.NextSingle() * 10f);
             var size = new Vector3(9f + (random.NextSingle() * 4f), height, 9f + (random.NextSingle() * 4f));
             var tone = 0.55f + (random.NextSingle() * 0.3f);
-            RoadShapes.Add(world, null, "Building", ShapeKind.Box, new Vector3(lot.X, height / 2f, lot.Y), size, new Color(tone, tone * 0.92f, tone * 0.84f));
+            ShapePart.Add(world, null, "Building", ShapeKind.Box, new Vector3(lot.X, height / 2f, lot.Y), size, new Color(tone, tone * 0.92f, tone * 0.84f));
         }
     }
 }

@@ -15,12 +15,8 @@ namespace StationRun.Game.Scenes.Showcase;
 /// </summary>
 public static class TrackDemoScene
 {
-    public const int BuildIndex = 6;
-
     private const float LoopRadius = 40f;
     private const float StraightHalf = 60f;
-
-    public static void Register(GameWorld world) => world.Scenes.Register(BuildIndex, "Track demo", Build);
 
     public static void Build(GameWorld world)
     {
@@ -30,7 +26,7 @@ public static class TrackDemoScene
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.5f, -1f, -0.35f), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1.1f;
-        Shape(world, null, "Ground", ShapeKind.Plane, new Vector3(0f, -0.56f, 0f), new Vector3(400f, 1f, 400f), new Color(0.36f, 0.52f, 0.28f));
+        ShapePart.Add(world, null, "Ground", ShapeKind.Plane, new Vector3(0f, -0.56f, 0f), new Vector3(400f, 1f, 400f), new Color(0.36f, 0.52f, 0.28f));
 
         var loop = TrackBuilder.Build(world, "Loop", LoopPoints(), closed: true);
         var siding = TrackBuilder.Build(world, "Siding", SidingPoints(), closed: false, branchesOffAtStart: true);
@@ -112,16 +108,16 @@ public static class TrackDemoScene
     private static void Platform(GameWorld world)
     {
         var x = -LoopRadius + 3.6f;
-        Shape(world, null, "Platform", ShapeKind.Box, new Vector3(x, 0.15f, 0f), new Vector3(4f, 1.4f, 60f), new Color(0.72f, 0.7f, 0.66f));
-        Shape(world, null, "Platform Edge", ShapeKind.Box, new Vector3(x - 1.85f, 0.86f, 0f), new Vector3(0.3f, 0.02f, 60f), new Color(0.95f, 0.85f, 0.2f));
-        Shape(world, null, "Shelter Roof", ShapeKind.Box, new Vector3(x + 0.6f, 4.2f, 0f), new Vector3(3.4f, 0.15f, 18f), new Color(0.3f, 0.36f, 0.42f));
+        ShapePart.Add(world, null, "Platform", ShapeKind.Box, new Vector3(x, 0.15f, 0f), new Vector3(4f, 1.4f, 60f), new Color(0.72f, 0.7f, 0.66f));
+        ShapePart.Add(world, null, "Platform Edge", ShapeKind.Box, new Vector3(x - 1.85f, 0.86f, 0f), new Vector3(0.3f, 0.02f, 60f), new Color(0.95f, 0.85f, 0.2f));
+        ShapePart.Add(world, null, "Shelter Roof", ShapeKind.Box, new Vector3(x + 0.6f, 4.2f, 0f), new Vector3(3.4f, 0.15f, 18f), new Color(0.3f, 0.36f, 0.42f));
         foreach (var z in new[] { -8f, 0f, 8f })
         {
-            Shape(world, null, "Shelter Post", ShapeKind.Cylinder, new Vector3(x + 1.6f, 2.5f, z), new Vector3(0.16f, 3.4f, 0.16f), new Color(0.3f, 0.36f, 0.42f));
+            ShapePart.Add(world, null, "Shelter Post", ShapeKind.Cylinder, new Vector3(x + 1.6f, 2.5f, z), new Vector3(0.16f, 3.4f, 0.16f), new Color(0.3f, 0.36f, 0.42f));
         }
 
-        Shape(world, null, "Station House", ShapeKind.Box, new Vector3(x + 9f, 2.4f, 6f), new Vector3(8f, 6f, 16f), new Color(0.86f, 0.78f, 0.62f));
-        Shape(world, null, "Station Roof", ShapeKind.Box, new Vector3(x + 9f, 5.6f, 6f), new Vector3(9f, 0.5f, 17f), new Color(0.55f, 0.2f, 0.16f));
+        ShapePart.Add(world, null, "Station House", ShapeKind.Box, new Vector3(x + 9f, 2.4f, 6f), new Vector3(8f, 6f, 16f), new Color(0.86f, 0.78f, 0.62f));
+        ShapePart.Add(world, null, "Station Roof", ShapeKind.Box, new Vector3(x + 9f, 5.6f, 6f), new Vector3(9f, 0.5f, 17f), new Color(0.55f, 0.2f, 0.16f));
     }
 
     /// <summary>A figure that walks the platform end to end and turns back at each end.</summary>
@@ -130,9 +126,9 @@ public static class TrackDemoScene
         var x = -LoopRadius + 4f;
         var walker = world.CreateObject("Walker");
         walker.Transform.Position = new Vector3(x, 0.85f, 24f);
-        Shape(world, walker, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.5f, 1.7f, 0.5f), new Color(0.2f, 0.3f, 0.6f));
-        Shape(world, walker, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.9f, 0.72f, 0.58f));
-        Shape(world, walker, "Bag", ShapeKind.Box, new Vector3(0.32f, 0.9f, 0f), new Vector3(0.12f, 0.35f, 0.4f), new Color(0.4f, 0.25f, 0.12f));
+        ShapePart.Add(world, walker, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.5f, 1.7f, 0.5f), new Color(0.2f, 0.3f, 0.6f));
+        ShapePart.Add(world, walker, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.9f, 0.72f, 0.58f));
+        ShapePart.Add(world, walker, "Bag", ShapeKind.Box, new Vector3(0.32f, 0.9f, 0f), new Vector3(0.12f, 0.35f, 0.4f), new Color(0.4f, 0.25f, 0.12f));
         var mover = walker.AddComponent<WaypointMover>();
         mover.Speed = 1.4f;
         var zs = new[] { 24f, 10f, 0f, -10f, -24f };
@@ -159,14 +155,14 @@ public static class TrackDemoScene
     private static void RoadCar(GameWorld world)
     {
         var road = new Color(0.24f, 0.24f, 0.26f);
-        Shape(world, null, "Road North", ShapeKind.Box, new Vector3(0f, -0.5f, -30f), new Vector3(46f, 0.1f, 6f), road);
-        Shape(world, null, "Road South", ShapeKind.Box, new Vector3(0f, -0.5f, 30f), new Vector3(46f, 0.1f, 6f), road);
-        Shape(world, null, "Road East", ShapeKind.Box, new Vector3(20f, -0.5f, 0f), new Vector3(6f, 0.1f, 66f), road);
-        Shape(world, null, "Road West", ShapeKind.Box, new Vector3(-20f, -0.5f, 0f), new Vector3(6f, 0.1f, 66f), road);
+        ShapePart.Add(world, null, "Road North", ShapeKind.Box, new Vector3(0f, -0.5f, -30f), new Vector3(46f, 0.1f, 6f), road);
+        ShapePart.Add(world, null, "Road South", ShapeKind.Box, new Vector3(0f, -0.5f, 30f), new Vector3(46f, 0.1f, 6f), road);
+        ShapePart.Add(world, null, "Road East", ShapeKind.Box, new Vector3(20f, -0.5f, 0f), new Vector3(6f, 0.1f, 66f), road);
+        ShapePart.Add(world, null, "Road West", ShapeKind.Box, new Vector3(-20f, -0.5f, 0f), new Vector3(6f, 0.1f, 66f), road);
         var car = world.CreateObject("Road Car");
         car.Transform.Position = new Vector3(20f, -0.45f, 30f);
-        Shape(world, car, "Car Body", ShapeKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.7f, 4.2f), new Color(0.95f, 0.75f, 0.1f));
-        Shape(world, car, "Car Cabin", ShapeKind.Box, new Vector3(0f, 1.15f, 0.3f), new Vector3(1.6f, 0.55f, 2.2f), new Color(0.12f, 0.16f, 0.2f));
+        ShapePart.Add(world, car, "Car Body", ShapeKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.7f, 4.2f), new Color(0.95f, 0.75f, 0.1f));
+        ShapePart.Add(world, car, "Car Cabin", ShapeKind.Box, new Vector3(0f, 1.15f, 0.3f), new Vector3(1.6f, 0.55f, 2.2f), new Color(0.12f, 0.16f, 0.2f));
         car.AddComponent<NavAgent>().Speed = 9f;
         var mover = car.AddComponent<NavWaypointMover>();
         mover.ArrivalRadius = 2.5f;
@@ -189,8 +185,8 @@ public static class TrackDemoScene
             var height = 4f + (random.NextSingle() * 4f);
             var tree = world.CreateObject("Tree");
             tree.Transform.Position = at;
-            Shape(world, tree, "Trunk", ShapeKind.Cylinder, new Vector3(0f, height * 0.2f, 0f), new Vector3(0.4f, height * 0.4f, 0.4f), new Color(0.4f, 0.28f, 0.16f));
-            Shape(world, tree, "Crown", ShapeKind.Cone, new Vector3(0f, height * 0.65f, 0f), new Vector3(height * 0.5f, height * 0.75f, height * 0.5f), new Color(0.16f, 0.4f + (random.NextSingle() * 0.15f), 0.18f));
+            ShapePart.Add(world, tree, "Trunk", ShapeKind.Cylinder, new Vector3(0f, height * 0.2f, 0f), new Vector3(0.4f, height * 0.4f, 0.4f), new Color(0.4f, 0.28f, 0.16f));
+            ShapePart.Add(world, tree, "Crown", ShapeKind.Cone, new Vector3(0f, height * 0.65f, 0f), new Vector3(height * 0.5f, height * 0.75f, height * 0.5f), new Color(0.16f, 0.4f + (random.NextSingle() * 0.15f), 0.18f));
         }
     }
 
@@ -223,15 +219,5 @@ public static class TrackDemoScene
         caption.Value = "Throw junction";
         caption.Bold = true;
         caption.RaycastTarget = false;
-    }
-
-    private static void Shape(GameWorld world, GameObject? parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
-    {
-        var go = world.CreateObject(name, parent?.Transform);
-        go.Transform.LocalPosition = position;
-        var renderable = go.AddComponent<Renderable>();
-        renderable.Shape = kind;
-        renderable.Size = size;
-        renderable.Color = color;
     }
 }

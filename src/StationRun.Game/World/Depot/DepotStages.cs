@@ -2,6 +2,7 @@ using System.Globalization;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
+using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
@@ -124,7 +125,7 @@ public sealed class DepotStages : Component
     {
         sound?.ButtonClickSound();
         Time.TimeScale = 1f;
-        World.Scenes.LoadScene(0);
+        World.Scenes.LoadScene(GameScenes.MainMenu);
     }
 
     protected override void Start()

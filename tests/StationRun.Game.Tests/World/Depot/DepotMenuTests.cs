@@ -21,7 +21,7 @@ public sealed class DepotMenuTests
         game.Run(MainMenuScipt.SplashSeconds + 0.1f);
 
         game.Key(Key.D);
-        Assert.Equal(DepotScene.BuildIndex, game.Scene);
+        Assert.Equal(GameScenes.Depot, game.Scene);
         var stages = game.Find<DepotStages>();
         game.Key(Key.Digit2);
         Assert.Equal(0, stages.current);
@@ -53,7 +53,7 @@ public sealed class DepotMenuTests
         game.Run(MainMenuScipt.SplashSeconds + 0.5f);
 
         game.Press("DepotButton");
-        Assert.Equal(DepotScene.BuildIndex, game.Scene);
+        Assert.Equal(GameScenes.Depot, game.Scene);
         game.Press("Stage 1");
         Assert.True(game.Visible("GasButton"));
         Assert.True(game.Hub.Banner.Banners[0].IsVisible);

@@ -23,7 +23,7 @@ public sealed class DepotRun : IDisposable
 
     public DepotRun(params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", DepotScene.BuildIndex.ToString(CultureInfo.InvariantCulture), "--seed", "3" };
+        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Depot.ToString(CultureInfo.InvariantCulture), "--seed", "3" };
         foreach (var pref in prefs)
         {
             args.Add("--pref");

@@ -19,8 +19,8 @@ public sealed class RoadCrossingSceneTests : IDisposable
     [Fact]
     public void CarsWaitBeforeTheirStopLineAtRedWhileTheGreenRoadDrivesThroughAndOneHeadIsGreenAtATime()
     {
-        RoadCrossingScene.Register(_t.World);
-        _t.World.Scenes.LoadSceneNow(RoadCrossingScene.BuildIndex);
+        GameScenes.All[GameScenes.RoadCrossing].Register(_t.World);
+        _t.World.Scenes.LoadSceneNow(GameScenes.RoadCrossing);
         var junction = _t.World.FindObjectOfType<ChowkSignalManager>()!;
         var south = _t.World.Find("Car South")!;
         var others = new[] { "Car North", "Car West", "Car East" }.Select(n => _t.World.Find(n)!).ToArray();
