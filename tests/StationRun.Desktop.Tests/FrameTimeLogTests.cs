@@ -8,7 +8,7 @@ public sealed class FrameTimeLogTests
     private static long Ms(double ms) => (long)(ms * Stopwatch.Frequency / 1000.0);
 
     [Fact]
-    public void Summary_counts_frames_begin_to_begin_after_the_first_second_and_after_each_scene_load()
+    public void SummaryCountsFramesBeginToBeginAfterTheFirstSecondAndAfterEachSceneLoad()
     {
         using var temp = new TempFolder();
         var csv = temp.File("times/frames.csv");
@@ -63,7 +63,7 @@ public sealed class FrameTimeLogTests
     }
 
     [Fact]
-    public void A_run_shorter_than_a_second_says_it_has_no_settled_frames()
+    public void ARunShorterThanASecondSaysItHasNoSettledFrames()
     {
         var log = new FrameTimeLog(new FramePhaseClock(), csvPath: null);
         log.BeginFrame(Ms(1_000));

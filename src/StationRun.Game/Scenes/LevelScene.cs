@@ -70,7 +70,7 @@ public static class LevelScene
         timer.gamecond = outcome;
         control.timersScript = timer;
 
-        var hud = LevelHud.Build(world, control, cameras);
+        var hud = LevelHud.Build(world, control, cameras, levels);
         levels.cashtext = hud.Cash;
         timer.timebar = hud.Timebar;
         timer.seconds = hud.Seconds;
@@ -111,8 +111,8 @@ public static class LevelScene
 
         world.Scenes.ReportBuildProgress(0.85f);
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
-        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels, outcome);
-        LevelScoreBuilder.Build(control, outcome, timer, levels);
+        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, hud.MiniMap, control, timer, levels, outcome);
+        LevelScoreBuilder.Build(control, outcome, timer, levels, dialogs.CompletedCard);
         var autopilot = aids.GameObject.AddComponent<Autopilot>();
         autopilot.levels = levels;
         autopilot.controls = control;

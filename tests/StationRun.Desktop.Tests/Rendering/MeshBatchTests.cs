@@ -5,7 +5,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class MeshBatchTests
 {
     [Fact]
-    public void Items_sharing_a_mesh_come_together_in_their_original_order()
+    public void ItemsSharingAMeshComeTogetherInTheirOriginalOrder()
     {
         var batch = new MeshBatch();
         (int Mesh, int Item)[] added = [(7, 0), (3, 1), (7, 2), (3, 3), (9, 4), (7, 5)];
@@ -24,7 +24,7 @@ public sealed class MeshBatchTests
     }
 
     [Fact]
-    public void Grows_past_its_first_capacity()
+    public void GrowsPastItsFirstCapacity()
     {
         var batch = new MeshBatch();
         for (var i = 0; i < 5000; i++)

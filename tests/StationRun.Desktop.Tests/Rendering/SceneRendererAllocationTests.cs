@@ -13,7 +13,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
-    public void Steady_frames_with_every_feature_on_allocate_nothing()
+    public void SteadyFramesWithEveryFeatureOnAllocateNothing()
     {
         display.RequireWindow();
 

@@ -11,7 +11,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
-    public void Shapes_wholly_inside_opaque_fog_are_not_drawn()
+    public void ShapesWhollyInsideOpaqueFogAreNotDrawn()
     {
         display.RequireWindow();
 
@@ -42,7 +42,7 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWind
     }
 
     [SkippableFact]
-    public void A_mesh_that_gave_back_its_lists_still_draws_after_long_hidden_while_its_scene_lasts()
+    public void AMeshThatGaveBackItsListsStillDrawsAfterLongHiddenWhileItsSceneLasts()
     {
         display.RequireWindow();
 

@@ -17,14 +17,14 @@ public sealed class LevelRun : IDisposable
     /// <summary>From the locomotive's centre back to the passengers' coach, which must stand in the station zone.</summary>
     public const float CoachOffset = 17.5f;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     /// <param name="level">The level's number, stored as "levelno".</param>
     /// <param name="train">The train's index, stored as "vehicle".</param>
     /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
     public LevelRun(int level, int train, params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100", "desktop.controlMode=Buttons" }.Concat(prefs))
         {
             args.Add("--pref");
@@ -79,10 +79,7 @@ public sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     /// <summary>Puts the train at <paramref name="position"/> already running at <paramref name="speed"/>.</summary>

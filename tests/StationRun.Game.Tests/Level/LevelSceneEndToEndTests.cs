@@ -16,7 +16,7 @@ namespace StationRun.Game.Tests.Level;
 public sealed class LevelSceneEndToEndTests : IDisposable
 {
     private readonly List<GameHost> _hosts = [];
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
@@ -28,10 +28,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
             host.Dispose();
         }
 
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     [Theory]
@@ -124,7 +121,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
 
     private GameHost Open(params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         foreach (var pref in prefs)
         {
             args.Add("--pref");

@@ -15,17 +15,14 @@ public sealed class ScriptedRunTests : IDisposable
 {
     private const int LevelSelectionIndex = 3;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "stationrun-scripts-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDir = new();
 
     public void Dispose()
     {
         Game.Ads.AdsManager.instance = null;
         Game.Menus.LevelSelectionScript.instance = null;
         Game.Ads.IVideoUnlockTarget.Current = null;
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
+        _dataDir.Dispose();
     }
 
     /// <summary>Seeds 1 and 2 board three and four passengers at the first station.</summary>
@@ -81,7 +78,7 @@ public sealed class ScriptedRunTests : IDisposable
     private GameHost Run(string script, params string[] args)
     {
         var path = Path.Combine(RepoRoot(), "docs", "scripts", script);
-        var host = GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir, "--script", path, .. args], GameProgram.Description), GameScenes.Register, openAddresses: false);
+        var host = GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path, "--script", path, .. args], GameProgram.Description), GameScenes.Register, openAddresses: false);
         Assert.Equal(0, HeadlessHost.Run(host));
         return host;
     }

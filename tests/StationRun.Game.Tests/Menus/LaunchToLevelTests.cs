@@ -12,7 +12,7 @@ namespace StationRun.Game.Tests.Menus;
 [Collection(AdsCollection.Name)]
 public sealed class LaunchToLevelTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "stationrun-menus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDir = new();
 
     [Fact]
     public void ADesertLevelWonFromLaunchOpensTheNextDesertLevelOnlyAndSurvivesARestart()
@@ -48,10 +48,7 @@ public sealed class LaunchToLevelTests : IDisposable
     public void Dispose()
     {
         AdsManagerReset();
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
+        _dataDir.Dispose();
     }
 
     private static void AdsManagerReset()
@@ -88,14 +85,13 @@ public sealed class LaunchToLevelTests : IDisposable
 
     private static void Press(GameHost host, string name)
     {
-        var target = host.World.Ui.FindTarget(name) ?? throw new InvalidOperationException($"no visible '{name}' in scene {host.World.Scenes.ActiveSceneIndex}");
-        host.World.Ui.Click(target);
+        host.World.Click(name);
         Run(host, 0.05f);
     }
 
     private static void Run(GameHost host, float seconds)
     {
-        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
+        for (var i = Stepping.FramesFor(seconds, HeadlessHost.FrameSeconds); i > 0; i--)
         {
             host.RunFrame(HeadlessHost.FrameSeconds);
         }
@@ -104,6 +100,6 @@ public sealed class LaunchToLevelTests : IDisposable
     private GameHost Launch()
     {
         AdsManagerReset();
-        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir], GameProgram.Description), GameScenes.Register, openAddresses: false);
+        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }

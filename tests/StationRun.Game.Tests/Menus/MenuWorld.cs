@@ -16,8 +16,6 @@ namespace StationRun.Game.Tests.Menus;
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
     public MenuWorld(int scene, IPreferenceStore? prefs = null, bool adsReady = false, bool askControlMode = false)
     {
         ResetStatics();
@@ -53,33 +51,15 @@ internal sealed class MenuWorld : IDisposable
 
     public int Scene => World.Scenes.ActiveSceneIndex;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => World.StepFrames(frames);
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+    public void Run(float seconds) => World.StepSeconds(seconds);
 
-    /// <summary>Clicks a visible widget found by name or binding, then runs the frame that carries out a load.</summary>
-    public void Press(string name)
-    {
-        var target = World.Ui.FindTarget(name) ?? throw new InvalidOperationException($"no visible widget '{name}' in scene {Scene}");
-        World.Ui.Click(target);
-        Step();
-    }
+    public void Press(string name) => World.Press(name);
 
     public bool Visible(string name) => World.Ui.FindTarget(name) is not null;
 
-    public void Key(Key key)
-    {
-        World.Input.SetScriptedKey(key, true);
-        Step();
-        World.Input.SetScriptedKey(key, false);
-        Step();
-    }
+    public void Key(Key key) => World.TapKey(key);
 
     public T Find<T>()
         where T : class => World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene {Scene}");

@@ -7,7 +7,7 @@ namespace StationRun.Platform.Tests.Rendering;
 public class RenderListsTests
 {
     [Fact]
-    public void Lists_follow_enable_disable_deactivation_and_destruction_and_keep_their_order()
+    public void ListsFollowEnableDisableDeactivationAndDestructionAndKeepTheirOrder()
     {
         var world = new GameWorld();
         var a = Renderable(world, "a");
@@ -45,7 +45,7 @@ public class RenderListsTests
     }
 
     [Fact]
-    public void Scene_load_empties_the_lists_of_the_old_scene()
+    public void SceneLoadEmptiesTheListsOfTheOldScene()
     {
         var world = new GameWorld();
         world.Scenes.Register(0, "first", w => Renderable(w, "old"));

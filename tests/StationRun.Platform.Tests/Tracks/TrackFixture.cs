@@ -100,12 +100,5 @@ internal sealed class TrackFixture
         return consist;
     }
 
-    public void Run(float seconds, float frame = Frame)
-    {
-        var frames = (int)MathF.Round(seconds / frame);
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(frame);
-        }
-    }
+    public void Run(float seconds, float frame = Frame) => World.StepSeconds(seconds, frame);
 }

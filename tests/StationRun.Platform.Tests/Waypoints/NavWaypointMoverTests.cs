@@ -11,7 +11,7 @@ public sealed class NavWaypointMoverTests
     private readonly GameWorld _world = new();
 
     [Fact]
-    public void Change_speed_zero_halts_the_car_and_its_former_speed_sets_it_going_again()
+    public void ChangeSpeedZeroHaltsTheCarAndItsFormerSpeedSetsItGoingAgain()
     {
         var car = Car(out var mover);
         Run(3f);
@@ -32,7 +32,7 @@ public sealed class NavWaypointMoverTests
     }
 
     [Fact]
-    public void Drives_round_a_looping_path_in_waypoint_order()
+    public void DrivesRoundALoopingPathInWaypointOrder()
     {
         Car(out var mover);
         var seen = new List<int>();
@@ -49,7 +49,7 @@ public sealed class NavWaypointMoverTests
     }
 
     [Fact]
-    public void Holds_at_time_scale_zero()
+    public void HoldsAtTimeScaleZero()
     {
         var car = Car(out _);
         Run(2f);

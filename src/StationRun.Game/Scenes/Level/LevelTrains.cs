@@ -3,6 +3,7 @@ using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
 using StationRun.Platform.Audio;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -54,7 +55,7 @@ public static class LevelTrains
         lamps.brakeLights = parts.BrakeLights;
         foreach (var car in parts.Cars)
         {
-            car.Body.Tag = TrainFollower.PlayerTag;
+            car.Body.Tag = GameTags.Player;
         }
 
         root.World.CreateObject(VehicleManager.AudioChildName, root);

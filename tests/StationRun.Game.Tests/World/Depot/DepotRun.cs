@@ -19,11 +19,11 @@ namespace StationRun.Game.Tests.World.Depot;
 /// </summary>
 public sealed class DepotRun : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-depot-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public DepotRun(params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Depot.ToString(CultureInfo.InvariantCulture), "--seed", "3" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Depot.ToString(CultureInfo.InvariantCulture), "--seed", "3" };
         foreach (var pref in prefs)
         {
             args.Add("--pref");
@@ -55,10 +55,7 @@ public sealed class DepotRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     public void Run(int frames)
