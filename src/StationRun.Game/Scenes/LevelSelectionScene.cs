@@ -54,7 +54,7 @@ public static class LevelSelectionScene
         startLock.RaycastTarget = false;
         script.levelsLock = startLock.GameObject;
 
-        script.lockDialog = UiKitWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", UiIcon.Lock, UiKitTheme.Accent, out var card);
+        (script.lockDialog, var card) = UiKitWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", UiIcon.Lock, UiKitTheme.Accent);
         var ok = UiKitWidgets.PrimaryButton(card, "LockDialogOk", "OK", UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(240f, UiKitTheme.ButtonHeight));
         ok.OnPress.Bind(script, nameof(LevelSelectionScript.LockDialogeOkBtn));
         ok.OnRelease.Bind(script, nameof(LevelSelectionScript.ButtonReleased));
@@ -62,7 +62,7 @@ public static class LevelSelectionScene
         script.videoWarningText.SetActive(false);
         // On a canvas of its own, so it can outlive this screen and show the level's build.
         var loadingCanvas = UiKitWidgets.Canvas(world, "LoadingCanvas", sortOrder: 40);
-        script.loading = MainMenuScene.Loading(loadingCanvas, "Loading");
+        (script.loading, var caption) = MainMenuScene.Loading(loadingCanvas, "Loading");
         var track = UiKitWidgets.Panel(script.loading, "LoadingTrack", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), UiKitTheme.Neutral, 7f);
         var bar = UiKitWidgets.Fill(track.GameObject, "LoadingBar", UiKitTheme.Accent);
         bar.CornerRadius = 7f;
@@ -70,7 +70,7 @@ public static class LevelSelectionScene
         script.loadingbar = bar;
         var progress = script.loading.AddComponent<LoadingProgress>();
         progress.bar = bar;
-        progress.caption = script.loading.Transform.Find("Loading text")?.GameObject.GetComponent<Text>();
+        progress.caption = caption;
 
         UiKitWidgets.DialogKeys(script.lockDialog, ok, ok);
         var shortcuts = canvas.AddComponent<MenuShortcuts>()

@@ -66,7 +66,7 @@ public static class MainMenuScene
         close.OnClick.Bind(menu, nameof(MainMenuScipt.SettingDialoge_Cancle));
         menu.SettingDialoge = settingsDialog;
         menu.exitDialogue = BuildExitDialog(canvas, menu);
-        menu.loading = Loading(canvas, "Loading");
+        (menu.loading, _) = Loading(canvas, "Loading");
         // Under the links, clear of the locomotive.
         LinkNoticeBuilder.Build(world, RectTransform.BottomLeft, new Vector2(80f, -40f));
         depot.loading = menu.loading;
@@ -80,16 +80,16 @@ public static class MainMenuScene
     }
 
     /// <summary>A full-screen panel with a spinner-like icon and a caption, built hidden.</summary>
-    public static GameObject Loading(GameObject canvas, string name)
+    public static (GameObject Root, Text Caption) Loading(GameObject canvas, string name)
     {
         var root = UiKitWidgets.Layer(canvas, name);
         UiKitWidgets.Fill(root, name + " veil", UiKitTheme.Scrim with { A = 0.92f }, catchesPointer: true);
         UiKitWidgets.Icon(root, name + " icon", UiIcon.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, UiKitTheme.Accent);
-        UiKitWidgets.Label(root, name + " text", "Loading…", UiKitTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
+        var caption = UiKitWidgets.Label(root, name + " text", "Loading…", UiKitTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
         // Keys wait while it shows: the next screen is on its way.
         root.AddComponent<ModalDialog>();
         root.SetActive(false);
-        return root;
+        return (root, caption);
     }
 
     // The four small links share one type size; at the button size each shrank its own label to fit, so
@@ -99,7 +99,7 @@ public static class MainMenuScene
 
     private static GameObject BuildExitDialog(GameObject canvas, MainMenuScipt menu)
     {
-        var dialog = UiKitWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", UiIcon.Close, UiKitTheme.Danger, out var card);
+        var (dialog, card) = UiKitWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", UiIcon.Close, UiKitTheme.Danger);
         var yes = UiKitWidgets.Button(card, "ExitYes", "Quit", UiIcon.Check, RectTransform.BottomCenter, new Vector2(-130f, -30f), new Vector2(230f, UiKitTheme.ButtonHeight), UiKitTheme.Danger);
         yes.OnClick.Bind(menu, nameof(MainMenuScipt.yesButton));
         var no = UiKitWidgets.SecondaryButton(card, "ExitNo", "Stay", UiIcon.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, UiKitTheme.ButtonHeight));

@@ -31,7 +31,7 @@ public static class ModeSelectionScene
         var play = UiKitWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", UiIcon.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnClick.Bind(mode, nameof(ModeSelection.Play));
 
-        mode.loading = MainMenuScene.Loading(canvas, "Loading");
+        (mode.loading, _) = MainMenuScene.Loading(canvas, "Loading");
         LinkNoticeBuilder.Build(world);
         var bar = UiKitWidgets.Panel(mode.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), UiKitTheme.Accent, 7f);
         bar.FillAmount = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes.Menus;
 using StationRun.Game.Scenes.UiKit;
@@ -24,7 +25,7 @@ public static class TrainShopScene
         var lookAt = showroom.Transform.GetChild(0).GetChild(0);
         chase.LookAtTarget = lookAt;
         chase.MoveToTarget = lookAt.GetChild(0);
-        var trains = TrainShopCatalog.Trains;
+        var trains = TrainCatalog.Trains;
         shop.vehicleprices = [.. trains.Select(t => t.Price)];
         shop.SpeedBarValue = [.. trains.Select(t => t.Speed)];
         shop.EngineBarValue = [.. trains.Select(t => t.Engine)];
@@ -50,10 +51,11 @@ public static class TrainShopScene
         play.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
         shop.vehiclelock = BuildLockOverlay(canvas);
-        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", UiIcon.Lock, UiKitTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn)));
-        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", UiIcon.Cash, UiKitTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack)));
-        shop.ConratulationDialoge = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, UiIcon.Star, UiKitTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
-        shop.ConratulationDialoge_text = shop.ConratulationDialoge.Transform.GetChild(1).Find("ConratulationDialoge message")!.GameObject.GetComponent<Text>();
+        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", UiIcon.Lock, UiKitTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn))).Root;
+        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", UiIcon.Cash, UiKitTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack))).Root;
+        var congratulation = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, UiIcon.Star, UiKitTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
+        shop.ConratulationDialoge = congratulation.Root;
+        shop.ConratulationDialoge_text = congratulation.Message;
 
         canvas.AddComponent<MenuShortcuts>()
             .On(Key.Left, prev).On(Key.Right, next)
@@ -104,12 +106,12 @@ public static class TrainShopScene
         return overlay.GameObject;
     }
 
-    private static GameObject OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
+    private static UiKitDialog OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
     {
-        var dialog = UiKitWidgets.Dialog(canvas, name, title, message, icon, color, out var card);
-        var button = UiKitWidgets.PrimaryButton(card, name + " ok", ok, UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, UiKitTheme.ButtonHeight));
+        var dialog = UiKitWidgets.Dialog(canvas, name, title, message, icon, color);
+        var button = UiKitWidgets.PrimaryButton(dialog.Card, name + " ok", ok, UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, UiKitTheme.ButtonHeight));
         bind(button);
-        UiKitWidgets.DialogKeys(dialog, button, button);
+        UiKitWidgets.DialogKeys(dialog.Root, button, button);
         return dialog;
     }
 }

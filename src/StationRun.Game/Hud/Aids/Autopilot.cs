@@ -340,7 +340,7 @@ public sealed class Autopilot : Component
             return string.Create(CultureInfo.InvariantCulture, $"{run} won with {timer?.sec ?? 0f:0} s left");
         }
 
-        var reason = World.Find("LevelFailDialog message")?.GetComponent<Text>()?.Value ?? string.Empty;
+        var reason = outcome.failedReason?.Value ?? string.Empty;
         return $"{run} lost: {reason}";
     }
 }

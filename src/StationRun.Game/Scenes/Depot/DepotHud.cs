@@ -66,14 +66,15 @@ public static class DepotHud
         Hold(controls, "BrakeButton", UiIcon.Brake, RectTransform.BottomRight, new Vector2(-190f, -30f), new Vector2(150f, 100f), UiKitTheme.Danger, pedals, nameof(JeepPedals.BrakeDown), pedals.BrakeDown, nameof(JeepPedals.BrakeUp), pedals.BrakeUp);
         Hold(controls, "ReverseButton", UiIcon.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
 
-        var pause = UiKitWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", UiIcon.Pause, UiKitTheme.Accent, out var card);
+        var (pause, card) = UiKitWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", UiIcon.Pause, UiKitTheme.Accent);
         var resume = UiKitWidgets.DialogButton(card, "ResumeButton", "RESUME", UiIcon.Play, 140f);
         resume.OnClick.Add(stages, nameof(DepotStages.Resume), stages.Resume);
         UiKitWidgets.DialogButton(card, "StagesButton", "STAGES", UiIcon.ArrowLeft, -140f, primary: false).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         UiKitWidgets.DialogKeys(pause, resume, resume);
 
-        var complete = UiKitWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, UiIcon.Star, UiKitTheme.Accent, out card, height: 460f);
-        var message = card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<Text>()!;
+        var completeDialog = UiKitWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, UiIcon.Star, UiKitTheme.Accent, height: 460f);
+        (var complete, card) = completeDialog;
+        var message = completeDialog.Message;
         var next = UiKitWidgets.DialogButton(card, "NextStageButton", "NEXT STAGE", UiIcon.ArrowRight, 140f);
         next.OnClick.Add(stages, nameof(DepotStages.NextStage), stages.NextStage);
         var menu = UiKitWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, -140f, primary: false);
@@ -82,7 +83,7 @@ public static class DepotHud
         replay.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
         UiKitWidgets.DialogKeys(complete, next, menu);
 
-        var fail = UiKitWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", UiIcon.Close, UiKitTheme.Danger, out card);
+        (var fail, card) = UiKitWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", UiIcon.Close, UiKitTheme.Danger);
         var retry = UiKitWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
         retry.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
         var back = UiKitWidgets.DialogButton(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f, primary: false);

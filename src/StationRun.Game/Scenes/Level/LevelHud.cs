@@ -1,8 +1,10 @@
 using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
+using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -43,9 +45,10 @@ public static class LevelHud
         Button Left,
         Button Right,
         Button Hazard,
-        Text HelpHint);
+        Text HelpHint,
+        MapView MiniMap);
 
-    public static Parts Build(GameWorld world, GameControl control, CameraController cameras)
+    public static Parts Build(GameWorld world, GameControl control, CameraController cameras, LevelManager levels)
     {
         var canvas = UiKitWidgets.Canvas(world, "HUD");
 
@@ -57,7 +60,7 @@ public static class LevelHud
         var cash = CashPanel(canvas);
         canvas.AddComponent<CashReadout>().text = cash;
         var (timebar, seconds, percent) = FuelClock(canvas, control);
-        RunInfo(canvas, control);
+        RunInfo(canvas, control, levels);
         var (needle, speed) = Speedometer(canvas);
 
         var pause = Round(canvas, "PauseButton", UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
@@ -96,12 +99,12 @@ public static class LevelHud
         control.SpeedUppassengers = FastForwardGroup(canvas, control);
 
         var hint = HelpHint(canvas);
-        LevelMap.Build(world, canvas, cameras.My_camera);
+        var miniMap = LevelMap.Build(world, canvas, cameras.My_camera, levels);
         FrameRate(world);
         var focus = control.GameObject.AddComponent<PauseOnFocusLoss>();
         focus.controls = control;
         focus.pauseButton = pause.GameObject;
-        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint);
+        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint, miniMap);
     }
 
     /// <summary>The brake at the driver's right hand; the control modes' brake variants are built by the same hands.</summary>
@@ -142,10 +145,11 @@ public static class LevelHud
 
     // Under the clock, where the driver already looks: the station ahead while driving, the passengers
     // counted in or out while stopped. The two never show at once.
-    private static void RunInfo(GameObject canvas, GameControl control)
+    private static void RunInfo(GameObject canvas, GameControl control, LevelManager levels)
     {
         var ahead = canvas.AddComponent<StationAheadNotice>();
         ahead.controls = control;
+        ahead.levels = levels;
         ahead.stationDistances = [.. LevelCatalog.Levels.Select(l => l.Stations.ToArray())];
         (ahead.panel, ahead.text) = InfoPill(canvas, "StationAhead", UiIcon.Map);
 
@@ -203,10 +207,10 @@ public static class LevelHud
         .AddState("shown", 0f)
         .AddState("open", 0.4f)
         .AddState("close", 0.6f)
-        .AddFlag("open")
-        .AddFlag("close")
-        .AddAnyStateTransition("open", "open")
-        .AddAnyStateTransition("close", "close");
+        .AddFlag(AnimationFlags.PanelOpen)
+        .AddFlag(AnimationFlags.PanelClose)
+        .AddAnyStateTransition("open", AnimationFlags.PanelOpen)
+        .AddAnyStateTransition("close", AnimationFlags.PanelClose);
 
     private static (Image Needle, Text Speed) Speedometer(GameObject canvas)
     {

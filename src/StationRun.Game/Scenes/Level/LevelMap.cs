@@ -21,19 +21,19 @@ public static class LevelMap
     private static readonly Color Casing = new(0.02f, 0.03f, 0.06f, 0.85f);
     private static readonly Color SetWayColor = UiKitTheme.Accent;
 
-    public static MapManager Build(GameWorld world, GameObject hud, GameObject? mainCamera)
+    /// <summary>Returns the minimap's view, which the driving aids draw the junctions' set way on.</summary>
+    public static MapView Build(GameWorld world, GameObject hud, GameObject? mainCamera, LevelManager levels)
     {
-        var levels = world.FindObjectOfType<LevelManager>(includeInactive: true);
         var map = world.CreateObject("MapManager").AddComponent<MapManager>();
         map.GameObject.AddComponent<MapKeys>().map = map;
         map.MainCamera = mainCamera;
         map.mainCanvas = hud;
-        map.MiniMapCanvas = MiniMap(world, map, levels);
+        (map.MiniMapCanvas, var miniMap) = MiniMap(world, map, levels);
         FullMap(world, map, levels);
-        return map;
+        return miniMap;
     }
 
-    private static GameObject MiniMap(GameWorld world, MapManager map, LevelManager? levels)
+    private static (GameObject Canvas, MapView View) MiniMap(GameWorld world, MapManager map, LevelManager levels)
     {
         var canvas = UiKitWidgets.Canvas(world, "MiniMapCanvas", sortOrder: 1);
         canvas.GetComponent<Canvas>()!.Navigable = false;
@@ -42,10 +42,10 @@ public static class LevelMap
         panel.OutlineWidth = 2f;
         panel.GameObject.AddComponent<Button>().OnClick.Add(map, nameof(MapManager.zoom), map.zoom);
         var area = UiKitWidgets.Group(panel.GameObject, "MiniMapArea", RectTransform.Center, Vector2.Zero, new Vector2(232f, 172f));
-        View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
+        var view = View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
         UiKitWidgets.Icon(panel.GameObject, "MiniMapIcon", UiIcon.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, UiKitTheme.TextMuted);
         UiKitWidgets.Label(panel.GameObject, "MiniMapKey", "M", UiKitTheme.SmallSize - 4f, RectTransform.TopRight, new Vector2(-30f, 6f), new Vector2(16f, 20f), UiKitTheme.TextMuted, bold: true);
-        return canvas;
+        return (canvas, view);
     }
 
     private static void FullMap(GameWorld world, MapManager map, LevelManager? levels)

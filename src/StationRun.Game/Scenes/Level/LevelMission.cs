@@ -78,9 +78,9 @@ public static class LevelMission
 
         var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", UiKitTheme.Danger, 146f);
         var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", UiKitTheme.Danger, 210f);
-        var fuelBar = FindAny(world, "FuelBar");
+        var fuelBar = scene.Control.fuelbar;
         fuelBar?.AddComponent<FuelPumpPanel>();
-        var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
+        var failedReason = scene.Outcome.failedReason;
         BranchEndBuilder.Wire(scene.Levels, new BranchEndBuilder.Hud(scene.Control, BranchEndBuilder.Notice(scene.Hud), turnAround, failedReason));
 
         for (var t = 0; t < trainCount; t++)
@@ -163,18 +163,5 @@ public static class LevelMission
         UiKitWidgets.Label(panel.GameObject, name + " text", text, UiKitTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(620f, 50f), bold: true);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    private static GameObject? FindAny(GameWorld world, string name)
-    {
-        foreach (var go in world.Objects)
-        {
-            if (go.Name == name)
-            {
-                return go;
-            }
-        }
-
-        return null;
     }
 }

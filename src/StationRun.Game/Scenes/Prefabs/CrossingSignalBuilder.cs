@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
@@ -12,8 +13,6 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// </summary>
 public static class CrossingSignalBuilder
 {
-    public const string SignalTag = "signal";
-
     /// <summary>Length of the volume; the road crosses at its far end, so the lamps change while the road is still ahead.</summary>
     public const float ZoneLength = 80f;
 
@@ -26,7 +25,7 @@ public static class CrossingSignalBuilder
     public static GameObject Build(GameObject level, string name, TrackSpline track, float at)
     {
         var zone = RouteProps.Anchor(level, name, track, at);
-        RouteProps.Volume(zone, SignalTag, ZoneLength);
+        RouteProps.Volume(zone, GameTags.Signal, ZoneLength);
         var head = new Vector3(RouteProps.Beside, 3.9f, (-ZoneLength / 2f) + 10f);
         for (var lamp = 0; lamp < LampColors.Length; lamp++)
         {

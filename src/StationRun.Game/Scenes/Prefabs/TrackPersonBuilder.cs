@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -14,7 +15,6 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// </summary>
 public static class TrackPersonBuilder
 {
-    public const string PersonTag = "armedperson";
     public const float WalkSpeed = 1.4f;
     public const float Reach = 6f;
 
@@ -26,7 +26,7 @@ public static class TrackPersonBuilder
         var near = Point(spot, "near side", new Vector3(-Reach, RouteProps.Ground, 0f));
         var far = Point(spot, "far side", new Vector3(Reach, RouteProps.Ground, 0f));
         var person = PersonBuilder.Build(spot, "person", near.LocalPosition, Vest);
-        person.Tag = PersonTag;
+        person.Tag = GameTags.ArmedPerson;
         person.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, -90f, 0f));
         var body = person.AddComponent<BoxCollider>();
         body.Center = new Vector3(0f, 0.9f, 0f);

@@ -154,21 +154,21 @@ public static class UiKitWidgets
 
     /// <summary>
     /// A modal dialog, built hidden: a scrim over the whole screen that swallows the pointer, and a centred
-    /// card with a title and a message. Returns the dialog root; the card is its only child. The root
-    /// carries the <see cref="ModalDialog"/> that <see cref="DialogKeys"/> gives its Enter and Esc buttons.
+    /// card with a title and a message; the card is the root's only child. The root carries the
+    /// <see cref="ModalDialog"/> that <see cref="DialogKeys"/> gives its Enter and Esc buttons.
     /// </summary>
-    public static GameObject Dialog(GameObject parent, string name, string title, string message, UiIcon icon, Color iconColor, out GameObject card, float height = 340f)
+    public static UiKitDialog Dialog(GameObject parent, string name, string title, string message, UiIcon icon, Color iconColor, float height = 340f)
     {
         var root = Layer(parent, name);
         root.AddComponent<ModalDialog>();
         Fill(root, name + " scrim", UiKitTheme.Scrim, catchesPointer: true);
-        card = Card(root, name + " card", RectTransform.Center, Vector2.Zero, new Vector2(600f, height)).GameObject;
-        Icon(card, name + " badge", icon, RectTransform.TopCenter, new Vector2(0f, 26f), 56f, iconColor);
-        Label(card, name + " title", title, UiKitTheme.HeadingSize, RectTransform.TopCenter, new Vector2(0f, 90f), new Vector2(540f, 44f), bold: true);
+        var card = Card(root, name + " card", RectTransform.Center, Vector2.Zero, new Vector2(600f, height)).GameObject;
+        var badge = Icon(card, name + " badge", icon, RectTransform.TopCenter, new Vector2(0f, 26f), 56f, iconColor);
+        var heading = Label(card, name + " title", title, UiKitTheme.HeadingSize, RectTransform.TopCenter, new Vector2(0f, 90f), new Vector2(540f, 44f), bold: true);
         var text = Label(card, name + " message", message, UiKitTheme.BodySize, RectTransform.TopCenter, new Vector2(0f, 142f), new Vector2(520f, height - 240f), UiKitTheme.TextMuted);
         text.Wrap = true;
         root.SetActive(false);
-        return root;
+        return new UiKitDialog(root, card, badge, heading, text);
     }
 
     /// <summary>A button in a dialog card's footer row, <paramref name="x"/> from the card's middle.</summary>
