@@ -5,7 +5,6 @@ using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
 using StationRun.Desktop.Rendering;
 using StationRun.Desktop.Ui;
-using StationRun.Game.Menus;
 using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Hosting;
 
