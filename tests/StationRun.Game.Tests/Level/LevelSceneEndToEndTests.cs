@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
@@ -127,18 +128,12 @@ public sealed class LevelSceneEndToEndTests : IDisposable
             args.Add(pref);
         }
 
-        var host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        var host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         _hosts.Add(host);
         return host;
     }
 
-    private static void Run(GameHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private static void Run(GameHost host, int frames) => host.RunFrames(frames);
 
     private static void RunUntil(GameHost host, Func<bool> done, float seconds)
     {

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Level;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
@@ -88,17 +89,11 @@ public sealed class LaunchToLevelTests : IDisposable
         Run(host, 0.05f);
     }
 
-    private static void Run(GameHost host, float seconds)
-    {
-        for (var i = Stepping.FramesFor(seconds, HeadlessHost.FrameSeconds); i > 0; i--)
-        {
-            host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private static void Run(GameHost host, float seconds) => host.RunSeconds(seconds);
 
     private GameHost Launch()
     {
         AdsManagerReset();
-        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path]), GameScenes.Register, openAddresses: false);
+        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
@@ -203,7 +204,7 @@ public static class UiKitWidgets
     {
         var bar = Panel(canvas, "Header", RectTransform.TopCenter, Vector2.Zero, new Vector2(4000f, 104f), new Color(0.04f, 0.06f, 0.1f, 0.7f), 0f);
         bar.RaycastTarget = false;
-        var back = SecondaryButton(canvas, "BackButton", string.Empty, UiIcon.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
+        var back = SecondaryButton(canvas, "BackButton", string.Empty, GameIcons.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
         Label(canvas, "Title", title, UiKitTheme.HeadingSize + 4f, RectTransform.TopLeft, new Vector2(108f, 14f), new Vector2(700f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
         Label(canvas, "Subtitle", subtitle, UiKitTheme.SmallSize, RectTransform.TopLeft, new Vector2(110f, 60f), new Vector2(700f, 28f), UiKitTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
         return back;

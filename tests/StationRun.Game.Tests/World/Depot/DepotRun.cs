@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using StationRun.Game;
 using StationRun.Game.Scenes;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.World.Depot;
@@ -29,7 +30,7 @@ public sealed class DepotRun : IDisposable
             args.Add(pref);
         }
 
-        Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        Host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         Run(2);
     }
 
@@ -57,15 +58,9 @@ public sealed class DepotRun : IDisposable
         _folder.Dispose();
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    public void Run(int frames) => Host.RunFrames(frames);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     public void RunUntil(Func<bool> done, float seconds, string what)
     {
