@@ -202,6 +202,7 @@ public sealed class DesktopHost : IDisposable
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             _renderer.Render(_host.World, width, height);
+            _frameTimes.Rendered(_renderer.Counts);
             _ui.Draw(_host.World.Ui, width, height);
 
             while (_screenshots.TryDequeue(out var path))
