@@ -51,9 +51,9 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return ExitBadInput;
         }
-        catch (LevelContentException ex)
+        catch (ContentException ex)
         {
-            Console.Error.WriteLine($"StationRun cannot start: a level file is broken: {ex.Message}");
+            Console.Error.WriteLine($"StationRun cannot start: a level or train file is broken: {ex.Message}");
             return ExitBadInput;
         }
     }

@@ -1,4 +1,5 @@
 using StationRun.Platform.Core;
+using StationRun.Platform.Hosting;
 
 namespace StationRun.TestKit;
 
@@ -28,4 +29,16 @@ public static class Stepping
 
     public static void StepSeconds(this GameWorld world, float seconds, float frame = Frame) =>
         world.StepFrames(FramesFor(seconds, frame), frame);
+
+    /// <summary>Runs whole frames through the host, so a script it was given plays along.</summary>
+    public static void RunFrames(this GameHost host, int count, float frame = Frame)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame(frame);
+        }
+    }
+
+    public static void RunSeconds(this GameHost host, float seconds, float frame = Frame) =>
+        host.RunFrames(FramesFor(seconds, frame), frame);
 }

@@ -101,9 +101,9 @@ public static class LevelScene
         vehicles.levelmanager = levelRoot;
         vehicles.campos = cameras;
         vehicles.controls = control;
-        for (var i = 0; i < LevelTrains.Shop.Count; i++)
+        for (var i = 0; i < TrainCatalog.Trains.Count; i++)
         {
-            var train = LevelTrains.Build(trainRoot, LevelTrains.Shop[i], i, control);
+            var train = LevelTrains.Build(trainRoot, TrainCatalog.Trains[i], i, control);
             var speedo = train.Transform.GetChild(0).GetChild(0).GameObject.AddComponent<SpeedoMeterWorking>();
             speedo.needleSprite = hud.Needle;
             speedo.sppedText = hud.Speed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes.Menus;
 using StationRun.Game.Scenes.UiKit;
@@ -24,7 +25,7 @@ public static class TrainShopScene
         var lookAt = showroom.Transform.GetChild(0).GetChild(0);
         chase.LookAtTarget = lookAt;
         chase.MoveToTarget = lookAt.GetChild(0);
-        var trains = TrainShopCatalog.Trains;
+        var trains = TrainCatalog.Trains;
         shop.vehicleprices = [.. trains.Select(t => t.Price)];
         shop.SpeedBarValue = [.. trains.Select(t => t.Speed)];
         shop.EngineBarValue = [.. trains.Select(t => t.Engine)];

@@ -32,7 +32,7 @@ public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedW
         var meshed = world.CreateObject("Mesh").AddComponent<Renderable>();
         meshed.Shape = ShapeKind.Mesh;
         meshed.Mesh = mesh;
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
 
         Assert.True(window.Open(), "no window");
         using var renderer = new SceneRenderer(world.Log);

@@ -27,7 +27,7 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWind
             box.AddComponent<Renderable>().Size = new Vector3(distance / 4f);
         }
 
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         Assert.True(window.Open(), "no window");
         using var renderer = new SceneRenderer(world.Log);
         var drawn = new List<int>();
@@ -59,7 +59,7 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWind
             shape.Mesh = mesh;
         });
         world.Scenes.LoadSceneNow(0);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         var renderable = world.FindObjectOfType<Renderable>()!;
 
         Assert.True(window.Open(), "no window");

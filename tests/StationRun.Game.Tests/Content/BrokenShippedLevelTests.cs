@@ -24,7 +24,7 @@ public sealed class BrokenShippedLevelTests
 
         using (LevelCatalog.Use(files))
         {
-            var ex = Assert.Throws<LevelContentException>(() => GameHost.Create(options, GameScenes.Register, openAddresses: false));
+            var ex = Assert.Throws<ContentException>(() => GameHost.Create(options, GameScenes.Register, openAddresses: false));
 
             Assert.StartsWith(expected, ex.Message);
         }

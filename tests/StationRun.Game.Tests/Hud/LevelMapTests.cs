@@ -172,11 +172,5 @@ public sealed class LevelMapTests : IDisposable
         Run(2);
     }
 
-    private void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private void Run(int frames) => _host.RunFrames(frames);
 }

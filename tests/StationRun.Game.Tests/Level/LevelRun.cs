@@ -141,7 +141,7 @@ public sealed class LevelRun : IDisposable
         Host.RunFrame(HeadlessHost.FrameSeconds);
     }
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+    public void RunSeconds(float seconds) => Run(Stepping.FramesFor(seconds));
 
     public void RunUntil(Func<bool> done, float seconds)
     {

@@ -132,13 +132,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
         return host;
     }
 
-    private static void Run(GameHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private static void Run(GameHost host, int frames) => host.RunFrames(frames);
 
     private static void RunUntil(GameHost host, Func<bool> done, float seconds)
     {

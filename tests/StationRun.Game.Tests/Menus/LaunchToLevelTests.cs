@@ -88,13 +88,7 @@ public sealed class LaunchToLevelTests : IDisposable
         Run(host, 0.05f);
     }
 
-    private static void Run(GameHost host, float seconds)
-    {
-        for (var i = Stepping.FramesFor(seconds, HeadlessHost.FrameSeconds); i > 0; i--)
-        {
-            host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private static void Run(GameHost host, float seconds) => host.RunSeconds(seconds);
 
     private GameHost Launch()
     {

@@ -232,11 +232,5 @@ public sealed class AnimatorTests
         _world.Step(Frame);
     }
 
-    private void Run(double seconds)
-    {
-        for (var frames = (int)Math.Round(seconds / Frame); frames > 0; frames--)
-        {
-            _world.Step(Frame);
-        }
-    }
+    private void Run(double seconds) => _world.StepSeconds((float)seconds, Frame);
 }

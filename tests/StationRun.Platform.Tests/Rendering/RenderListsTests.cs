@@ -29,7 +29,7 @@ public class RenderListsTests
         Assert.Empty(Lights(world));
 
         world.Destroy(a.GameObject);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         parent.SetActive(true);
         sun.GameObject.SetActive(true);
         Assert.Equal(["c", "b"], Names(world));
@@ -76,7 +76,7 @@ public class RenderListsTests
 
         world.Destroy(main.GameObject);
         world.Destroy(door.GameObject);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         Assert.Null(Camera.Current(world));
     }
 

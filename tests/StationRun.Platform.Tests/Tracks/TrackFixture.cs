@@ -7,7 +7,7 @@ namespace StationRun.Platform.Tests.Tracks;
 /// <summary>Builds small track layouts in a fresh world and steps it with a fixed frame.</summary>
 internal sealed class TrackFixture
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     public GameWorld World { get; } = new();
 

@@ -6,7 +6,7 @@ namespace StationRun.Platform.Tests.Waypoints;
 
 public sealed class NavWaypointMoverTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Stepping.Frame;
 
     private readonly GameWorld _world = new();
 
@@ -77,11 +77,5 @@ public sealed class NavWaypointMoverTests
         return car;
     }
 
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            _world.Step(Frame);
-        }
-    }
+    private void Run(float seconds) => _world.StepSeconds(seconds, Frame);
 }

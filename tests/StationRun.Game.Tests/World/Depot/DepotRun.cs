@@ -57,15 +57,9 @@ public sealed class DepotRun : IDisposable
         _folder.Dispose();
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    public void Run(int frames) => Host.RunFrames(frames);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     public void RunUntil(Func<bool> done, float seconds, string what)
     {
