@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Level;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
@@ -93,6 +94,6 @@ public sealed class LaunchToLevelTests : IDisposable
     private GameHost Launch()
     {
         AdsManagerReset();
-        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path]), GameScenes.Register, openAddresses: false);
+        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }

@@ -151,7 +151,7 @@ public static class LevelMission
         music.gate = PrefKeys.Music;
         music.duckUnder = scene.Sound.source1;
         sky.mysound = music.GameObject;
-        var button = UiKitWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, UiIcon.Light, RectTransform.TopRight, new Vector2(-100f, 180f), new Vector2(68f, 68f));
+        var button = UiKitWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, GameIcons.Light, RectTransform.TopRight, new Vector2(-100f, 180f), new Vector2(68f, 68f));
         button.OnClick.Add(sky, nameof(SkyBx_change.LightOnOff_button), sky.LightOnOff_button);
         button.GameObject.SetActive(false);
         sky.Light_Button = button.GameObject;
