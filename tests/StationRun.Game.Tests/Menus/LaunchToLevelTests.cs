@@ -3,6 +3,7 @@ using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
+using StationRun.Game.Tests.State;
 using StationRun.Platform.Hosting;
 
 namespace StationRun.Game.Tests.Menus;
@@ -46,15 +47,8 @@ public sealed class LaunchToLevelTests : IDisposable
 
     public void Dispose()
     {
-        AdsManagerReset();
+        MenuStatics.Reset();
         _dataDir.Dispose();
-    }
-
-    private static void AdsManagerReset()
-    {
-        Game.Ads.AdsManager.instance = null;
-        LevelSelectionScript.instance = null;
-        Game.Ads.IVideoUnlockTarget.Current = null;
     }
 
     /// <summary>From the main menu: desert mode shows level 2 open, city mode level 2 still locked.</summary>
@@ -92,7 +86,7 @@ public sealed class LaunchToLevelTests : IDisposable
 
     private GameHost Launch()
     {
-        AdsManagerReset();
+        MenuStatics.Reset();
         return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path]), GameScenes.Register, openAddresses: false);
     }
 }
