@@ -99,7 +99,7 @@ public sealed class GameHost : IDisposable
         string folder;
         try
         {
-            folder = Storage.DataFolder.Resolve(options.DataDir);
+            folder = Storage.DataFolder.Resolve(options.DataDir, options.Program.App);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,21 @@ public sealed class MeshBatchTests
     }
 
     [Fact]
+    public void ItemsOfOneGroupComeTogetherBeforeTheirMeshesDo()
+    {
+        var batch = new MeshBatch();
+        (int Mesh, int Item, int Group)[] added = [(7, 0, 2), (3, 1, 0), (7, 2, 0), (3, 3, 2), (7, 4, 255), (3, 5, 2)];
+        foreach (var (mesh, item, group) in added)
+        {
+            batch.Add(mesh, item, group);
+        }
+
+        batch.SortByMesh();
+
+        Assert.Equal([1, 2, 3, 5, 0, 4], batch.Indices.ToArray());
+    }
+
+    [Fact]
     public void GrowsPastItsFirstCapacity()
     {
         var batch = new MeshBatch();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Scenes;
@@ -24,7 +25,7 @@ public sealed class LevelMapTests : IDisposable
     public LevelMapTests()
     {
         var args = new[] { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pref", "levelno=2", "--pref", "desktop.controlMode=Buttons" };
-        _host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        _host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         _world = _host.World;
         Run(3);
         _map = _world.FindObjectOfType<MapManager>()!;

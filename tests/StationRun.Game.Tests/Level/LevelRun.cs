@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes;
@@ -30,7 +31,7 @@ public sealed class LevelRun : IDisposable
             args.Add(pref);
         }
 
-        Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        Host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         Host.RunFrame(HeadlessHost.FrameSeconds);
         Host.RunFrame(HeadlessHost.FrameSeconds);
         Control = World.FindObjectOfType<GameControl>()!;

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
@@ -127,7 +128,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
             args.Add(pref);
         }
 
-        var host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        var host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         _hosts.Add(host);
         return host;
     }

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.State;
@@ -75,7 +76,7 @@ public sealed class ScriptedRunTests : IDisposable
     private GameHost Run(string script, params string[] args)
     {
         var path = Path.Combine(RepoRoot(), "docs", "scripts", script);
-        var host = GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path, "--script", path, .. args]), GameScenes.Register, openAddresses: false);
+        var host = GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path, "--script", path, .. args], GameProgram.Description), GameScenes.Register, openAddresses: false);
         Assert.Equal(0, HeadlessHost.Run(host));
         return host;
     }

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Level;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
@@ -87,6 +88,6 @@ public sealed class LaunchToLevelTests : IDisposable
     private GameHost Launch()
     {
         MenuStatics.Reset();
-        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path]), GameScenes.Register, openAddresses: false);
+        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }

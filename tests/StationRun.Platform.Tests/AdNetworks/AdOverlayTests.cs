@@ -53,6 +53,24 @@ public class AdOverlayTests
     }
 
     [Fact]
+    public void EachFullWindowAdTurnsToTheNextPageOfTheAdvertTheHubWasHanded()
+    {
+        var ads = new AdWorld();
+        ads.Hub.HouseAdvert = new HouseAdvert("Title", "Footer", [new("One", "first"), new("Two", "second")], ["Strip"]);
+        var pages = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ads.ReadyVideo().Show("rewardedVideo", new ShowOptions());
+            ads.Run(AdWorld.Frame);
+            pages.Add($"{TextOf(ads, "AdTitle")} {TextOf(ads, "AdHeadline")} {TextOf(ads, "AdBody")} {TextOf(ads, "AdFooter")}");
+            ads.World.Ui.Click(ads.World.Ui.FindTarget("AdOverlay.Close")!);
+            ads.Run(AdWorld.Frame);
+        }
+
+        Assert.Equal(["Title One first Footer", "Title Two second Footer", "Title One first Footer"], pages);
+    }
+
+    [Fact]
     public void InterstitialCanBeFollowed()
     {
         var ads = new AdWorld();
@@ -93,4 +111,6 @@ public class AdOverlayTests
         Assert.NotNull(ads.World.Ui.FindTarget("AdBanner"));
         Assert.NotNull(ads.World.Ui.FindTarget("AdScreen"));
     }
+
+    private static string TextOf(AdWorld ads, string name) => ads.World.Find(name)!.GetComponent<Text>()!.Value;
 }

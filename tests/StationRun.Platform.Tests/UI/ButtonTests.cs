@@ -75,7 +75,7 @@ public class ButtonTests
     {
         var ui = new UiFixture();
         var button = ui.AddButton("Door", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
-        ui.Add("Icon", button.GameObject, RectTransform.Center, Vector2.Zero, new Vector2(60, 60)).AddComponent<Image>().Icon = UiIcon.Door;
+        ui.Add("Icon", button.GameObject, RectTransform.Center, Vector2.Zero, new Vector2(60, 60)).AddComponent<Image>().Icon = UiIcon.Close;
         var script = ui.Canvas.AddComponent<LevelSelectionScript>();
         button.OnPress.Bind(script, nameof(LevelSelectionScript.OnPressButton));
         button.OnRelease.Bind(script, nameof(LevelSelectionScript.OnReleaseButton));

@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -43,7 +44,7 @@ public static class LevelMap
         panel.GameObject.AddComponent<Button>().OnClick.Add(map, nameof(MapManager.zoom), map.zoom);
         var area = UiKitWidgets.Group(panel.GameObject, "MiniMapArea", RectTransform.Center, Vector2.Zero, new Vector2(232f, 172f));
         var view = View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
-        UiKitWidgets.Icon(panel.GameObject, "MiniMapIcon", UiIcon.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, UiKitTheme.TextMuted);
+        UiKitWidgets.Icon(panel.GameObject, "MiniMapIcon", GameIcons.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, UiKitTheme.TextMuted);
         UiKitWidgets.Label(panel.GameObject, "MiniMapKey", "M", UiKitTheme.SmallSize - 4f, RectTransform.TopRight, new Vector2(-30f, 6f), new Vector2(16f, 20f), UiKitTheme.TextMuted, bold: true);
         return (canvas, view);
     }
@@ -69,11 +70,11 @@ public static class LevelMap
         camera.AddComponent<MapCameraFit>().view = view;
 
         var banner = UiKitWidgets.Panel(canvas, "MapTitlePanel", RectTransform.TopLeft, new Vector2(24f, 24f), new Vector2(560f, 60f), PanelColor).GameObject;
-        UiKitWidgets.Icon(banner, "MapTitleIcon", UiIcon.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(banner, "MapTitleIcon", GameIcons.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, UiKitTheme.Accent);
         view.title = UiKitWidgets.Label(banner, "MapTitle", "Route map", UiKitTheme.BodySize, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(490f, 44f), bold: true, alignment: TextAlignment.MiddleLeft);
         Legend(canvas);
 
-        var close = UiKitWidgets.Button(canvas, "MapCloseButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), UiKitTheme.Neutral);
+        var close = UiKitWidgets.Button(canvas, "MapCloseButton", string.Empty, GameIcons.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), UiKitTheme.Neutral);
         close.OnClick.Add(map, nameof(MapManager.Cancle), map.Cancle);
         close.GameObject.SetActive(false);
         // While it is open the map owns the keys: Esc and the map control take the player back to the train.

@@ -2,6 +2,7 @@ using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Hud.Aids;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
@@ -32,7 +33,7 @@ public static class LevelScoreBuilder
         for (var i = 0; i < stars.Length; i++)
         {
             var x = at.X + ((i - 1) * (size + 8f));
-            stars[i] = UiKitWidgets.Icon(parent, $"{name} {i + 1}", UiIcon.Star, RectTransform.TopCenter, new Vector2(x, at.Y), size, LevelScore.Unlit);
+            stars[i] = UiKitWidgets.Icon(parent, $"{name} {i + 1}", GameIcons.Star, RectTransform.TopCenter, new Vector2(x, at.Y), size, LevelScore.Unlit);
         }
 
         return stars;

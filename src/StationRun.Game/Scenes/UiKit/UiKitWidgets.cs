@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
@@ -6,7 +7,8 @@ using StationRun.Platform.UI;
 namespace StationRun.Game.Scenes.UiKit;
 
 /// <summary>
-/// The building blocks every menu screen is laid out from, in reference pixels of the 1280×720 canvas.
+/// The building blocks every screen of the game is laid out from (menus, the level HUD and its dialogs,
+/// the depot), in reference pixels of the 1280×720 canvas.
 /// Keeping them here is what keeps corners, outlines and type the same on every screen.
 /// </summary>
 public static class UiKitWidgets
@@ -202,7 +204,7 @@ public static class UiKitWidgets
     {
         var bar = Panel(canvas, "Header", RectTransform.TopCenter, Vector2.Zero, new Vector2(4000f, 104f), new Color(0.04f, 0.06f, 0.1f, 0.7f), 0f);
         bar.RaycastTarget = false;
-        var back = SecondaryButton(canvas, "BackButton", string.Empty, UiIcon.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
+        var back = SecondaryButton(canvas, "BackButton", string.Empty, GameIcons.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
         Label(canvas, "Title", title, UiKitTheme.HeadingSize + 4f, RectTransform.TopLeft, new Vector2(108f, 14f), new Vector2(700f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
         Label(canvas, "Subtitle", subtitle, UiKitTheme.SmallSize, RectTransform.TopLeft, new Vector2(110f, 60f), new Vector2(700f, 28f), UiKitTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
         return back;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using StationRun.Game;
 using StationRun.Game.Scenes;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.World.Depot;
@@ -29,7 +30,7 @@ public sealed class DepotRun : IDisposable
             args.Add(pref);
         }
 
-        Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        Host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         Run(2);
     }
 
