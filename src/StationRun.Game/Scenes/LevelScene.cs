@@ -103,7 +103,7 @@ public static class LevelScene
         vehicles.controls = control;
         for (var i = 0; i < TrainCatalog.Trains.Count; i++)
         {
-            var train = LevelTrains.Build(trainRoot, TrainCatalog.Trains[i], i);
+            var train = LevelTrains.Build(trainRoot, TrainCatalog.Trains[i], i, control);
             var speedo = train.Transform.GetChild(0).GetChild(0).GameObject.AddComponent<SpeedoMeterWorking>();
             speedo.needleSprite = hud.Needle;
             speedo.sppedText = hud.Speed;

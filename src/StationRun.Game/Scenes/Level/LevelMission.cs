@@ -60,11 +60,11 @@ public static class LevelMission
 
             for (var e = 0; e < data.Events.Count; e++)
             {
-                var root = RouteEventBuilder.Build(level, track, data.Events[e], e);
-                route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
-                if (data.Events[e].Kind == RouteEventKind.Crossing)
+                var feature = RouteEventBuilder.Build(level, track, data.Events[e], e);
+                route.features.Add(feature);
+                if (feature.Kind == RouteEventKind.Crossing)
                 {
-                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
+                    RunSounds.Looping(feature.Root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
                 }
             }
         }

@@ -19,7 +19,7 @@ namespace StationRun.Game.Scenes.Level;
 /// </summary>
 public static class LevelTrains
 {
-    public static GameObject Build(GameObject parent, TrainData train, int index)
+    public static GameObject Build(GameObject parent, TrainData train, int index, GameControl controls)
     {
         var parts = TrainBuilder.Build<TrainFollower>(parent.World, $"Train {index} ({train.Name})", TrainStyle.Of(train), 1 + train.Coaches, parent.Transform);
         var root = parts.Root;
@@ -42,14 +42,14 @@ public static class LevelTrains
 
         root.World.CreateObject(VehicleManager.AudioChildName, root);
         var loco = parts.Locomotive.Body;
-        Engine(loco);
+        Engine(loco, controls);
         CabInteriorBuilder.Fit(loco, parts.Locomotive.Length);
         CameraViews(loco, parts.Locomotive.Length);
         root.SetActive(false);
         return root;
     }
 
-    private static void Engine(GameObject loco)
+    private static void Engine(GameObject loco, GameControl controls)
     {
         // Carried along by its follower, so its velocity is the train's: the speed dial reads it.
         loco.AddComponent<Rigidbody>().IsKinematic = true;
@@ -67,6 +67,7 @@ public static class LevelTrains
         shaper.follower = follower;
         shaper.output = load;
         shaper.source = load.source;
+        shaper.controls = controls;
         var wheels = RunSounds.Looping(loco, "wheels", null, 1f);
         var clatter = wheels.GameObject.AddComponent<WheelClatter>();
         clatter.follower = follower;
