@@ -5,7 +5,6 @@ using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
 using StationRun.Desktop.Rendering;
 using StationRun.Desktop.Ui;
-using StationRun.Game.Menus;
 using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Hosting;
 
@@ -203,6 +202,7 @@ public sealed class DesktopHost : IDisposable
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             _renderer.Render(_host.World, width, height);
+            _frameTimes.Rendered(_renderer.Counts);
             _ui.Draw(_host.World.Ui, width, height);
 
             while (_screenshots.TryDequeue(out var path))

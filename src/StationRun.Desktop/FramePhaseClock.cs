@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace StationRun.Desktop;
 
@@ -31,6 +32,9 @@ public sealed class FramePhaseClock
     {
         if (FinishEachPhase && phase != FramePhase.Wait)
         {
+            // Raylib holds 2D shapes in its own batch until the present; handing them over first keeps
+            // their rasterising in the phase that drew them.
+            Rlgl.DrawRenderBatchActive();
             OpenGl.Finish();
         }
 

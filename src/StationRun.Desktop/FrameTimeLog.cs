@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using StationRun.Desktop.Rendering;
 
 namespace StationRun.Desktop;
 
@@ -24,6 +25,7 @@ public sealed class FrameTimeLog : IDisposable
     private long _settledAt;
     private bool _loadedThisFrame;
     private long _allocatedAtStart;
+    private RenderCounts _counts;
     private bool _inSettledStretch;
     private GarbageCount _stretchStart;
     private GarbageCount _lastSettledEnd;
@@ -52,7 +54,7 @@ public sealed class FrameTimeLog : IDisposable
             _csv.Write("_ms");
         }
 
-        _csv.WriteLine(",alloc_bytes");
+        _csv.WriteLine(",alloc_bytes,draw_calls,triangles");
     }
 
     public long Frames => _frame;
@@ -72,6 +74,7 @@ public sealed class FrameTimeLog : IDisposable
 
         _frame++;
         _loadedThisFrame = false;
+        _counts = default;
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _clock.Begin(timestamp);
     }
@@ -82,6 +85,9 @@ public sealed class FrameTimeLog : IDisposable
         _loadedThisFrame = true;
         _settledAt = timestamp + SettleTicks;
     }
+
+    /// <summary>What the current frame's 3D passes submitted, written beside its times.</summary>
+    public void Rendered(RenderCounts counts) => _counts = counts;
 
     /// <summary>Closes the last frame at <paramref name="timestamp"/>; call once when the loop ends.</summary>
     public void End(long timestamp)
@@ -173,6 +179,10 @@ public sealed class FrameTimeLog : IDisposable
 
         _csv.Write(',');
         Write(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart, text);
+        _csv.Write(',');
+        Write(_counts.DrawCalls, text);
+        _csv.Write(',');
+        Write(_counts.Triangles, text);
         _csv.WriteLine();
     }
 

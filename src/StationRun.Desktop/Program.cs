@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Scenes;
 using StationRun.Platform.Hosting;
@@ -14,7 +15,7 @@ public static class Program
         LaunchOptions options;
         try
         {
-            options = LaunchOptions.Parse(args);
+            options = LaunchOptions.Parse(args, GameProgram.Description);
         }
         catch (LaunchOptionsException ex)
         {
@@ -24,7 +25,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(LaunchOptions.HelpText);
+            Console.Out.WriteLine(LaunchHelp.Text(options.Program));
             return 0;
         }
 
@@ -51,9 +52,9 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return ExitBadInput;
         }
-        catch (LevelContentException ex)
+        catch (ContentException ex)
         {
-            Console.Error.WriteLine($"StationRun cannot start: a level file is broken: {ex.Message}");
+            Console.Error.WriteLine($"StationRun cannot start: a level or train file is broken: {ex.Message}");
             return ExitBadInput;
         }
     }

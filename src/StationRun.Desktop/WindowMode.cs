@@ -1,5 +1,5 @@
 using Raylib_cs;
-using StationRun.Game.Menus;
+using StationRun.Platform.Hosting;
 
 namespace StationRun.Desktop;
 

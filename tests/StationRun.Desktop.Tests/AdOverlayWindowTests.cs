@@ -18,7 +18,7 @@ public sealed class AdOverlayWindowTests(VirtualDisplay display, ITestOutputHelp
     private const string ShowVideoButton = "ShowVideoButton";
 
     [SkippableFact]
-    public void Closing_a_rewarded_video_early_clears_the_window_and_reports_it_skipped_without_paying()
+    public void ClosingARewardedVideoEarlyClearsTheWindowAndReportsItSkippedWithoutPaying()
     {
         display.RequireWindow();
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using StationRun.Game.Content;
 using StationRun.Game.Hud.Aids;
 using StationRun.Game.Scenes;
-using StationRun.Game.Scenes.Level;
 
 namespace StationRun.Desktop.Tests;
 
@@ -24,7 +23,7 @@ public sealed class AutopilotProofTests
         File.WriteAllText(script, $"until \"{Autopilot.LogPrefix}\" 1200\n");
         var runs = (from level in Enumerable.Range(1, LevelCatalog.Levels.Count)
                     from mode in Modes
-                    from train in Enumerable.Range(0, LevelTrains.Shop.Count)
+                    from train in Enumerable.Range(0, TrainCatalog.Trains.Count)
                     select (level, mode, train)).ToList();
         var outcomes = new ConcurrentDictionary<(int Level, int Mode, int Train), string>();
 

@@ -19,7 +19,7 @@ public sealed class DepotScreenshotTests(VirtualDisplay display)
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_driven_stage_is_drawn_at_its_marks(int stage)
+    public void ADrivenStageIsDrawnAtItsMarks(int stage)
     {
         Assert.True(Folder is not null, "set STATIONRUN_SHOTS to the folder to draw the depot's screenshots in");
         display.RequireWindow();

@@ -8,7 +8,7 @@ public sealed class FrameTimeLogTests
     private static long Ms(double ms) => (long)(ms * Stopwatch.Frequency / 1000.0);
 
     [Fact]
-    public void Summary_counts_frames_begin_to_begin_after_the_first_second_and_after_each_scene_load()
+    public void SummaryCountsFramesBeginToBeginAfterTheFirstSecondAndAfterEachSceneLoad()
     {
         using var temp = new TempFolder();
         var csv = temp.File("times/frames.csv");
@@ -55,7 +55,7 @@ public sealed class FrameTimeLogTests
         var summary = log.Summary();
         Assert.StartsWith("Frame times after the first second: p50 10.00 ms, p95 10.00 ms, p99 30.00 ms, worst 45.00 ms over 100 frames; per minute ", summary);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("frame,settled,total_ms,input_ms,simulation_ms,audio_ms,clear_ms,gather_ms,shadow_ms,opaque_ms,sky_ms,transparent_ms,ui_ms,present_ms,wait_ms,alloc_bytes", lines[0]);
+        Assert.Equal("frame,settled,total_ms,input_ms,simulation_ms,audio_ms,clear_ms,gather_ms,shadow_ms,opaque_ms,sky_ms,transparent_ms,ui_ms,present_ms,wait_ms,alloc_bytes,draw_calls,triangles", lines[0]);
         Assert.Equal(1 + 1 + 40 + 100 + 1 + 50, lines.Length);
         Assert.StartsWith("1,0,400.000,", lines[1]);
         Assert.StartsWith("141,1,20.000,", lines[141]);
@@ -63,7 +63,7 @@ public sealed class FrameTimeLogTests
     }
 
     [Fact]
-    public void A_run_shorter_than_a_second_says_it_has_no_settled_frames()
+    public void ARunShorterThanASecondSaysItHasNoSettledFrames()
     {
         var log = new FrameTimeLog(new FramePhaseClock(), csvPath: null);
         log.BeginFrame(Ms(1_000));

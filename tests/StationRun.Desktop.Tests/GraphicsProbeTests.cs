@@ -11,6 +11,6 @@ public sealed class GraphicsProbeTests
     [InlineData("0", new[] { "/dev/dri/renderD128" }, false)]
     [InlineData("false", new[] { "/dev/dri/renderD128" }, false)]
     [InlineData("", new[] { "/dev/dri/renderD128" }, false)]
-    public void Software_is_foreseen_when_mesa_is_told_so_or_there_is_no_render_node(string? alwaysSoftware, string[] renderNodes, bool software) =>
+    public void SoftwareIsForeseenWhenMesaIsToldSoOrThereIsNoRenderNode(string? alwaysSoftware, string[] renderNodes, bool software) =>
         Assert.Equal(software, GraphicsProbe.SoftwareForeseen(alwaysSoftware, renderNodes));
 }

@@ -7,7 +7,7 @@ namespace StationRun.Desktop.Tests;
 public sealed class ProgramTests(VirtualDisplay display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public void Windowed_run_draws_the_first_scene_writes_the_screenshot_and_reports_its_frame_rate()
+    public void WindowedRunDrawsTheFirstSceneWritesTheScreenshotAndReportsItsFrameRate()
     {
         display.RequireWindow();
 
@@ -24,7 +24,7 @@ public sealed class ProgramTests(VirtualDisplay display, ITestOutputHelper outpu
     }
 
     [SkippableFact]
-    public void Window_size_comes_from_the_command_line()
+    public void WindowSizeComesFromTheCommandLine()
     {
         display.RequireWindow();
 
@@ -46,7 +46,7 @@ public sealed class ProgramTests(VirtualDisplay display, ITestOutputHelper outpu
     [InlineData(new[] { "--help" }, 0, "Usage: StationRun")]
     [InlineData(new[] { "--headless", "--scene", "99", "--pref", "cash=777" }, 2, "--scene 99: there is no scene with that build index")]
     [InlineData(new[] { "--headless", "--pref", "levelno=bool:1" }, 2, "--pref levelno: unknown type 'bool:'")]
-    public void Without_a_display_the_program_answers_with_a_message_and_exit_code(string[] args, int exitCode, string text)
+    public void WithoutADisplayTheProgramAnswersWithAMessageAndExitCode(string[] args, int exitCode, string text)
     {
         using var temp = new TempFolder();
         var run = ProgramRunner.RunWithoutDisplay(["--data-dir", temp.Path, .. args]);

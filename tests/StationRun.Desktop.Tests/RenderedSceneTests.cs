@@ -13,7 +13,7 @@ namespace StationRun.Desktop.Tests;
 public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public void Engine_check_scene_shows_sky_floor_and_each_shape_lit()
+    public void EngineCheckSceneShowsSkyFloorAndEachShapeLit()
     {
         var pixels = Render(EngineCheckScene.Build, frames: 120);
 
@@ -32,7 +32,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void Script_presses_the_placeholder_button_and_writes_its_screenshot()
+    public void ScriptPressesTheEngineCheckButtonAndWritesItsScreenshot()
     {
         display.RequireWindow();
 
@@ -50,7 +50,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     [SkippableTheory]
     [InlineData(3, false)]
     [InlineData(4, true)]
-    public void Sun_casts_a_shadow_at_the_high_quality_level_only(int quality, bool shadowed)
+    public void SunCastsAShadowAtTheHighQualityLevelOnly(int quality, bool shadowed)
     {
         var pixels = Render(TestScenes.FloatingBox(quality));
 
@@ -71,7 +71,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void At_night_a_lamp_lights_the_floor_near_it_and_a_glowing_shape_keeps_its_colour()
+    public void AtNightALampLightsTheFloorNearItAndAGlowingShapeKeepsItsColour()
     {
         var pixels = Render(TestScenes.Night);
 
@@ -85,7 +85,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void Mesh_shows_its_vertex_colours()
+    public void MeshShowsItsVertexColours()
     {
         var pixels = Render(TestScenes.VertexColours);
 
@@ -103,7 +103,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void Meshes_larger_than_a_culling_piece_or_16_bit_indices_draw_whole()
+    public void MeshesLargerThanACullingPieceOr16BitIndicesDrawWhole()
     {
         var pixels = Render(TestScenes.BigMeshes);
 
@@ -112,7 +112,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void Fog_swallows_the_distance_and_spares_what_is_near()
+    public void FogSwallowsTheDistanceAndSparesWhatIsNear()
     {
         var pixels = Render(TestScenes.Fog);
 
@@ -124,7 +124,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void Fog_stays_thin_near_the_eye_on_a_floor_that_reaches_behind_it()
+    public void FogStaysThinNearTheEyeOnAFloorThatReachesBehindIt()
     {
         var pixels = Render(TestScenes.FogOverFloor);
 

@@ -7,7 +7,7 @@ namespace StationRun.Desktop.Tests;
 public sealed class WindowMemoryTests(VirtualDisplay display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public void The_window_size_and_the_interface_size_survive_a_restart_unless_the_command_line_names_a_size()
+    public void TheWindowSizeAndTheInterfaceSizeSurviveARestartUnlessTheCommandLineNamesASize()
     {
         display.RequireWindow();
         using var temp = new TempFolder();

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
 
@@ -11,7 +12,7 @@ public static class WindowRun
 {
     public static (int ExitCode, IReadOnlyList<string> Log) Scene(Action<GameWorld> build, string dataDir, params string[] args)
     {
-        var options = LaunchOptions.Parse(["--data-dir", dataDir, .. args]);
+        var options = LaunchOptions.Parse(["--data-dir", dataDir, .. args], GameProgram.Description);
         using var host = GameHost.Create(options, world => world.Scenes.Register(0, "Test scene", build), openAddresses: false);
         var exit = DesktopHost.Run(host);
         return (exit, [.. host.Log.History.Select(line => line.ToString())]);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using StationRun.Game.Menus;
 
 namespace StationRun.Bench.Window;
 
@@ -47,8 +48,12 @@ public static partial class WindowBenchmark
         }
     }
 
+    /// <remarks>
+    /// The control mode is set as a returning player has it: the question asked at the first level
+    /// start would cover half the view for the whole drive.
+    /// </remarks>
     private static string[] LevelArgs(string folder, string script, int level, int mode, string csv) =>
-        ["--data-dir", Path.Combine(folder, Path.GetFileNameWithoutExtension(csv)), "--scene", "4", "--pref", $"levelno={level}", "--pref", $"ModeNo={mode}", "--script", script, "--frame-times", csv];
+        ["--data-dir", Path.Combine(folder, Path.GetFileNameWithoutExtension(csv)), "--scene", "4", "--pref", $"levelno={level}", "--pref", $"ModeNo={mode}", "--pref", $"{DesktopPrefKeys.ControlMode}=Buttons", "--script", script, "--frame-times", csv];
 
     private static void Level(string folder, string script, int level, int mode)
     {

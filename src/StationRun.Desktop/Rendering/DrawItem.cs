@@ -18,4 +18,7 @@ public struct DrawItem
 
     /// <summary>Squared distance from the camera; orders see-through items back to front.</summary>
     public float DistanceSquared;
+
+    /// <summary>The lamps of the frame's light set whose light reaches the item, one bit each; set while the surfaces are sorted.</summary>
+    public int LampMask;
 }

@@ -15,7 +15,56 @@ public sealed class PointLightSet
 
     public ReadOnlySpan<Vector4> Color => _color.AsSpan(0, Count);
 
+    /// <summary>The farthest reach among the lights; 0 when there are none.</summary>
+    public float LongestRange
+    {
+        get
+        {
+            var longest = 0f;
+            foreach (var lamp in PositionRange)
+            {
+                longest = MathF.Max(longest, lamp.W);
+            }
+
+            return longest;
+        }
+    }
+
     public void Clear() => Count = 0;
+
+    /// <summary>One bit per light (nearest first) whose reach touches the sphere; 0 when none does.</summary>
+    public int Reaching(Vector3 center, float radius)
+    {
+        var mask = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var lamp = _positionRange[i];
+            var reach = lamp.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), center) < reach * reach)
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>Copies the lights of <paramref name="mask"/> to the front of the two arrays and returns how many there are.</summary>
+    public int Select(int mask, Span<Vector4> positionRange, Span<Vector4> color)
+    {
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                positionRange[n] = _positionRange[i];
+                color[n] = _color[i];
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     /// <summary>Keeps the light if it is among the nearest so far; lights out of reach of the view are dropped.</summary>
     public void Offer(Vector3 position, float range, Vector3 color, float distanceSquared)

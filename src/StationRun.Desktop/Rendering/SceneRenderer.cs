@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using StationRun.Platform.Core;
 using StationRun.Platform.Diagnostics;
@@ -41,6 +42,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatch _lampLit = new();
     private readonly InstanceBuffer _shadowInstances = new();
     private readonly InstanceBuffer _surfaceInstances = new();
+    private readonly PlaneTiles _planeTiles = new();
+    private readonly Vector4[] _lampPositionRange = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector4[] _lampColor = new Vector4[LitShader.MaxPointLights];
     private readonly Comparison<int> _farthestFirst;
     private ShadowMap? _shadowMap;
     private bool _shadowsUnavailable;
@@ -49,6 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _eyeForward;
     private Vector3 _eye;
     private float _opaqueFogDepth;
+    private RenderCounts _counts;
 
     public SceneRenderer(Log log, FramePhaseClock? phases = null)
     {
@@ -62,9 +67,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Items drawn in the last frame, after culling; shown by diagnostics and checked by tests.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Draw calls and triangles of the last frame's shadow, surface and see-through passes.</summary>
+    public RenderCounts Counts => _counts;
+
     public void Render(GameWorld world, int width, int height)
     {
         _frame++;
+        _counts = default;
         var settings = world.Render;
         // The sky dome covers every pixel that no surface does, so only depth needs clearing: a colour
         // clear would fill the whole window once more on a software rasteriser.
@@ -193,7 +202,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         _depth.Program.Bind();
         ShaderProgram.SetMatrix(_depth.LightViewProjection, map.LightViewProjection);
-        DrawRuns(_shadowInstances, _batch.Indices, 0);
+        DrawRuns(_shadowInstances, _batch.Indices, 0, lampsOf: null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         ShadowMap.End(screenWidth, screenHeight);
@@ -213,12 +222,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: false);
-        DrawRuns(_surfaceInstances, _batch.Indices, 0);
+        DrawRuns(_surfaceInstances, _batch.Indices, 0, lampsOf: null);
         UnbindSurfaceShader(shadows);
         if (_lampLit.Count > 0)
         {
-            BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: true);
-            DrawRuns(_surfaceInstances, _lampLit.Indices, _batch.Count);
+            var lit = BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: true);
+            DrawRuns(_surfaceInstances, _lampLit.Indices, _batch.Count, lampsOf: lit);
             UnbindSurfaceShader(shadows);
         }
 
@@ -235,7 +244,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             var first = _batch.Count + _lampLit.Count;
             for (var k = 0; k < _seeThrough.Count; k++)
             {
-                items[_seeThrough[k]].Mesh.DrawInstances(_surfaceInstances, first + k, 1);
+                var mesh = items[_seeThrough[k]].Mesh;
+                mesh.DrawInstances(_surfaceInstances, first + k, 1);
+                _counts.Add(mesh.ElementCount, 1);
             }
 
             UnbindSurfaceShader(shadows);
@@ -252,7 +263,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _batch.Clear();
         _lampLit.Clear();
         _seeThrough.Clear();
-        for (var i = 0; i < items.Count; i++)
+        var lamps = _gatherer.PointLights;
+        var cutAbove = PlaneTiles.CutAboveReaches * lamps.LongestRange;
+        var plane = _meshes.Shape(ShapeKind.Plane);
+        var gathered = items.Count;
+        for (var i = 0; i < gathered; i++)
         {
             var item = items[i];
             if (TooSmall(item) || InOpaqueFog(item) || !_frustum.IntersectsSphere(item.BoundsCenter, item.BoundsRadius))
@@ -260,17 +275,28 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var lampMask = item.Emissive ? 0 : lamps.Reaching(item.BoundsCenter, item.BoundsRadius);
             if (item.Color.W < 0.999f)
             {
                 _seeThrough.Add(i);
             }
-            else if (WithinLampReach(item))
+            else if (lampMask == 0)
             {
-                _lampLit.Add(item.Mesh.Id, i);
+                _batch.Add(item.Mesh.Id, i);
+            }
+            else if (item.Mesh == plane && item.BoundsRadius > cutAbove)
+            {
+                var first = items.Count;
+                _planeTiles.Cut(item, lamps, items);
+                for (var t = first; t < items.Count; t++)
+                {
+                    Sort(t, items[t].LampMask);
+                }
             }
             else
             {
-                _batch.Add(item.Mesh.Id, i);
+                CollectionsMarshal.AsSpan(items)[i].LampMask = lampMask;
+                Sort(i, lampMask);
             }
         }
 
@@ -286,6 +312,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _surfaceInstances.Upload();
+    }
+
+    /// <summary>Puts an opaque item in the pass of the lamps that reach it.</summary>
+    private void Sort(int index, int lampMask)
+    {
+        var mesh = _gatherer.Items[index].Mesh.Id;
+        if (lampMask == 0)
+        {
+            _batch.Add(mesh, index);
+        }
+        else
+        {
+            _lampLit.Add(mesh, index, lampMask);
+        }
     }
 
     private static void UnbindSurfaceShader(bool shadows)
@@ -311,32 +351,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool InOpaqueFog(in DrawItem item) =>
         Vector3.Dot(item.BoundsCenter - _eye, _eyeForward) - item.BoundsRadius > _opaqueFogDepth;
 
-    /// <summary>
-    /// Whether a lamp's light can reach any of the item. The rest go through the shader without lamps:
-    /// for them the per-pixel lamp loop adds nothing, and on a software rasteriser it costs more than all
-    /// the other shading of a night scene.
-    /// </summary>
-    private bool WithinLampReach(in DrawItem item)
-    {
-        if (item.Emissive)
-        {
-            return false;
-        }
-
-        var lamps = _gatherer.PointLights.PositionRange;
-        foreach (var lamp in lamps)
-        {
-            var reach = lamp.W + item.BoundsRadius;
-            if (Vector3.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), item.BoundsCenter) < reach * reach)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
+    private LitShader BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
     {
         var lit = _litVariants[(shadows ? 1 : 0) | (lamps ? 2 : 0)];
         lit.Program.Bind();
@@ -365,6 +380,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
+
+        return lit;
     }
 
     private void FillInstances(InstanceBuffer instances, ReadOnlySpan<int> order, bool withNormals)
@@ -382,21 +399,37 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>One instanced call per run of items sharing a mesh; <paramref name="order"/> is grouped by mesh.</summary>
-    private void DrawRuns(InstanceBuffer instances, ReadOnlySpan<int> order, int firstInstance)
+    /// <summary>
+    /// One instanced call per run of items sharing a mesh and lamps; <paramref name="order"/> is grouped by
+    /// both. With <paramref name="lampsOf"/>, each run is lit by only the lamps that reach it, so the
+    /// per-pixel lamp loop runs as few times as the light allows.
+    /// </summary>
+    private void DrawRuns(InstanceBuffer instances, ReadOnlySpan<int> order, int firstInstance, LitShader? lampsOf)
     {
         var items = _gatherer.Items;
         var start = 0;
+        var lampsSet = -1;
         while (start < order.Length)
         {
             var mesh = items[order[start]].Mesh;
+            var lampMask = items[order[start]].LampMask;
             var end = start + 1;
-            while (end < order.Length && items[order[end]].Mesh == mesh)
+            while (end < order.Length && items[order[end]].Mesh == mesh && items[order[end]].LampMask == lampMask)
             {
                 end++;
             }
 
+            if (lampsOf is not null && lampMask != lampsSet)
+            {
+                var n = _gatherer.PointLights.Select(lampMask, _lampPositionRange, _lampColor);
+                ShaderProgram.SetInt(lampsOf.PointCount, n);
+                ShaderProgram.SetVector4Array(lampsOf.PointPositionRange, _lampPositionRange.AsSpan(0, n));
+                ShaderProgram.SetVector4Array(lampsOf.PointColor, _lampColor.AsSpan(0, n));
+                lampsSet = lampMask;
+            }
+
             mesh.DrawInstances(instances, firstInstance + start, end - start);
+            _counts.Add(mesh.ElementCount, end - start);
             start = end;
         }
     }

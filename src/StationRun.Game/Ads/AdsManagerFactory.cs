@@ -20,7 +20,7 @@ public static class AdsManagerFactory
             return kept;
         }
 
-        AdNetworkHub.For(world);
+        AdNetworkHub.For(world).HouseAdvert = GameHouseAdvert.Advert;
         using (world.BeginBatch())
         {
             var go = world.CreateObject(ObjectName);

@@ -45,7 +45,7 @@ public static class LevelCatalog
             var level = LevelFileParser.Parse(file, json);
             if (byNumber.TryGetValue(level.Number, out var other))
             {
-                throw new LevelContentException($"{file}: level {level.Number}: field 'level' repeats the number of {other.File}");
+                throw new ContentException($"{file}: level {level.Number}: field 'level' repeats the number of {other.File}");
             }
 
             byNumber.Add(level.Number, (file, level));
@@ -56,7 +56,7 @@ public static class LevelCatalog
         {
             if (number != expected)
             {
-                throw new LevelContentException($"{entry.File}: level {number}: field 'level' leaves a gap: level {expected} is missing");
+                throw new ContentException($"{entry.File}: level {number}: field 'level' leaves a gap: level {expected} is missing");
             }
 
             expected++;
@@ -64,7 +64,7 @@ public static class LevelCatalog
 
         if (byNumber.Count == 0)
         {
-            throw new LevelContentException("Content/Levels: no level files found");
+            throw new ContentException("Content/Levels: no level files found");
         }
 
         return byNumber.Values.Select(v => v.Level).ToList();

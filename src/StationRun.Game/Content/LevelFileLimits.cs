@@ -54,7 +54,7 @@ internal static class LevelFileLimits
     /// Refuses a field the format does not know, at the top or in a section, before the parser reads the
     /// fields it knows, so a misspelt key is named as such rather than reported missing under its right name.
     /// </summary>
-    public static void CheckFields(JsonElement root, Func<string, string, LevelContentException> fail)
+    public static void CheckFields(JsonElement root, Func<string, string, ContentException> fail)
     {
         KnownFields(root, null, LevelFields, fail);
         foreach (var (section, known) in (ReadOnlySpan<(string, string[])>)[("track", TrackFields), ("look", LookFields), ("scenery", SceneryFields)])
@@ -68,7 +68,7 @@ internal static class LevelFileLimits
     }
 
     /// <summary>Checks a level the parser has read; <paramref name="fail"/> makes the error for a field and its problem.</summary>
-    public static void Check(LevelData level, Func<string, string, LevelContentException> fail)
+    public static void Check(LevelData level, Func<string, string, ContentException> fail)
     {
         Track(level.Track, level.Branches, fail);
         Stations(level, fail);
@@ -85,7 +85,7 @@ internal static class LevelFileLimits
     }
 
     // A misspelt key would otherwise be skipped without a word, and the level would play without it.
-    private static void KnownFields(JsonElement section, string? path, string[] known, Func<string, string, LevelContentException> fail)
+    private static void KnownFields(JsonElement section, string? path, string[] known, Func<string, string, ContentException> fail)
     {
         foreach (var property in section.EnumerateObject())
         {
@@ -98,7 +98,7 @@ internal static class LevelFileLimits
         }
     }
 
-    private static void Track(TrackData track, IReadOnlyList<BranchData> branches, Func<string, string, LevelContentException> fail)
+    private static void Track(TrackData track, IReadOnlyList<BranchData> branches, Func<string, string, ContentException> fail)
     {
         var points = track.Points;
         Points(points, "track.points", fail);
@@ -139,7 +139,7 @@ internal static class LevelFileLimits
         }
     }
 
-    private static void Points(IReadOnlyList<Vector3> points, string path, Func<string, string, LevelContentException> fail)
+    private static void Points(IReadOnlyList<Vector3> points, string path, Func<string, string, ContentException> fail)
     {
         if (points.Count > MaxPoints)
         {
@@ -157,7 +157,7 @@ internal static class LevelFileLimits
         }
     }
 
-    private static void Stations(LevelData level, Func<string, string, LevelContentException> fail)
+    private static void Stations(LevelData level, Func<string, string, ContentException> fail)
     {
         var stations = level.Stations;
         if (stations.Count is < MinStations or > MaxStations)

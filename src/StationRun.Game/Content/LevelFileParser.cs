@@ -9,7 +9,7 @@ namespace StationRun.Game.Content;
 /// which file, which level and which field is wrong, and a bad file stops the level instead of playing a
 /// half-built one.
 /// </summary>
-public sealed partial class LevelFileParser
+public sealed partial class LevelFileParser : ContentReader
 {
     private static readonly Dictionary<string, RouteEventKind> EventTypes = new()
     {
@@ -26,30 +26,18 @@ public sealed partial class LevelFileParser
         ["directionCheck"] = RouteEventKind.DirectionCheck,
     };
 
-    private readonly string _file;
-    private string _level = "?";
-
-    private LevelFileParser(string file) => _file = file;
+    private LevelFileParser(string file)
+        : base(file, "level ?")
+    {
+    }
 
     public static LevelData Parse(string file, string json)
     {
         var parser = new LevelFileParser(file);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            throw new LevelContentException($"{file}: not valid JSON: {ex.Message}", ex);
-        }
-
-        using (document)
-        {
-            var level = parser.Read(document.RootElement);
-            LevelFileLimits.Check(level, parser.Fail);
-            return level;
-        }
+        using var document = Open(file, json);
+        var level = parser.Read(document.RootElement);
+        LevelFileLimits.Check(level, parser.Fail);
+        return level;
     }
 
     private LevelData Read(JsonElement root)
@@ -60,7 +48,7 @@ public sealed partial class LevelFileParser
         }
 
         var number = Int(root, "level", 1, 99);
-        _level = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Record = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {number}");
         LevelFileLimits.CheckFields(root, Fail);
         var track = Track(Field(root, "track", JsonValueKind.Object));
         var length = TrackLength(track);
@@ -250,136 +238,4 @@ public sealed partial class LevelFileParser
 
         return span;
     }
-
-    private JsonElement Field(JsonElement parent, string name, JsonValueKind kind, string? path = null)
-    {
-        path ??= name;
-        if (!parent.TryGetProperty(name, out var value))
-        {
-            throw Fail(path, "is missing");
-        }
-
-        if (value.ValueKind != kind)
-        {
-            throw Fail(path, $"must be {Describe(kind)}, not {Describe(value.ValueKind)}");
-        }
-
-        return value;
-    }
-
-    private string Text(JsonElement parent, string name)
-    {
-        var text = Field(parent, name, JsonValueKind.String).GetString()!;
-        if (text.Trim().Length == 0)
-        {
-            throw Fail(name, "must not be empty");
-        }
-
-        return text;
-    }
-
-    private bool Bool(JsonElement parent, string name, string path)
-    {
-        if (!parent.TryGetProperty(name, out var value))
-        {
-            throw Fail(path, "is missing");
-        }
-
-        return value.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw Fail(path, $"must be true or false, not {Describe(value.ValueKind)}"),
-        };
-    }
-
-    private int Int(JsonElement parent, string name, int min, int max, string? path = null)
-    {
-        path ??= name;
-        var value = Field(parent, name, JsonValueKind.Number, path);
-        if (!value.TryGetInt32(out var n))
-        {
-            throw Fail(path, $"must be a whole number, not {value.GetRawText()}");
-        }
-
-        if (n < min || n > max)
-        {
-            throw Fail(path, $"must lie between {min} and {max}, not {n}");
-        }
-
-        return n;
-    }
-
-    private float Float(JsonElement parent, string name, float min, float max, string path) =>
-        Range(Number(Field(parent, name, JsonValueKind.Number, path), path), min, max, path);
-
-    private float Number(JsonElement value, string path)
-    {
-        if (value.ValueKind != JsonValueKind.Number)
-        {
-            throw Fail(path, $"must be a number, not {Describe(value.ValueKind)}");
-        }
-
-        var f = value.GetSingle();
-        if (!float.IsFinite(f))
-        {
-            throw Fail(path, "must be a finite number");
-        }
-
-        return f;
-    }
-
-    private float Range(float value, float min, float max, string path)
-    {
-        if (value < min || value > max)
-        {
-            throw Fail(path, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"must lie between {min:0.###} and {max:0.###}, not {value:0.###}"));
-        }
-
-        return value;
-    }
-
-    private Vector3 Vec3(JsonElement value, string path)
-    {
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
-        {
-            throw Fail(path, "must be an array of three numbers [x, y, z]");
-        }
-
-        return new Vector3(Number(value[0], path), Number(value[1], path), Number(value[2], path));
-    }
-
-    private Color Colour(JsonElement parent, string name, string section) =>
-        ColourValue(Field(parent, name, JsonValueKind.String, $"{section}.{name}"), $"{section}.{name}");
-
-    private Color ColourValue(JsonElement value, string path)
-    {
-        if (value.ValueKind != JsonValueKind.String)
-        {
-            throw Fail(path, $"must be a colour text \"#RRGGBB\", not {Describe(value.ValueKind)}");
-        }
-
-        try
-        {
-            return Color.FromHex(value.GetString()!);
-        }
-        catch (FormatException ex)
-        {
-            throw Fail(path, ex.Message);
-        }
-    }
-
-    private LevelContentException Fail(string field, string problem) =>
-        new($"{_file}: level {_level}: field '{field}' {problem}");
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a text",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "true or false",
-        JsonValueKind.Null => "null",
-        _ => "missing",
-    };
 }

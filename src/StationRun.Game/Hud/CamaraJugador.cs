@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
 
@@ -10,8 +11,6 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class CamaraJugador : Component
 {
-    public const string TargetTag = "default";
-
     public static CamaraJugador? instant;
 
     public Transform? CameraTarget;
@@ -48,7 +47,7 @@ public sealed class CamaraJugador : Component
 
     protected override void LateUpdate()
     {
-        CameraTarget = World.FindWithTag(TargetTag)?.Transform;
+        CameraTarget = World.FindWithTag(GameTags.CameraTarget)?.Transform;
         if (CameraTarget is null)
         {
             return;

@@ -333,8 +333,8 @@ public sealed class GameControl : Component
         fuelDialoge?.SetActive(false);
         Time.TimeScale = 1f;
         var anim = fuelbar?.GetComponent<StationRun.Platform.Animation.Animator>();
-        anim?.SetBool("close", false);
-        anim?.SetBool("open", true);
+        anim?.SetBool(AnimationFlags.PanelClose, false);
+        anim?.SetBool(AnimationFlags.PanelOpen, true);
         timersScript?.ResetTime();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -137,7 +138,7 @@ public sealed class MapBranches : Component
 
         if (_player is not { IsActiveAndEnabled: true })
         {
-            _player = World.FindWithTag("Player")?.GetComponent<TrainConsist>();
+            _player = World.FindWithTag(GameTags.Player)?.GetComponent<TrainConsist>();
             _pathDrawn = false;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -79,7 +80,7 @@ public sealed class MapView : Component
 
         if (_player is not { IsActiveAndEnabled: true })
         {
-            _player = World.FindWithTag("Player")?.GetComponent<TrainConsist>();
+            _player = World.FindWithTag(GameTags.Player)?.GetComponent<TrainConsist>();
         }
 
         var where = _player switch

@@ -1,4 +1,5 @@
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
 
@@ -21,7 +22,7 @@ public sealed class PassengerCounter : Component
 
     protected override void Update()
     {
-        _bus ??= World.FindWithTag(TrainFollower.PlayerTag)?.GetComponent<BusWorking>();
+        _bus ??= World.FindWithTag(GameTags.Player)?.GetComponent<BusWorking>();
         var stopped = controls?.vehicleUiControls is { ActiveSelf: false } && _bus is { rand: > 0 };
         if (stopped && !_atStop)
         {

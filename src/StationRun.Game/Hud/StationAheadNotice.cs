@@ -1,4 +1,5 @@
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Tracks;
 using StationRun.Platform.UI;
@@ -21,17 +22,16 @@ public sealed class StationAheadNotice : Component
     /// <summary>Station distances along the track, per level, level 1 first.</summary>
     public List<float[]> stationDistances = [];
     public GameControl? controls;
+    public LevelManager? levels;
     public GameObject? panel;
     public Text? text;
 
     private TrainConsist? _train;
-    private LevelManager? _levels;
     private int _shownKey = -1;
 
     protected override void Update()
     {
-        _train ??= World.FindWithTag(TrainFollower.PlayerTag)?.GetComponent<TrainConsist>();
-        _levels ??= World.FindObjectOfType<LevelManager>();
+        _train ??= World.FindWithTag(GameTags.Player)?.GetComponent<TrainConsist>();
         var level = LevelManager.LevelNumber - 1;
         var shown = false;
         if (_train is not null && level >= 0 && level < stationDistances.Count && controls?.vehicleUiControls is not { ActiveSelf: false } && OnMainLine(_train))
@@ -59,7 +59,7 @@ public sealed class StationAheadNotice : Component
     }
 
     private bool OnMainLine(TrainConsist train) =>
-        train.Followers.Count == 0 || _levels?.currentLevelInfo?.spline is not { } main || train.Followers[0].Track == main;
+        train.Followers.Count == 0 || levels?.currentLevelInfo?.spline is not { } main || train.Followers[0].Track == main;
 
     private void Show(int station, int metres)
     {

@@ -168,8 +168,8 @@ public sealed class TimeerScript : Component
 
         StopAllCoroutines();
         var panel = timebar?.Transform.Parent?.GameObject.GetComponent<Animator>();
-        panel?.SetBool("open", false);
-        panel?.SetBool("close", true);
+        panel?.SetBool(AnimationFlags.PanelOpen, false);
+        panel?.SetBool(AnimationFlags.PanelClose, true);
         Invoke(nameof(StartFuelAgain), panel?.CurrentStateLength ?? 0f);
     }
 

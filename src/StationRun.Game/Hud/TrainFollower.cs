@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Hud;
@@ -8,11 +9,9 @@ namespace StationRun.Game.Hud;
 /// </summary>
 public sealed class TrainFollower : SplineFollower
 {
-    public const string PlayerTag = "Player";
-
     public void SpeedInput(float speed)
     {
-        if (Tag == PlayerTag)
+        if (Tag == GameTags.Player)
         {
             Speed = speed;
         }

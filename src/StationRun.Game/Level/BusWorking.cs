@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Presentation;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
@@ -19,8 +20,6 @@ namespace StationRun.Game.Level;
 /// </summary>
 public sealed class BusWorking : Component
 {
-    public const string ParkingTag = "parking";
-    public const string InBusTag = "inbuspassenger";
     public const string PassengersName = "passengers";
     public const string PassedStationText = "You Crossed the station without Stoping the train";
     public const string HitTrainText = "You Hit the train.";
@@ -65,13 +64,13 @@ public sealed class BusWorking : Component
         if (!temp)
         {
             sound?.BusDoorOpenSound(false);
-            anim?.SetBool("dooropen", false);
-            anim?.SetBool("doorclose", true);
+            anim?.SetBool(AnimationFlags.DoorOpen, false);
+            anim?.SetBool(AnimationFlags.DoorClose, true);
             return;
         }
 
-        anim?.SetBool("doorclose", false);
-        anim?.SetBool("dooropen", true);
+        anim?.SetBool(AnimationFlags.DoorClose, false);
+        anim?.SetBool(AnimationFlags.DoorOpen, true);
         var count = passengers?.Transform.ChildCount ?? 0;
         Log.Info($"child count : {count}");
         if (passengers is null || count == 0)
@@ -186,7 +185,7 @@ public sealed class BusWorking : Component
     public IEnumerator disableAnim(Animator anim)
     {
         yield return WaitSeconds(anim.CurrentClipCount);
-        anim.SetBool("salute", false);
+        anim.SetBool(AnimationFlags.Salute, false);
     }
 
     protected override void OnEnable() => GameControl.BusDoorEvent += OpenDoor;
@@ -212,7 +211,7 @@ public sealed class BusWorking : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.CompareTag(ParkingTag) && (int)(splineSpeed?.Speed ?? 0f) == 0)
+        if (other.GameObject.CompareTag(GameTags.Parking) && (int)(splineSpeed?.Speed ?? 0f) == 0)
         {
             StopAtStation(other.GameObject);
         }
@@ -223,69 +222,69 @@ public sealed class BusWorking : Component
         var obj = other.GameObject;
         Log.Info($"Trigger Enter in========= : {obj.Name}");
         Log.Info($"in Bus Passengers TotalCount{inBusPassengersTotalCount}");
-        if (obj.CompareTag(PassengerController.PassengerTag))
+        if (obj.CompareTag(GameTags.Passenger))
         {
             Board(obj);
         }
 
-        if (obj.CompareTag("pumpparking"))
+        if (obj.CompareTag(GameTags.FuelPump))
         {
             FuelPumpStop(obj);
         }
 
-        if (obj.CompareTag("checkdirection") && Vector3.Dot(splineSpeed?.Transform.Forward ?? Transform.Forward, obj.Transform.Forward) <= 0f)
+        if (obj.CompareTag(GameTags.CheckDirection) && Vector3.Dot(splineSpeed?.Transform.Forward ?? Transform.Forward, obj.Transform.Forward) <= 0f)
         {
             TurnArround?.SetActive(true);
         }
 
-        if (obj.CompareTag("water"))
+        if (obj.CompareTag(GameTags.Water))
         {
             SetFailedReason(WaterText);
             gamecond?.LevelFail();
         }
 
-        if (obj.CompareTag("rain"))
+        if (obj.CompareTag(GameTags.Rain))
         {
             Rain(true);
         }
 
-        if (obj.CompareTag("checkpost"))
+        if (obj.CompareTag(GameTags.Checkpost))
         {
             Barrier(obj, open: true);
         }
 
-        if (obj.CompareTag("checkpostarmy"))
+        if (obj.CompareTag(GameTags.CheckpostArmy))
         {
             var guard = obj.GetComponent<Animator>();
             if (guard is not null)
             {
-                guard.SetBool("salute", true);
+                guard.SetBool(AnimationFlags.Salute, true);
                 StartCoroutine(disableAnim(guard));
             }
 
             sound?.CheckPostSound(true);
         }
 
-        if (obj.CompareTag("speedwarning"))
+        if (obj.CompareTag(GameTags.SpeedWarning))
         {
             obj.Tag = GameObject.Untagged;
             ShowWarning(null);
         }
 
-        if (obj.CompareTag("stopwarning"))
+        if (obj.CompareTag(GameTags.StopWarning))
         {
             obj.Tag = GameObject.Untagged;
             ShowWarning(StopWarningText);
         }
 
-        if (obj.CompareTag("over"))
+        if (obj.CompareTag(GameTags.Over))
         {
             obj.Tag = GameObject.Untagged;
             SetFailedReason(HitTrainText);
             gamecond?.LevelFail();
         }
 
-        if (obj.CompareTag("activetrain"))
+        if (obj.CompareTag(GameTags.ActiveTrain))
         {
             obj.Tag = GameObject.Untagged;
             var consist = obj.Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<TrainConsist>();
@@ -296,7 +295,7 @@ public sealed class BusWorking : Component
             }
         }
 
-        if (obj.CompareTag("signal"))
+        if (obj.CompareTag(GameTags.Signal))
         {
             obj.Tag = GameObject.Untagged;
             ShowWarning(SignalWarningText);
@@ -308,28 +307,28 @@ public sealed class BusWorking : Component
     {
         var obj = other.GameObject;
         Log.Info($"Trigger exit in : {obj.Name}");
-        if (obj.CompareTag(ParkingTag))
+        if (obj.CompareTag(GameTags.Parking))
         {
             SetFailedReason(PassedStationText);
             gamecond?.LevelFail();
         }
 
-        if (obj.CompareTag("rain"))
+        if (obj.CompareTag(GameTags.Rain))
         {
             Rain(false);
         }
 
-        if (obj.CompareTag("checkpost"))
+        if (obj.CompareTag(GameTags.Checkpost))
         {
             Barrier(obj, open: false);
         }
 
-        if (obj.CompareTag("checkpostarmy"))
+        if (obj.CompareTag(GameTags.CheckpostArmy))
         {
             sound?.CheckPostSound(false);
         }
 
-        if (obj.CompareTag(InBusTag))
+        if (obj.CompareTag(GameTags.InBusPassenger))
         {
             Alight(obj);
         }
@@ -338,7 +337,7 @@ public sealed class BusWorking : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var person = collision.GameObject;
-        if (!person.CompareTag("armedperson"))
+        if (!person.CompareTag(GameTags.ArmedPerson))
         {
             return;
         }
@@ -346,7 +345,7 @@ public sealed class BusWorking : Component
         person.Tag = GameObject.Untagged;
         person.GetComponent<WaypointMover>()?.Stop();
         var anim = person.GetComponent<Animator>();
-        anim?.SetBool("isdead", true);
+        anim?.SetBool(AnimationFlags.Dead, true);
         warningText?.SetActive(true);
         if (anim is not null)
         {
@@ -424,7 +423,7 @@ public sealed class BusWorking : Component
     private IEnumerator TagInBus(GameObject obj)
     {
         yield return WaitSeconds(1f);
-        obj.Tag = InBusTag;
+        obj.Tag = GameTags.InBusPassenger;
     }
 
     private void Alight(GameObject obj)
@@ -447,15 +446,15 @@ public sealed class BusWorking : Component
         VehicleManager.vehicleManager?.StopVehicle(true);
         pump.SetActive(false);
         var anim = fuelBars?.GetComponent<Animator>();
-        anim?.SetBool("open", true);
+        anim?.SetBool(AnimationFlags.PanelOpen, true);
         Invoke(nameof(SetFuelBar), anim?.CurrentStateLength ?? 0f);
     }
 
     private void Rain(bool raining)
     {
         var anim = directionalLight?.GetComponent<Animator>();
-        anim?.SetBool("islight", !raining);
-        anim?.SetBool("isdim", raining);
+        anim?.SetBool(AnimationFlags.Light, !raining);
+        anim?.SetBool(AnimationFlags.Dim, raining);
         rainEffect?.SetActive(raining);
     }
 
@@ -467,8 +466,8 @@ public sealed class BusWorking : Component
         }
 
         var anim = checkpost.Transform.GetChild(0).GameObject.GetComponent<Animator>();
-        anim?.SetBool(open ? "isclose" : "isopen", false);
-        anim?.SetBool(open ? "isopen" : "isclose", true);
+        anim?.SetBool(open ? AnimationFlags.BarrierClose : AnimationFlags.BarrierOpen, false);
+        anim?.SetBool(open ? AnimationFlags.BarrierOpen : AnimationFlags.BarrierClose, true);
     }
 
     private void ShowWarning(string? text)

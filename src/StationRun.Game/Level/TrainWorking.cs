@@ -1,4 +1,5 @@
 using System.Globalization;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Tracks;
@@ -22,7 +23,7 @@ public sealed class TrainWorking : Component
         var speed = _follower?.Speed ?? 0f;
         Log.Info($"trigger stay with : {other.GameObject.Tag}");
         Log.Info("Speed : " + speed.ToString(CultureInfo.InvariantCulture));
-        if (!other.GameObject.CompareTag(BusWorking.ParkingTag) || (int)speed != 0)
+        if (!other.GameObject.CompareTag(GameTags.Parking) || (int)speed != 0)
         {
             return;
         }
@@ -34,7 +35,7 @@ public sealed class TrainWorking : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag(BusWorking.ParkingTag))
+        if (other.GameObject.CompareTag(GameTags.Parking))
         {
             gameCond?.LevelFail();
         }

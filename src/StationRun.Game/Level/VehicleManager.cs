@@ -101,7 +101,7 @@ public sealed class VehicleManager : Component
     private void MakePlayer(GameObject train)
     {
         train.SetActive(true);
-        train.Tag = TrainFollower.PlayerTag;
+        train.Tag = GameTags.Player;
         campos?.SetDefaultCam(train);
         controls?.setDefaultControls(train);
     }

@@ -1,5 +1,6 @@
 using StationRun.Game.State;
 using StationRun.Platform.Core;
+using StationRun.Platform.Hosting;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
 

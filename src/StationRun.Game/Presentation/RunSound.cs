@@ -80,7 +80,7 @@ public sealed class RunSound : Component
     {
         if (_listener is null || !_listener.GameObject.ActiveInHierarchy)
         {
-            _listener = World.FindWithTag(CamaraJugador.TargetTag)?.Transform;
+            _listener = World.FindWithTag(GameTags.CameraTarget)?.Transform;
         }
 
         if (_listener is null)

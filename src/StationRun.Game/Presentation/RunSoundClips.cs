@@ -66,6 +66,10 @@ public sealed class RunSoundClips
         return new AudioClip("rain", Loop(samples, (int)(Seconds * Rate)));
     }
 
+    /// <summary>The frequency nearest <paramref name="hz"/> that fits a whole number of cycles into a loop of <paramref name="loopSeconds"/>, so the wrap makes no click.</summary>
+    private static double LoopFrequency(double hz, double loopSeconds) =>
+        Math.Max(1, Math.Round(hz * loopSeconds)) / loopSeconds;
+
     private static float[] Loop(float[] samples, int length)
     {
         var fade = samples.Length - length;
@@ -141,7 +145,7 @@ public sealed class RunSoundClips
         var noise = new Noise(59);
         var growl = OnePoleFilter.LowPass(700);
         var samples = Samples(Seconds);
-        var whine = SoundSynth.LoopFrequency(1850, Seconds);
+        var whine = LoopFrequency(1850, Seconds);
         for (var i = 0; i < samples.Length; i++)
         {
             var t = (double)i / Rate;

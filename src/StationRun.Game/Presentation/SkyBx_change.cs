@@ -11,7 +11,6 @@ namespace StationRun.Game.Presentation;
 public sealed class SkyBx_change : Component
 {
     public const int CityMode = 1;
-    public const string SpotlightTag = "Spotlight";
 
     public SkyMaterial[] sky_box = [];
     public Color Ground_Color;
@@ -25,7 +24,7 @@ public sealed class SkyBx_change : Component
 
     public void GetLight()
     {
-        TrainLight = World.FindWithTag(SpotlightTag);
+        TrainLight = World.FindWithTag(GameTags.Spotlight);
         TrainLight?.SetActive(Prefs.GetInt(PrefKeys.ModeNo) == CityMode);
         CancelInvoke(nameof(GetLight));
     }

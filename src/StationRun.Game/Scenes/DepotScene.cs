@@ -33,7 +33,7 @@ public static class DepotScene
         var sound = LevelScene.Sound(world);
 
         DepotStreets.Build(world);
-        var jeep = DepotJeepBuilder.Build(world);
+        var (jeep, arrow, door) = DepotJeepBuilder.Build(world);
 
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 60f;
@@ -47,7 +47,6 @@ public static class DepotScene
         var stages = run.AddComponent<DepotStages>();
         var outcome = run.AddComponent<DepotOutcome>();
         var pedals = jeep.GetComponent<JeepPedals>()!;
-        var arrow = jeep.Transform.Find("Checkpoint Arrow")!.GameObject.GetComponent<TargetArrow>()!;
 
         var hud = DepotHud.Build(world, stages, pedals);
         var content = DepotStageBuilder.Build(world, new DepotStageBuilder.Wiring(arrow, hud.Cash));
@@ -59,6 +58,7 @@ public static class DepotScene
         stages.hud = hud.Hud;
         stages.pauseDialog = hud.Pause;
         stages.jeep = jeep.GameObject;
+        stages.jeepDoor = door;
         stages.follow = follow;
         stages.outcome = outcome;
         stages.sound = sound;

@@ -43,12 +43,13 @@ public static class GameScenes
     /// </summary>
     public static string SceneOptionHelp { get; } = DescribeSceneOption();
 
-    /// <summary>Registers the scenes; throws <see cref="LevelContentException"/> when a shipped level file is broken.</summary>
+    /// <summary>Registers the scenes; throws <see cref="ContentException"/> when a shipped level or train file is broken.</summary>
     public static void Register(GameWorld world)
     {
-        // A broken level file stops the game as it starts, naming the file and the field, rather than when a
-        // player first reaches the level scene.
+        // A broken level or train file stops the game as it starts, naming the file and the field, rather than
+        // when a player first reaches the shop or the level scene.
         _ = LevelCatalog.Levels;
+        _ = TrainCatalog.Trains;
         if (world.GetService<LaunchOptions>() is { Autopilot: true })
         {
             Autopilot.Engaged = true;

@@ -70,7 +70,7 @@ public static class LevelScene
         timer.gamecond = outcome;
         control.timersScript = timer;
 
-        var hud = LevelHud.Build(world, control, cameras);
+        var hud = LevelHud.Build(world, control, cameras, levels);
         levels.cashtext = hud.Cash;
         timer.timebar = hud.Timebar;
         timer.seconds = hud.Seconds;
@@ -101,9 +101,9 @@ public static class LevelScene
         vehicles.levelmanager = levelRoot;
         vehicles.campos = cameras;
         vehicles.controls = control;
-        for (var i = 0; i < LevelTrains.Shop.Count; i++)
+        for (var i = 0; i < TrainCatalog.Trains.Count; i++)
         {
-            var train = LevelTrains.Build(trainRoot, LevelTrains.Shop[i], i);
+            var train = LevelTrains.Build(trainRoot, TrainCatalog.Trains[i], i, control);
             var speedo = train.Transform.GetChild(0).GetChild(0).GameObject.AddComponent<SpeedoMeterWorking>();
             speedo.needleSprite = hud.Needle;
             speedo.sppedText = hud.Speed;
@@ -111,8 +111,8 @@ public static class LevelScene
 
         world.Scenes.ReportBuildProgress(0.85f);
         LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
-        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, control, timer, levels, outcome);
-        LevelScoreBuilder.Build(control, outcome, timer, levels);
+        var aids = DrivingAidsBuilder.Build(world, hud.Canvas, hud.MiniMap, control, timer, levels, outcome);
+        LevelScoreBuilder.Build(control, outcome, timer, levels, dialogs.CompletedCard);
         var autopilot = aids.GameObject.AddComponent<Autopilot>();
         autopilot.levels = levels;
         autopilot.controls = control;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Level;
 using StationRun.Game.Scenes.Menus;
 using StationRun.Game.Scenes.UiKit;
@@ -37,32 +38,32 @@ public static class LevelSelectionScene
         (script.Citylevels, script.City_levels, script.All_LockMod_1) = Panel(canvas, script, "Citylevels", UiKitTheme.City);
         (script.Desertlevels, script.Desert_levels, script.All_LockMod_2) = Panel(canvas, script, "Desertlevels", UiKitTheme.Desert);
 
-        var prev = UiKitWidgets.SecondaryButton(canvas, "PrevPageButton", string.Empty, UiIcon.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 10f), new Vector2(64f, 96f));
+        var prev = UiKitWidgets.SecondaryButton(canvas, "PrevPageButton", string.Empty, GameIcons.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 10f), new Vector2(64f, 96f));
         prev.OnClick.Bind(script, nameof(LevelSelectionScript.PrevLevel));
-        var next = UiKitWidgets.SecondaryButton(canvas, "NextPageButton", string.Empty, UiIcon.ArrowRight, RectTransform.MiddleRight, new Vector2(-24f, 10f), new Vector2(64f, 96f));
+        var next = UiKitWidgets.SecondaryButton(canvas, "NextPageButton", string.Empty, GameIcons.ArrowRight, RectTransform.MiddleRight, new Vector2(-24f, 10f), new Vector2(64f, 96f));
         next.OnClick.Bind(script, nameof(LevelSelectionScript.NextLevel));
         var dots = UiKitWidgets.Group(canvas, "PageDots", RectTransform.BottomCenter, new Vector2(0f, -120f), new Vector2(120f, 20f));
         var indicator = dots.AddComponent<PageIndicator>();
         indicator.levels = script;
         indicator.dots = [.. Enumerable.Range(0, LevelSelectionScript.LastPage + 1).Select(i => UiKitWidgets.Panel(dots, $"Page dot {i}", RectTransform.MiddleLeft, new Vector2(i * 44f, 0f), new Vector2(32f, 12f), UiKitTheme.Neutral, 6f))];
 
-        var start = UiKitWidgets.PrimaryButton(canvas, "StartLevelButton", "Start level 1", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(320f, 76f));
+        var start = UiKitWidgets.PrimaryButton(canvas, "StartLevelButton", "Start level 1", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(320f, 76f));
         start.OnClick.Bind(script, nameof(LevelSelectionScript.StartLevelClicked));
         script.startLevelText = start.GameObject.Transform.Find("StartLevelButton label")!.GameObject.GetComponent<Text>();
         var startLock = UiKitWidgets.Panel(start.GameObject, "levelsLock", RectTransform.Center, Vector2.Zero, new Vector2(320f, 76f), UiKitTheme.LockVeil, UiKitTheme.Radius);
-        UiKitWidgets.Icon(startLock.GameObject, "levelsLock icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 40f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(startLock.GameObject, "levelsLock icon", GameIcons.Lock, RectTransform.Center, Vector2.Zero, 40f, UiKitTheme.Accent);
         startLock.RaycastTarget = false;
         script.levelsLock = startLock.GameObject;
 
-        script.lockDialog = UiKitWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", UiIcon.Lock, UiKitTheme.Accent, out var card);
-        var ok = UiKitWidgets.PrimaryButton(card, "LockDialogOk", "OK", UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(240f, UiKitTheme.ButtonHeight));
+        (script.lockDialog, var card) = UiKitWidgets.Dialog(canvas, "lockDialog", "Level locked", "Finish the level before it to open this one.", GameIcons.Lock, UiKitTheme.Accent);
+        var ok = UiKitWidgets.PrimaryButton(card, "LockDialogOk", "OK", GameIcons.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(240f, UiKitTheme.ButtonHeight));
         ok.OnPress.Bind(script, nameof(LevelSelectionScript.LockDialogeOkBtn));
         ok.OnRelease.Bind(script, nameof(LevelSelectionScript.ButtonReleased));
         script.videoWarningText = UiKitWidgets.Label(canvas, "videoWarningText", "No video is ready just now \u2014 try again in a moment.", UiKitTheme.SmallSize, RectTransform.BottomLeft, new Vector2(40f, -50f), new Vector2(600f, 30f), UiKitTheme.TextMuted, alignment: TextAlignment.MiddleLeft).GameObject;
         script.videoWarningText.SetActive(false);
         // On a canvas of its own, so it can outlive this screen and show the level's build.
         var loadingCanvas = UiKitWidgets.Canvas(world, "LoadingCanvas", sortOrder: 40);
-        script.loading = MainMenuScene.Loading(loadingCanvas, "Loading");
+        (script.loading, var caption) = MainMenuScene.Loading(loadingCanvas, "Loading");
         var track = UiKitWidgets.Panel(script.loading, "LoadingTrack", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), UiKitTheme.Neutral, 7f);
         var bar = UiKitWidgets.Fill(track.GameObject, "LoadingBar", UiKitTheme.Accent);
         bar.CornerRadius = 7f;
@@ -70,7 +71,7 @@ public static class LevelSelectionScene
         script.loadingbar = bar;
         var progress = script.loading.AddComponent<LoadingProgress>();
         progress.bar = bar;
-        progress.caption = script.loading.Transform.Find("Loading text")?.GameObject.GetComponent<Text>();
+        progress.caption = caption;
 
         UiKitWidgets.DialogKeys(script.lockDialog, ok, ok);
         var shortcuts = canvas.AddComponent<MenuShortcuts>()
@@ -131,7 +132,7 @@ public static class LevelSelectionScene
         stripe.RaycastTarget = false;
         UiKitWidgets.Label(stripe.GameObject, $"Level {level} number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, RectTransform.Center, Vector2.Zero, new Vector2(200f, 130f), bold: true);
         UiKitWidgets.Label(card, $"Level {level} title", $"Level {level}", UiKitTheme.HeadingSize - 6f, RectTransform.TopCenter, new Vector2(0f, 178f), new Vector2(220f, 40f), bold: true);
-        UiKitWidgets.Icon(card, $"Level {level} play", UiIcon.Play, RectTransform.BottomRight, new Vector2(-16f, -14f), 36f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(card, $"Level {level} play", GameIcons.Play, RectTransform.BottomRight, new Vector2(-16f, -14f), 36f, UiKitTheme.Accent);
         var record = card.AddComponent<LevelCardStars>();
         record.level = level;
         record.stars = LevelScoreBuilder.Stars(card, $"Level {level} star", new Vector2(0f, 224f), 28f);
@@ -156,10 +157,10 @@ public static class LevelSelectionScene
         disc.RaycastTarget = false;
         disc.OutlineColor = UiKitTheme.Outline;
         disc.OutlineWidth = 2f;
-        UiKitWidgets.Icon(disc.GameObject, $"Level {level} padlock", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 56f, UiKitTheme.TextMuted);
+        UiKitWidgets.Icon(disc.GameObject, $"Level {level} padlock", GameIcons.Lock, RectTransform.Center, Vector2.Zero, 56f, UiKitTheme.TextMuted);
         var video = UiKitWidgets.Panel(overlay, $"Level {level} video", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(210f, 48f), UiKitTheme.Secondary, 24f);
         video.RaycastTarget = false;
-        UiKitWidgets.Icon(video.GameObject, $"Level {level} video icon", UiIcon.Play, RectTransform.MiddleLeft, new Vector2(14f, 0f), 26f, UiKitTheme.Text);
+        UiKitWidgets.Icon(video.GameObject, $"Level {level} video icon", GameIcons.Play, RectTransform.MiddleLeft, new Vector2(14f, 0f), 26f, UiKitTheme.Text);
         UiKitWidgets.Label(video.GameObject, $"Level {level} video text", "Watch to open", UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(46f, 0f), new Vector2(156f, 40f), bold: true);
         return overlay;
     }
@@ -172,7 +173,7 @@ public static class LevelSelectionScene
     {
         var badge = UiKitWidgets.Panel(parent, name, RectTransform.TopRight, new Vector2(-6f, 6f), new Vector2(44f, 44f), UiKitTheme.Accent, 22f);
         badge.RaycastTarget = false;
-        UiKitWidgets.Icon(badge.GameObject, name + " icon", UiIcon.Lock, RectTransform.Center, Vector2.Zero, 26f, UiKitTheme.AccentText);
+        UiKitWidgets.Icon(badge.GameObject, name + " icon", GameIcons.Lock, RectTransform.Center, Vector2.Zero, 26f, UiKitTheme.AccentText);
         return badge.GameObject;
     }
 }

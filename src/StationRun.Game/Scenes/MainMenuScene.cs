@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Menus;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
@@ -32,41 +33,41 @@ public static class MainMenuScene
         UiKitWidgets.Label(canvas, "GameTitle", "STATION RUN", UiKitTheme.TitleSize + 22f, RectTransform.TopLeft, new Vector2(80f, 70f), new Vector2(700f, 96f), UiKitTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
         UiKitWidgets.Label(canvas, "Tagline", "Drive the line. Stop on green. Board every passenger.", UiKitTheme.BodySize, RectTransform.TopLeft, new Vector2(84f, 166f), new Vector2(700f, 34f), UiKitTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
 
-        var play = UiKitWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", UiIcon.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
+        var play = UiKitWidgets.PrimaryButton(canvas, "PlayButton", "PLAY", GameIcons.Play, RectTransform.TopLeft, new Vector2(80f, 240f), new Vector2(ColumnWidth, 86f));
         play.OnPress.Bind(menu, nameof(MainMenuScipt.PlayClicked));
         play.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
         var depot = canvas.AddComponent<DepotEntry>();
         depot.sound = sound;
         depot.depotScene = GameScenes.Depot;
-        var road = UiKitWidgets.Button(canvas, "DepotButton", "Road depot", UiIcon.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight), UiKitTheme.Secondary, UiKitTheme.AccentText);
+        var road = UiKitWidgets.Button(canvas, "DepotButton", "Road depot", GameIcons.Cash, RectTransform.TopLeft, new Vector2(80f, 346f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight), UiKitTheme.Secondary, UiKitTheme.AccentText);
         LinkLabel(road);
         road.OnPress.Bind(depot, nameof(DepotEntry.DepotClicked));
         road.OnRelease.Bind(depot, nameof(DepotEntry.buttonUnPress));
-        var settings = UiKitWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", UiIcon.Gear, RectTransform.TopLeft, new Vector2(SecondLinkX, 346f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight));
+        var settings = UiKitWidgets.SecondaryButton(canvas, "SettingsButton", "Settings", GameIcons.Gear, RectTransform.TopLeft, new Vector2(SecondLinkX, 346f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight));
         LinkLabel(settings);
         settings.OnClick.Bind(menu, nameof(MainMenuScipt.SettngBtn));
-        var more = UiKitWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", UiIcon.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight));
+        var more = UiKitWidgets.SecondaryButton(canvas, "MoreAppsButton", "More games", GameIcons.Star, RectTransform.TopLeft, new Vector2(80f, 426f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight));
         LinkLabel(more);
         more.OnPress.Bind(menu, nameof(MainMenuScipt.MoreApps));
         more.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var rate = UiKitWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", UiIcon.Check, RectTransform.TopLeft, new Vector2(SecondLinkX, 426f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight));
+        var rate = UiKitWidgets.SecondaryButton(canvas, "RateUsButton", "Rate us", GameIcons.Check, RectTransform.TopLeft, new Vector2(SecondLinkX, 426f), new Vector2(LinkWidth, UiKitTheme.ButtonHeight));
         LinkLabel(rate);
         rate.OnPress.Bind(menu, nameof(MainMenuScipt.feedBack));
         rate.OnRelease.Bind(menu, nameof(MainMenuScipt.buttonUnPress));
-        var website = UiKitWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", UiIcon.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(LinkWidth, 52f));
+        var website = UiKitWidgets.SecondaryButton(canvas, "WebsiteButton", "Website", GameIcons.Home, RectTransform.TopLeft, new Vector2(80f, 506f), new Vector2(LinkWidth, 52f));
         LinkLabel(website);
         website.OnClick.Bind(menu, nameof(MainMenuScipt.OpenOtherUrl), WebsiteUrl);
-        var privacy = UiKitWidgets.Button(canvas, "PrivacyButton", "Privacy", UiIcon.Info, RectTransform.TopLeft, new Vector2(SecondLinkX, 506f), new Vector2(LinkWidth, 52f), UiKitTheme.Panel, UiKitTheme.TextMuted);
+        var privacy = UiKitWidgets.Button(canvas, "PrivacyButton", "Privacy", GameIcons.Info, RectTransform.TopLeft, new Vector2(SecondLinkX, 506f), new Vector2(LinkWidth, 52f), UiKitTheme.Panel, UiKitTheme.TextMuted);
         LinkLabel(privacy);
         privacy.OnClick.Bind(menu, nameof(MainMenuScipt.PrivacyPolicy));
-        var exit = UiKitWidgets.Button(canvas, "ExitButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 16f), new Vector2(64f, 64f), UiKitTheme.Danger);
+        var exit = UiKitWidgets.Button(canvas, "ExitButton", string.Empty, GameIcons.Close, RectTransform.TopRight, new Vector2(-24f, 16f), new Vector2(64f, 64f), UiKitTheme.Danger);
         exit.OnClick.Bind(menu, nameof(MainMenuScipt.exitButton));
 
         var (settingsDialog, close) = MenuSettingsPanel.Build(canvas, sound);
         close.OnClick.Bind(menu, nameof(MainMenuScipt.SettingDialoge_Cancle));
         menu.SettingDialoge = settingsDialog;
         menu.exitDialogue = BuildExitDialog(canvas, menu);
-        menu.loading = Loading(canvas, "Loading");
+        (menu.loading, _) = Loading(canvas, "Loading");
         // Under the links, clear of the locomotive.
         LinkNoticeBuilder.Build(world, RectTransform.BottomLeft, new Vector2(80f, -40f));
         depot.loading = menu.loading;
@@ -80,16 +81,16 @@ public static class MainMenuScene
     }
 
     /// <summary>A full-screen panel with a spinner-like icon and a caption, built hidden.</summary>
-    public static GameObject Loading(GameObject canvas, string name)
+    public static (GameObject Root, Text Caption) Loading(GameObject canvas, string name)
     {
         var root = UiKitWidgets.Layer(canvas, name);
         UiKitWidgets.Fill(root, name + " veil", UiKitTheme.Scrim with { A = 0.92f }, catchesPointer: true);
-        UiKitWidgets.Icon(root, name + " icon", UiIcon.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, UiKitTheme.Accent);
-        UiKitWidgets.Label(root, name + " text", "Loading…", UiKitTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
+        UiKitWidgets.Icon(root, name + " icon", GameIcons.Restart, RectTransform.Center, new Vector2(0f, -40f), 72f, UiKitTheme.Accent);
+        var caption = UiKitWidgets.Label(root, name + " text", "Loading…", UiKitTheme.HeadingSize, RectTransform.Center, new Vector2(0f, 40f), new Vector2(500f, 50f), bold: true);
         // Keys wait while it shows: the next screen is on its way.
         root.AddComponent<ModalDialog>();
         root.SetActive(false);
-        return root;
+        return (root, caption);
     }
 
     // The four small links share one type size; at the button size each shrank its own label to fit, so
@@ -99,10 +100,10 @@ public static class MainMenuScene
 
     private static GameObject BuildExitDialog(GameObject canvas, MainMenuScipt menu)
     {
-        var dialog = UiKitWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", UiIcon.Close, UiKitTheme.Danger, out var card);
-        var yes = UiKitWidgets.Button(card, "ExitYes", "Quit", UiIcon.Check, RectTransform.BottomCenter, new Vector2(-130f, -30f), new Vector2(230f, UiKitTheme.ButtonHeight), UiKitTheme.Danger);
+        var (dialog, card) = UiKitWidgets.Dialog(canvas, "exitDialogue", "Leave Station Run?", "Your trains, cash and levels are saved.", GameIcons.Close, UiKitTheme.Danger);
+        var yes = UiKitWidgets.Button(card, "ExitYes", "Quit", GameIcons.Check, RectTransform.BottomCenter, new Vector2(-130f, -30f), new Vector2(230f, UiKitTheme.ButtonHeight), UiKitTheme.Danger);
         yes.OnClick.Bind(menu, nameof(MainMenuScipt.yesButton));
-        var no = UiKitWidgets.SecondaryButton(card, "ExitNo", "Stay", UiIcon.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, UiKitTheme.ButtonHeight));
+        var no = UiKitWidgets.SecondaryButton(card, "ExitNo", "Stay", GameIcons.ArrowLeft, RectTransform.BottomCenter, new Vector2(130f, -30f), new Vector2(230f, UiKitTheme.ButtonHeight));
         no.OnClick.Bind(menu, nameof(MainMenuScipt.noButton));
         UiKitWidgets.DialogKeys(dialog, yes, no);
         return dialog;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Menus;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
@@ -28,10 +29,10 @@ public static class ModeSelectionScene
         desert.OnClick.Bind(mode, nameof(ModeSelection.DesertMOde));
         (mode.greenChosen, mode.desertChosen) = (cityMark, desertMark);
 
-        var play = UiKitWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", UiIcon.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
+        var play = UiKitWidgets.PrimaryButton(canvas, "ModePlayButton", "Continue", GameIcons.ArrowRight, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnClick.Bind(mode, nameof(ModeSelection.Play));
 
-        mode.loading = MainMenuScene.Loading(canvas, "Loading");
+        (mode.loading, _) = MainMenuScene.Loading(canvas, "Loading");
         LinkNoticeBuilder.Build(world);
         var bar = UiKitWidgets.Panel(mode.loading, "LoadingBar", RectTransform.Center, new Vector2(0f, 100f), new Vector2(420f, 14f), UiKitTheme.Accent, 7f);
         bar.FillAmount = 0f;
@@ -63,7 +64,7 @@ public static class ModeSelectionScene
         ring.RaycastTarget = false;
         var badge = UiKitWidgets.Panel(chosen, name + " chosen badge", RectTransform.TopRight, new Vector2(-2f, -2f), new Vector2(150f, 44f), UiKitTheme.Accent, 22f);
         badge.RaycastTarget = false;
-        UiKitWidgets.Icon(badge.GameObject, name + " chosen tick", UiIcon.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, UiKitTheme.AccentText);
+        UiKitWidgets.Icon(badge.GameObject, name + " chosen tick", GameIcons.Check, RectTransform.MiddleLeft, new Vector2(12f, 0f), 26f, UiKitTheme.AccentText);
         UiKitWidgets.Label(badge.GameObject, name + " chosen text", "CHOSEN", UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(44f, 0f), new Vector2(96f, 40f), UiKitTheme.AccentText, bold: true);
         chosen.SetActive(false);
         return button;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Menus;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
@@ -24,7 +26,7 @@ public static class TrainShopScene
         var lookAt = showroom.Transform.GetChild(0).GetChild(0);
         chase.LookAtTarget = lookAt;
         chase.MoveToTarget = lookAt.GetChild(0);
-        var trains = TrainShopCatalog.Trains;
+        var trains = TrainCatalog.Trains;
         shop.vehicleprices = [.. trains.Select(t => t.Price)];
         shop.SpeedBarValue = [.. trains.Select(t => t.Speed)];
         shop.EngineBarValue = [.. trains.Select(t => t.Engine)];
@@ -38,22 +40,23 @@ public static class TrainShopScene
         BuildCash(canvas, shop);
         BuildStatCard(canvas, shop);
 
-        var prev = UiKitWidgets.SecondaryButton(canvas, "PrevVehicleButton", string.Empty, UiIcon.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 20f), new Vector2(76f, 96f));
+        var prev = UiKitWidgets.SecondaryButton(canvas, "PrevVehicleButton", string.Empty, GameIcons.ArrowLeft, RectTransform.MiddleLeft, new Vector2(24f, 20f), new Vector2(76f, 96f));
         prev.OnPress.Bind(shop, nameof(vehicleSelection.PrevVehicle));
         prev.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
-        var next = UiKitWidgets.SecondaryButton(canvas, "NextVehicleButton", string.Empty, UiIcon.ArrowRight, RectTransform.MiddleLeft, new Vector2(700f, 20f), new Vector2(76f, 96f));
+        var next = UiKitWidgets.SecondaryButton(canvas, "NextVehicleButton", string.Empty, GameIcons.ArrowRight, RectTransform.MiddleLeft, new Vector2(700f, 20f), new Vector2(76f, 96f));
         next.OnPress.Bind(shop, nameof(vehicleSelection.NextVehicle));
         next.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
-        var play = UiKitWidgets.PrimaryButton(canvas, "ShopPlayButton", "Drive", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
+        var play = UiKitWidgets.PrimaryButton(canvas, "ShopPlayButton", "Drive", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 76f));
         play.OnPress.Bind(shop, nameof(vehicleSelection.Play));
         play.OnRelease.Bind(shop, nameof(vehicleSelection.ButtonReleased));
 
         shop.vehiclelock = BuildLockOverlay(canvas);
-        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", UiIcon.Lock, UiKitTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn)));
-        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", UiIcon.Cash, UiKitTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack)));
-        shop.ConratulationDialoge = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, UiIcon.Star, UiKitTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
-        shop.ConratulationDialoge_text = shop.ConratulationDialoge.Transform.GetChild(1).Find("ConratulationDialoge message")!.GameObject.GetComponent<Text>();
+        shop.lockedDialoge = OkDialog(canvas, "lockedDialoge", "Train locked", "Buy this train first, or pick one you own.", GameIcons.Lock, UiKitTheme.Accent, "OK", b => b.OnClick.Bind(shop, nameof(vehicleSelection.lockedOKBtn))).Root;
+        shop.cashWaringDialoge = OkDialog(canvas, "cashWaringDialoge", "Not enough cash", "Complete levels or watch a video to earn more.", GameIcons.Cash, UiKitTheme.Danger, "Back", b => b.OnClick.Bind(shop, nameof(vehicleSelection.CashWarningBack))).Root;
+        var congratulation = OkDialog(canvas, "ConratulationDialoge", "Train bought", string.Empty, GameIcons.Star, UiKitTheme.Success, "Great", b => b.OnClick.Bind(shop, nameof(vehicleSelection.Congrats_Ok)));
+        shop.ConratulationDialoge = congratulation.Root;
+        shop.ConratulationDialoge_text = congratulation.Message;
 
         canvas.AddComponent<MenuShortcuts>()
             .On(Key.Left, prev).On(Key.Right, next)
@@ -66,9 +69,9 @@ public static class TrainShopScene
         var pill = UiKitWidgets.Panel(canvas, "Cash", RectTransform.TopRight, new Vector2(-24f, 22f), new Vector2(230f, 60f), UiKitTheme.Panel, 30f);
         pill.OutlineColor = UiKitTheme.Accent;
         pill.OutlineWidth = 2f;
-        UiKitWidgets.Icon(pill.GameObject, "Cash icon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(pill.GameObject, "Cash icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(16f, 0f), 34f, UiKitTheme.Accent);
         shop.cashtext = UiKitWidgets.Label(pill.GameObject, "cashtext", "0", UiKitTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(60f, 0f), new Vector2(156f, 50f), bold: true, alignment: TextAlignment.MiddleRight);
-        var video = UiKitWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", UiIcon.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), UiKitTheme.Secondary);
+        var video = UiKitWidgets.Button(canvas, "rewardedVideoBtn", "+500 cash", GameIcons.Play, RectTransform.TopRight, new Vector2(-268f, 22f), new Vector2(220f, 60f), UiKitTheme.Secondary);
         video.OnClick.Bind(shop, nameof(vehicleSelection.WatchVideo));
         shop.rewardedVideoBtn = video.GameObject;
     }
@@ -86,7 +89,7 @@ public static class TrainShopScene
         UiKitWidgets.Label(card, "Owned note", "Owned \u2014 ready to drive", UiKitTheme.BodySize, RectTransform.BottomCenter, new Vector2(0f, -50f), new Vector2(384f, 40f), UiKitTheme.Success, bold: true);
         var buy = UiKitWidgets.PrimaryButton(card, "Buybtn", string.Empty, UiIcon.None, RectTransform.BottomCenter, new Vector2(0f, -28f), new Vector2(384f, 84f));
         buy.OnClick.Bind(shop, nameof(vehicleSelection.BuyBtn));
-        UiKitWidgets.Icon(buy.GameObject, "Buy icon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(18f, 0f), 40f, UiKitTheme.AccentText);
+        UiKitWidgets.Icon(buy.GameObject, "Buy icon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(18f, 0f), 40f, UiKitTheme.AccentText);
         UiKitWidgets.Label(buy.GameObject, "Buy caption", "BUY FOR", UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(70f, -14f), new Vector2(200f, 28f), UiKitTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
         shop.vehicleprice = UiKitWidgets.Label(buy.GameObject, "vehicleprice", string.Empty, UiKitTheme.HeadingSize, RectTransform.MiddleLeft, new Vector2(70f, 14f), new Vector2(290f, 40f), UiKitTheme.AccentText, bold: true, alignment: TextAlignment.MiddleLeft);
         shop.Buybtn = buy.GameObject;
@@ -99,17 +102,17 @@ public static class TrainShopScene
         overlay.RaycastTarget = false;
         overlay.OutlineColor = UiKitTheme.Accent;
         overlay.OutlineWidth = 2f;
-        UiKitWidgets.Icon(overlay.GameObject, "vehiclelock icon", UiIcon.Lock, RectTransform.MiddleLeft, new Vector2(22f, 0f), 40f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(overlay.GameObject, "vehiclelock icon", GameIcons.Lock, RectTransform.MiddleLeft, new Vector2(22f, 0f), 40f, UiKitTheme.Accent);
         UiKitWidgets.Label(overlay.GameObject, "vehiclelock text", "LOCKED", UiKitTheme.HeadingSize - 4f, RectTransform.MiddleLeft, new Vector2(78f, 0f), new Vector2(230f, 60f), UiKitTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
         return overlay.GameObject;
     }
 
-    private static GameObject OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
+    private static UiKitDialog OkDialog(GameObject canvas, string name, string title, string message, UiIcon icon, Color color, string ok, Action<Button> bind)
     {
-        var dialog = UiKitWidgets.Dialog(canvas, name, title, message, icon, color, out var card);
-        var button = UiKitWidgets.PrimaryButton(card, name + " ok", ok, UiIcon.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, UiKitTheme.ButtonHeight));
+        var dialog = UiKitWidgets.Dialog(canvas, name, title, message, icon, color);
+        var button = UiKitWidgets.PrimaryButton(dialog.Card, name + " ok", ok, GameIcons.Check, RectTransform.BottomCenter, new Vector2(0f, -30f), new Vector2(260f, UiKitTheme.ButtonHeight));
         bind(button);
-        UiKitWidgets.DialogKeys(dialog, button, button);
+        UiKitWidgets.DialogKeys(dialog.Root, button, button);
         return dialog;
     }
 }

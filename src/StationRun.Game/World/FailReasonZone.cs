@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.UI;
@@ -16,7 +17,7 @@ public sealed class FailReasonZone : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (failedReason is not null && body.CompareTag("Player"))
+        if (failedReason is not null && body.CompareTag(GameTags.Player))
         {
             failedReason.Value = reason;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 
@@ -24,7 +25,7 @@ public sealed class FuelPumpPanel : Component
             return;
         }
 
-        var target = _animator.GetBool("open") ? openScale : 1f;
+        var target = _animator.GetBool(AnimationFlags.PanelOpen) ? openScale : 1f;
         _scale += (target - _scale) * MathF.Min(1f, Time.DeltaTime * 8f);
         Transform.LocalScale = new Vector3(_scale, _scale, 1f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Waypoints;
@@ -13,8 +14,6 @@ namespace StationRun.Game.World;
 /// </summary>
 public sealed class PassengerController : Component
 {
-    public const string PassengerTag = "passenger";
-
     /// <summary>How far from the coach's door the first of a picked group waits, and how far apart the rest queue.</summary>
     public const float DoorWaitMetres = 1.6f;
     public const float DoorQueueMetres = 0.8f;
@@ -44,15 +43,15 @@ public sealed class PassengerController : Component
 
         if (temp)
         {
-            animator?.SetBool("iswalk", true);
-            animator?.SetBool("isidle", false);
+            animator?.SetBool(AnimationFlags.Walk, true);
+            animator?.SetBool(AnimationFlags.Idle, false);
             _mover?.StartMove();
             return;
         }
 
-        animator?.SetBool("iswalk", false);
-        animator?.SetBool("issit", false);
-        animator?.SetBool("isstand", true);
+        animator?.SetBool(AnimationFlags.Walk, false);
+        animator?.SetBool(AnimationFlags.Sit, false);
+        animator?.SetBool(AnimationFlags.Stand, true);
         Invoke(nameof(walkNow), 3f);
     }
 
@@ -88,9 +87,9 @@ public sealed class PassengerController : Component
             _mover.SetReverse(true);
         }
 
-        animator?.SetBool("issit", false);
-        animator?.SetBool("iswalk", true);
-        animator?.SetBool("isstand", false);
+        animator?.SetBool(AnimationFlags.Sit, false);
+        animator?.SetBool(AnimationFlags.Walk, true);
+        animator?.SetBool(AnimationFlags.Stand, false);
         exitedPerson = true;
         _mover?.StartMove();
     }
@@ -107,7 +106,7 @@ public sealed class PassengerController : Component
         lastindex = _mover?.CurrentWaypoint ?? 0;
         Transform.LocalRotation = Quaternion.Identity;
         Log.Info($"{Name}is sit now in");
-        animator?.SetBool("issit", true);
+        animator?.SetBool(AnimationFlags.Sit, true);
         BusWorking.passengerSittingCount += 1;
         if (_mover is not null)
         {
@@ -123,9 +122,9 @@ public sealed class PassengerController : Component
             return;
         }
 
-        animator?.SetBool("iswalk", false);
-        animator?.SetBool("isidle", true);
-        animator?.SetBool("isstand", false);
+        animator?.SetBool(AnimationFlags.Walk, false);
+        animator?.SetBool(AnimationFlags.Idle, true);
+        animator?.SetBool(AnimationFlags.Stand, false);
         var euler = MathUtil.ToEulerDegrees(Transform.LocalRotation);
         Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(euler.X, -90f, euler.Z));
     }
@@ -139,11 +138,11 @@ public sealed class PassengerController : Component
         _mover = GetComponent<WaypointMover>();
         _mover?.Stop();
         animator = GetComponent<Animator>();
-        animator?.SetBool("isidle", idle);
-        animator?.SetBool("iswalk", walk);
-        animator?.SetBool("issit", sitdown);
-        animator?.SetBool("isstand", standup);
-        animator?.SetBool("salute", salute);
+        animator?.SetBool(AnimationFlags.Idle, idle);
+        animator?.SetBool(AnimationFlags.Walk, walk);
+        animator?.SetBool(AnimationFlags.Sit, sitdown);
+        animator?.SetBool(AnimationFlags.Stand, standup);
+        animator?.SetBool(AnimationFlags.Salute, salute);
         thisInstance = GameObject;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 
@@ -31,9 +32,9 @@ public sealed class PersonPose : Component
             return;
         }
 
-        var walking = _animator.GetBool("iswalk");
-        var sitting = _animator.GetBool("issit");
-        var dead = _animator.GetBool("isdead");
+        var walking = _animator.GetBool(AnimationFlags.Walk);
+        var sitting = _animator.GetBool(AnimationFlags.Sit);
+        var dead = _animator.GetBool(AnimationFlags.Dead);
         _phase = walking ? _phase + (Time.DeltaTime * stride * MathF.Tau) : 0f;
         var swing = MathF.Sin(_phase) * 30f;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using StationRun.Game.Hud;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Tracks;
@@ -33,7 +34,7 @@ public sealed class SidingShunt : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (!_busy && body.CompareTag("Player") && body.GetComponent<TrainConsist>() is { } train)
+        if (!_busy && body.CompareTag(GameTags.Player) && body.GetComponent<TrainConsist>() is { } train)
         {
             _busy = true;
             StartCoroutine(Shunt(train));

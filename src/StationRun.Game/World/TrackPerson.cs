@@ -1,4 +1,5 @@
 using System.Collections;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Waypoints;
@@ -41,23 +42,23 @@ public sealed class TrackPerson : Component
             mover.SetReverse(back);
             mover.SetStartPoint(back ? mover.WaypointCount - 1 : 0);
             mover.StartMove();
-            _animator?.SetBool("isidle", false);
-            _animator?.SetBool("iswalk", true);
+            _animator?.SetBool(AnimationFlags.Idle, false);
+            _animator?.SetBool(AnimationFlags.Walk, true);
             while (mover.IsMoving)
             {
                 yield return null;
             }
 
-            _animator?.SetBool("iswalk", false);
+            _animator?.SetBool(AnimationFlags.Walk, false);
             if (Dead)
             {
                 yield break;
             }
 
-            _animator?.SetBool("isidle", true);
+            _animator?.SetBool(AnimationFlags.Idle, true);
             back = !back;
         }
     }
 
-    private bool Dead => _animator?.GetBool("isdead") ?? false;
+    private bool Dead => _animator?.GetBool(AnimationFlags.Dead) ?? false;
 }

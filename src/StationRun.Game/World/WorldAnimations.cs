@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 
 namespace StationRun.Game.World;
@@ -13,9 +14,9 @@ public static class WorldAnimations
     public const float SaluteSeconds = 1f;
     public const float FallSeconds = 1.2f;
 
-    public static readonly AnimatorController Doors = TwoWay("doors", "dooropen", "doorclose", DoorSeconds);
+    public static readonly AnimatorController Doors = TwoWay("doors", AnimationFlags.DoorOpen, AnimationFlags.DoorClose, DoorSeconds);
 
-    public static readonly AnimatorController Barrier = TwoWay("barrier", "isopen", "isclose", BarrierSeconds);
+    public static readonly AnimatorController Barrier = TwoWay("barrier", AnimationFlags.BarrierOpen, AnimationFlags.BarrierClose, BarrierSeconds);
 
     /// <summary>Runs the other way round: pose 1 is full daylight, 0 the dim light of a rain zone.</summary>
     public static readonly AnimatorController Sun = new AnimatorController("sun")
@@ -23,13 +24,13 @@ public static class WorldAnimations
         .AddState("dimming", 1.5f, poseStart: 1f, poseEnd: 0f)
         .AddState("dim", 0f, poseStart: 0f, poseEnd: 0f)
         .AddState("brightening", 1.5f, poseStart: 0f, poseEnd: 1f)
-        .AddFlag("islight", true)
-        .AddFlag("isdim")
-        .AddTransition("light", "dimming", "isdim")
-        .AddTransition("brightening", "dimming", "isdim")
+        .AddFlag(AnimationFlags.Light, true)
+        .AddFlag(AnimationFlags.Dim)
+        .AddTransition("light", "dimming", AnimationFlags.Dim)
+        .AddTransition("brightening", "dimming", AnimationFlags.Dim)
         .AddTransitionAfterEnd("dimming", "dim")
-        .AddTransition("dim", "brightening", "islight")
-        .AddTransition("dimming", "brightening", "islight")
+        .AddTransition("dim", "brightening", AnimationFlags.Light)
+        .AddTransition("dimming", "brightening", AnimationFlags.Light)
         .AddTransitionAfterEnd("brightening", "light");
 
     /// <summary>People: the flags pose them; salute and fall are timed states the route events wait on.</summary>
@@ -37,15 +38,15 @@ public static class WorldAnimations
         .AddState("idle", 1f, loop: true)
         .AddState("salute", SaluteSeconds, poseStart: 0f, poseEnd: 1f)
         .AddState("dead", FallSeconds, poseStart: 0f, poseEnd: 1f)
-        .AddFlag("isidle", true)
-        .AddFlag("iswalk")
-        .AddFlag("issit")
-        .AddFlag("isstand")
-        .AddFlag("salute")
-        .AddFlag("isdead")
-        .AddAnyStateTransition("dead", "isdead")
-        .AddTransition("idle", "salute", "salute")
-        .AddTransition("salute", "idle", "salute", false);
+        .AddFlag(AnimationFlags.Idle, true)
+        .AddFlag(AnimationFlags.Walk)
+        .AddFlag(AnimationFlags.Sit)
+        .AddFlag(AnimationFlags.Stand)
+        .AddFlag(AnimationFlags.Salute)
+        .AddFlag(AnimationFlags.Dead)
+        .AddAnyStateTransition("dead", AnimationFlags.Dead)
+        .AddTransition("idle", "salute", AnimationFlags.Salute)
+        .AddTransition("salute", "idle", AnimationFlags.Salute, false);
 
     private static AnimatorController TwoWay(string name, string openFlag, string closeFlag, float seconds) =>
         new AnimatorController(name)

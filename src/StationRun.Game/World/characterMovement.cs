@@ -14,12 +14,8 @@ namespace StationRun.Game.World;
 /// vehicle's door, boards when it reaches the player's vehicle, and pays the fare into the cash balance.
 /// The parking check finds it on the bay's passengers by its type and enables it.
 /// </summary>
-#pragma warning disable CS8981 // The game's design names this component in lower case, letter for letter.
 public sealed class characterMovement : Component
-#pragma warning restore CS8981
 {
-    public const string DoorTag = "door";
-    public const string PlayerTag = "Player";
     public const string WalkClip = "Move_Walk225";
     public const float StepPerFrame = 0.06f;
     public const float EyeHeight = 1.5f;
@@ -52,7 +48,7 @@ public sealed class characterMovement : Component
 
     protected override void Update()
     {
-        temp = World.FindWithTag(DoorTag);
+        temp = World.FindWithTag(GameTags.Door);
         Walk(GameObject);
         if (temp is not null)
         {
@@ -60,7 +56,7 @@ public sealed class characterMovement : Component
         }
 
         if (!Physics.Raycast(Transform.Position + new Vector3(0f, EyeHeight, 0f), Transform.Forward, out hit, ReachDistance)
-            || hit.Collider?.GameObject.Tag != PlayerTag)
+            || hit.Collider?.GameObject.Tag != GameTags.Player)
         {
             return;
         }

@@ -28,6 +28,9 @@ public sealed class AdNetworkHub
 
     public VideoNetwork Video { get; }
 
+    /// <summary>What the full-window ads and the banner strip show; the game hands in its own.</summary>
+    public HouseAdvert HouseAdvert { get; set; } = HouseAdvert.Blank;
+
     /// <summary>The world's networks, installed with their overlay on first use.</summary>
     public static AdNetworkHub For(GameWorld world)
     {

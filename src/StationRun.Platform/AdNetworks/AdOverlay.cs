@@ -30,8 +30,10 @@ public sealed class AdOverlay : Component
     private Text _bannerText = null!;
     private GameObject _screen = null!;
     private Text _source = null!;
+    private Text _title = null!;
     private Text _headline = null!;
     private Text _body = null!;
+    private Text _footer = null!;
     private Text _countdown = null!;
     private Image _progress = null!;
     private GameObject _learnMore = null!;
@@ -108,14 +110,13 @@ public sealed class AdOverlay : Component
         _screen.AddComponent<Image>().Color = Backdrop;
 
         _source = AddText(world, _screen, "AdSource", new Vector2(0f, 24f), new Vector2(900f, 30f), 20f);
-        var title = AddText(world, _screen, "AdTitle", new Vector2(0f, 120f), new Vector2(1000f, 110f), 96f);
-        title.Value = HouseAdvert.Title;
-        title.Bold = true;
-        title.Color = Accent;
+        _title = AddText(world, _screen, "AdTitle", new Vector2(0f, 120f), new Vector2(1000f, 110f), 96f);
+        _title.Bold = true;
+        _title.Color = Accent;
         _headline = AddText(world, _screen, "AdHeadline", new Vector2(0f, 260f), new Vector2(1000f, 60f), 48f);
         _headline.Bold = true;
         _body = AddText(world, _screen, "AdBody", new Vector2(0f, 340f), new Vector2(900f, 120f), 30f);
-        AddText(world, _screen, "AdFooter", new Vector2(0f, 480f), new Vector2(1000f, 40f), 24f).Value = HouseAdvert.Footer;
+        _footer = AddText(world, _screen, "AdFooter", new Vector2(0f, 480f), new Vector2(1000f, 40f), 24f);
         _countdown = AddText(world, _screen, "AdCountdown", new Vector2(0f, 532f), new Vector2(900f, 40f), 28f);
         var track = world.CreateObject("AdProgressTrack", _screen);
         track.AddComponent<RectTransform>().Place(RectTransform.TopCenter, new Vector2(0f, 584f), new Vector2(600f, 8f));
@@ -181,7 +182,7 @@ public sealed class AdOverlay : Component
         _bannerRect.AnchoredPosition = Vector2.Zero;
         _bannerRect.SizeDelta = new Vector2(0f, BannerHeight);
         World.Ui.SafeAreaInsets = visible.Position == AdPosition.Top ? UiInsets.FromTop(BannerHeight) : UiInsets.FromBottom(BannerHeight);
-        _bannerText.Value = HouseAdvert.BannerLine(visible.AdsReceived - 1);
+        _bannerText.Value = _hub.HouseAdvert.BannerLine(visible.AdsReceived - 1);
     }
 
     private void RefreshScreen()
@@ -197,7 +198,10 @@ public sealed class AdOverlay : Component
         if (shown != _shown)
         {
             _shown = shown;
-            (_headline.Value, _body.Value) = HouseAdvert.Page(_shows++);
+            var advert = _hub.HouseAdvert;
+            _title.Value = advert.Title;
+            _footer.Value = advert.Footer;
+            (_headline.Value, _body.Value) = advert.Page(_shows++);
             _source.Value = $"Advertisement · {shown.NetworkName}";
             _learnMore.SetActive(shown.Kind == AdKind.Interstitial);
             _countdownSeconds = -1;

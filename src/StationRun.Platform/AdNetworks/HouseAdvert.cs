@@ -1,32 +1,22 @@
 namespace StationRun.Platform.AdNetworks;
 
 /// <summary>
-/// What the simulated networks advertise: the game itself. Each show or banner refresh takes the next
-/// page, so a player who sees several ads sees the modes and the trains in turn.
+/// What the simulated networks advertise, handed to them by the game: the game itself, as no real
+/// network is reached. Each show or banner refresh takes the next page or line, so a player who sees
+/// several ads sees every page in turn.
 /// </summary>
-public static class HouseAdvert
+public sealed class HouseAdvert(string title, string footer, IReadOnlyList<AdvertPage> pages, IReadOnlyList<string> bannerLines)
 {
-    public const string Title = "StationRun";
+    /// <summary>What the networks show until the game hands them its own advert: an empty screen and strip.</summary>
+    public static HouseAdvert Blank { get; } = new("", "", [], []);
 
-    public const string Footer = "Ten levels in each mode · signals, crossings and checkposts on the way";
+    public string Title { get; } = title;
 
-    private static readonly (string Headline, string Body)[] Pages =
-    [
-        ("City mode", "Drive the commuter line between the towers: stop in the green zone, open the doors and carry every passenger."),
-        ("Desert mode", "Take the long line across the dunes, refuel at the pumps and reach the station before the fuel runs dry."),
-        ("Your trains", "Earn cash on every completed level and unlock faster, bigger trains in the shop."),
-    ];
+    public string Footer { get; } = footer;
 
-    private static readonly string[] BannerLines =
-    [
-        "StationRun · city mode and desert mode, ten levels each",
-        "StationRun · unlock new trains in the shop",
-        "StationRun · stop in the green zone and carry every passenger",
-    ];
+    public AdvertPage Page(int index) => pages.Count == 0 ? AdvertPage.Blank : pages[Wrap(index, pages.Count)];
 
-    public static (string Headline, string Body) Page(int index) => Pages[Wrap(index, Pages.Length)];
-
-    public static string BannerLine(int index) => BannerLines[Wrap(index, BannerLines.Length)];
+    public string BannerLine(int index) => bannerLines.Count == 0 ? "" : bannerLines[Wrap(index, bannerLines.Count)];
 
     private static int Wrap(int index, int count) => ((index % count) + count) % count;
 }

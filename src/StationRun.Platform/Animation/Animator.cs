@@ -70,7 +70,19 @@ public sealed class Animator : Component
 
     public bool IsInState(string stateName) => CurrentStateName == stateName;
 
-    public void SetBool(string flag, bool value) => _flags[flag] = value;
+    /// <summary>
+    /// Sets a flag. A flag its controller does not know moves no transition, which is almost always a
+    /// misspelt name, so it is logged as a warning once per controller and flag.
+    /// </summary>
+    public void SetBool(string flag, bool value)
+    {
+        if (_controller is { } controller && !controller.HasFlag(flag) && controller.FirstWarningFor(flag))
+        {
+            Log.Warning($"Animator on '{GameObject.Name}': controller '{controller.Name}' has no flag '{flag}'");
+        }
+
+        _flags[flag] = value;
+    }
 
     public bool GetBool(string flag) => _flags.TryGetValue(flag, out var value) && value;
 

@@ -5,38 +5,10 @@ namespace StationRun.Platform.Hosting;
 /// <summary>The program's command line, parsed and checked before anything starts.</summary>
 public sealed class LaunchOptions
 {
-    public const string HelpText = """
-        StationRun — drive a train from station to station.
+    private LaunchOptions(ProgramDescription program) => Program = program;
 
-        Usage: StationRun [options]
-
-          --data-dir DIR        keep preferences and logs in DIR (default: the user's data folder,
-                                or $STATIONRUN_DATA when set)
-          --headless            run without a window, at a fixed 1/60 s frame step, as fast as possible
-          --frames N            stop after N frames
-          --seconds S           stop after S seconds of game time (a headless run with neither and no
-                                script stops after 10 s)
-          --screenshot FILE     write a PNG of the last frame when the run ends (window only)
-          --scene N             start at build index N instead of the main menu (0): 1 mode, 2 shop,
-                                3 levels, 4 level, 5 road depot; 6 track demo, 7 engine check and
-                                8 road crossing are showcases for engineers
-          --pref KEY=VALUE      store a preference before starting (repeatable); prefix the value with
-                                int:, float: or text: to pick its type
-          --print-prefs         print every stored preference as key, type, value and exit (writes nothing)
-          --seed N              seed the game's random numbers
-          --width W --height H  window size (default 1280 x 720)
-          --fullscreen          start in fullscreen (F11 or Alt+Enter toggles it)
-          --script FILE         run a script of inputs (see docs/controls.md)
-          --frame-times FILE    write each frame's time and its phases to FILE as CSV (window only)
-          --frame-split         finish the graphics work at each phase, so the phases of --frame-times
-                                show where the software rasteriser spends the frame (slower frames)
-          --autopilot           let the autopilot drive: the main menu's demo at once, or the level
-                                opened with --scene 4, then on to the next level
-          --help                show this text
-
-        Exit codes: 0 done, 2 bad arguments, script or level file, 3 a script's "until" ran out,
-        4 the run ended before its script was through.
-        """;
+    /// <summary>The program these options start, as it describes itself to the help and to the disk.</summary>
+    public ProgramDescription Program { get; }
 
     public string? DataDir { get; private set; }
 
@@ -76,9 +48,10 @@ public sealed class LaunchOptions
     /// <summary>The game's own driver plays instead of the player; the game reads it from the world's services.</summary>
     public bool Autopilot { get; private set; }
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    public static LaunchOptions Parse(IReadOnlyList<string> args, ProgramDescription program)
     {
-        var options = new LaunchOptions();
+        ArgumentNullException.ThrowIfNull(program);
+        var options = new LaunchOptions(program);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];

@@ -13,6 +13,6 @@ public sealed class AxisReaderTests
     [InlineData(false, false, -0.6f, -0.6f)]
     [InlineData(true, false, 0.8f, 1f)]
     [InlineData(false, true, 0.5f, -0.5f)]
-    public void Keys_and_stick_add_up_within_minus_one_to_one(bool positive, bool negative, float stick, float expected) =>
+    public void KeysAndStickAddUpWithinMinusOneToOne(bool positive, bool negative, float stick, float expected) =>
         Assert.Equal(expected, AxisReader.Combine(positive, negative, stick), 5);
 }

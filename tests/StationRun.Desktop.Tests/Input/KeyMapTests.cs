@@ -7,7 +7,7 @@ namespace StationRun.Desktop.Tests.Input;
 public sealed class KeyMapTests
 {
     [Fact]
-    public void Every_game_key_is_read_from_its_own_raylib_key()
+    public void EveryGameKeyIsReadFromItsOwnRaylibKey()
     {
         var gameKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToHashSet();
         var pairs = KeyMap.All.ToArray();
@@ -27,5 +27,5 @@ public sealed class KeyMapTests
     [InlineData(Key.F12, KeyboardKey.F12)]
     [InlineData(Key.Up, KeyboardKey.Up)]
     [InlineData(Key.Equal, KeyboardKey.Equal)]
-    public void Ranges_line_up_at_both_ends(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
+    public void RangesLineUpAtBothEnds(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
 }

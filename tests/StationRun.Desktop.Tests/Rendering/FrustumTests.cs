@@ -16,7 +16,7 @@ public sealed class FrustumTests
     [InlineData(-12f, 0f, -10f, 1f, false)]
     [InlineData(0f, 8f, -10f, 1f, false)]
     [InlineData(0f, 6.2f, -10f, 1f, true)]
-    public void Spheres_wholly_outside_the_view_are_rejected(float x, float y, float z, float radius, bool visible)
+    public void SpheresWhollyOutsideTheViewAreRejected(float x, float y, float z, float radius, bool visible)
     {
         // A camera at (2, 1, 3) turned to look along -Z: moving it must move the frustum with it.
         var eye = new Vector3(2f, 1f, 3f);

@@ -15,7 +15,7 @@ public sealed class GlMatrixTests
 
     [Theory]
     [MemberData(nameof(DepthCases))]
-    public void Near_and_far_planes_land_on_the_ends_of_the_depth_range(string projection, float viewZ, float expectedDepth)
+    public void NearAndFarPlanesLandOnTheEndsOfTheDepthRange(string projection, float viewZ, float expectedDepth)
     {
         var matrix = projection.StartsWith("perspective", StringComparison.Ordinal)
             ? GlMatrix.Perspective(60f, 2f, 0.5f, 200f)
@@ -27,7 +27,7 @@ public sealed class GlMatrixTests
     }
 
     [Fact]
-    public void Perspective_puts_the_top_of_the_field_of_view_on_the_top_edge()
+    public void PerspectivePutsTheTopOfTheFieldOfViewOnTheTopEdge()
     {
         var matrix = GlMatrix.Perspective(90f, 2f, 0.1f, 100f);
 
@@ -40,7 +40,7 @@ public sealed class GlMatrixTests
     }
 
     [Fact]
-    public void View_brings_what_the_eye_faces_onto_the_negative_z_axis_whatever_the_scale()
+    public void ViewBringsWhatTheEyeFacesOntoTheNegativeZAxisWhateverTheScale()
     {
         var rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f);
         var eye = new Vector3(5f, 2f, -3f);

@@ -5,7 +5,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class MeshBatchTests
 {
     [Fact]
-    public void Items_sharing_a_mesh_come_together_in_their_original_order()
+    public void ItemsSharingAMeshComeTogetherInTheirOriginalOrder()
     {
         var batch = new MeshBatch();
         (int Mesh, int Item)[] added = [(7, 0), (3, 1), (7, 2), (3, 3), (9, 4), (7, 5)];
@@ -24,7 +24,22 @@ public sealed class MeshBatchTests
     }
 
     [Fact]
-    public void Grows_past_its_first_capacity()
+    public void ItemsOfOneGroupComeTogetherBeforeTheirMeshesDo()
+    {
+        var batch = new MeshBatch();
+        (int Mesh, int Item, int Group)[] added = [(7, 0, 2), (3, 1, 0), (7, 2, 0), (3, 3, 2), (7, 4, 255), (3, 5, 2)];
+        foreach (var (mesh, item, group) in added)
+        {
+            batch.Add(mesh, item, group);
+        }
+
+        batch.SortByMesh();
+
+        Assert.Equal([1, 2, 3, 5, 0, 4], batch.Indices.ToArray());
+    }
+
+    [Fact]
+    public void GrowsPastItsFirstCapacity()
     {
         var batch = new MeshBatch();
         for (var i = 0; i < 5000; i++)

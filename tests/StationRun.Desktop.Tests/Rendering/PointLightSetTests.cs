@@ -6,7 +6,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class PointLightSetTests
 {
     [Fact]
-    public void Keeps_the_nearest_lights_nearest_first()
+    public void KeepsTheNearestLightsNearestFirst()
     {
         var set = new PointLightSet();
         float[] distances = [9f, 2f, 12f, 7f, 1f, 11f, 5f, 3f, 10f, 8f, 4f, 6f];

@@ -13,7 +13,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
-    public void Steady_frames_with_every_feature_on_allocate_nothing()
+    public void SteadyFramesWithEveryFeatureOnAllocateNothing()
     {
         display.RequireWindow();
 
@@ -32,7 +32,7 @@ public sealed class SceneRendererAllocationTests(VirtualDisplay display, SharedW
         var meshed = world.CreateObject("Mesh").AddComponent<Renderable>();
         meshed.Shape = ShapeKind.Mesh;
         meshed.Mesh = mesh;
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
 
         Assert.True(window.Open(), "no window");
         using var renderer = new SceneRenderer(world.Log);

@@ -11,7 +11,7 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWindow window)
 {
     [SkippableFact]
-    public void Shapes_wholly_inside_opaque_fog_are_not_drawn()
+    public void ShapesWhollyInsideOpaqueFogAreNotDrawn()
     {
         display.RequireWindow();
 
@@ -27,7 +27,7 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWind
             box.AddComponent<Renderable>().Size = new Vector3(distance / 4f);
         }
 
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         Assert.True(window.Open(), "no window");
         using var renderer = new SceneRenderer(world.Log);
         var drawn = new List<int>();
@@ -42,7 +42,7 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWind
     }
 
     [SkippableFact]
-    public void A_mesh_that_gave_back_its_lists_still_draws_after_long_hidden_while_its_scene_lasts()
+    public void AMeshThatGaveBackItsListsStillDrawsAfterLongHiddenWhileItsSceneLasts()
     {
         display.RequireWindow();
 
@@ -59,7 +59,7 @@ public sealed class SceneRendererCullingTests(VirtualDisplay display, SharedWind
             shape.Mesh = mesh;
         });
         world.Scenes.LoadSceneNow(0);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         var renderable = world.FindObjectOfType<Renderable>()!;
 
         Assert.True(window.Open(), "no window");

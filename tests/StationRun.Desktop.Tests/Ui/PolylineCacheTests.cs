@@ -11,7 +11,7 @@ namespace StationRun.Desktop.Tests.Ui;
 public sealed class PolylineCacheTests(VirtualDisplay display)
 {
     [SkippableFact]
-    public void Cached_line_shows_its_points_and_is_redrawn_when_they_are_replaced()
+    public void CachedLineShowsItsPointsAndIsRedrawnWhenTheyAreReplaced()
     {
         display.RequireWindow();
 

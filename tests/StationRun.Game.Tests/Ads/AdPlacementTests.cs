@@ -1,6 +1,7 @@
 using StationRun.Game.Ads;
 using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Diagnostics;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Tests.Ads;
 
@@ -65,6 +66,20 @@ public class AdPlacementTests
         Assert.True(ads.Hub.Cache.HasCachedInterstitial(CacheLocation.Default));
         Assert.True(ads.Hub.Incentive.IsIncentivizedVideoReady() && ads.Hub.Video.IsReady());
         Assert.Equal(1, ads.Count(LogChannel.Info, "InitAllAds"));
+    }
+
+    [Fact]
+    public void TheBannerAndTheFullWindowAdAdvertiseTheGameItself()
+    {
+        using var ads = new AdsFixture();
+        ads.Run(1f);
+
+        ads.Manager.ShowBannerNetworkInterstitial();
+        ads.Run(AdsFixture.Frame);
+
+        Assert.Equal(
+            ["StationRun · city mode and desert mode, ten levels each", "StationRun", "City mode", "Ten levels in each mode · signals, crossings and checkposts on the way"],
+            new[] { "AdBannerText", "AdTitle", "AdHeadline", "AdFooter" }.Select(name => ads.World.Find(name)!.GetComponent<Text>()!.Value));
     }
 
     [Fact]

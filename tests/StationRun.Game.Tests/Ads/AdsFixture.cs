@@ -38,13 +38,7 @@ internal sealed class AdsFixture : IDisposable
 
     public int Cash => World.Prefs.GetInt("cash");
 
-    public void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds - 0.001f; t += Frame)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Run(float seconds) => World.StepSeconds(seconds, Frame);
 
     public int Count(LogChannel channel, string message) =>
         World.Log.History.Count(l => l.Channel == channel && l.Message == message);

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Scenes;
 using StationRun.Game.Tests.State;
@@ -20,11 +21,11 @@ public sealed class BrokenShippedLevelTests
             .Select(f => f.File.EndsWith("/level2.json", StringComparison.Ordinal) ? (f.File, Replaced(f.Json, find, replace)) : f)
             .ToList();
         var data = Path.Combine(Path.GetTempPath(), "stationrun-broken-level-" + Guid.NewGuid().ToString("N"));
-        var options = LaunchOptions.Parse(["--headless", "--data-dir", data, "--pref", "levelno=2"]);
+        var options = LaunchOptions.Parse(["--headless", "--data-dir", data, "--pref", "levelno=2"], GameProgram.Description);
 
         using (LevelCatalog.Use(files))
         {
-            var ex = Assert.Throws<LevelContentException>(() => GameHost.Create(options, GameScenes.Register, openAddresses: false));
+            var ex = Assert.Throws<ContentException>(() => GameHost.Create(options, GameScenes.Register, openAddresses: false));
 
             Assert.StartsWith(expected, ex.Message);
         }

@@ -72,7 +72,7 @@ public class LevelBranchFileTests
             branch[key] = value?.DeepClone();
         }
 
-        var ex = Assert.Throws<LevelContentException>(() => Parse(branch.ToJsonString()));
+        var ex = Assert.Throws<ContentException>(() => Parse(branch.ToJsonString()));
 
         Assert.Contains("l.json: level 5: " + expected, ex.Message);
     }
@@ -80,8 +80,8 @@ public class LevelBranchFileTests
     [Fact]
     public void AControlPointCarriesOneJunctionAndATrackMustBeNamedBeforeItIsUsed()
     {
-        var twice = Assert.Throws<LevelContentException>(() => Parse(Siding, Siding.Replace("\"yard\"", "\"yard 2\"", StringComparison.Ordinal)));
-        var early = Assert.Throws<LevelContentException>(() => Parse(Siding.Replace("\"main\"", "\"bypass\"", StringComparison.Ordinal), Diversion));
+        var twice = Assert.Throws<ContentException>(() => Parse(Siding, Siding.Replace("\"yard\"", "\"yard 2\"", StringComparison.Ordinal)));
+        var early = Assert.Throws<ContentException>(() => Parse(Siding.Replace("\"main\"", "\"bypass\"", StringComparison.Ordinal), Diversion));
 
         Assert.Contains("field 'branches[1].from' is the junction point of branch 'yard' already", twice.Message);
         Assert.Contains("field 'branches[0].from.track' names no track \"bypass\"", early.Message);

@@ -42,7 +42,7 @@ public class LevelFileLimitTests
             target[parts[^1]] = JsonNode.Parse(json);
         });
 
-        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("l.json", file));
+        var ex = Assert.Throws<ContentException>(() => LevelFileParser.Parse("l.json", file));
 
         Assert.Contains("l.json: level 4: " + expected, ex.Message);
     }

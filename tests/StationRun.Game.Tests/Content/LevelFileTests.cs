@@ -59,7 +59,7 @@ public class LevelFileTests
     [InlineData("stations", "[20, -1]", "field 'stations[1]' must lie between")]
     public void BadTopLevelFieldIsNamedWithFileAndLevel(string field, string? json, string expected)
     {
-        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("levels/x.json", Edit(root => Set(root, field, json))));
+        var ex = Assert.Throws<ContentException>(() => LevelFileParser.Parse("levels/x.json", Edit(root => Set(root, field, json))));
 
         Assert.StartsWith("levels/x.json: level 4: ", ex.Message);
         Assert.Contains(expected, ex.Message);
@@ -76,7 +76,7 @@ public class LevelFileTests
     [InlineData("scenery", "trees", "2.5", "field 'scenery.trees' must be a whole number")]
     public void BadNestedFieldIsNamedByItsPath(string section, string field, string? json, string expected)
     {
-        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("l.json", Edit(root => Set(root[section]!.AsObject(), field, json))));
+        var ex = Assert.Throws<ContentException>(() => LevelFileParser.Parse("l.json", Edit(root => Set(root[section]!.AsObject(), field, json))));
 
         Assert.Contains("l.json: level 4: " + expected, ex.Message);
     }
@@ -107,7 +107,7 @@ public class LevelFileTests
     [InlineData("[ { \"type\": \"otherTrain\", \"at\": 10, \"lead\": 30 } ]", "field 'events[0].cross' is missing")]
     public void BadRouteEventIsNamedByItsPlaceInTheList(string json, string expected)
     {
-        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("l.json", Edit(r => r["events"] = JsonNode.Parse(json))));
+        var ex = Assert.Throws<ContentException>(() => LevelFileParser.Parse("l.json", Edit(r => r["events"] = JsonNode.Parse(json))));
 
         Assert.Contains("l.json: level 4: " + expected, ex.Message);
     }
@@ -115,7 +115,7 @@ public class LevelFileTests
     [Fact]
     public void BrokenJsonNamesTheFile()
     {
-        var ex = Assert.Throws<LevelContentException>(() => LevelFileParser.Parse("level9.json", "{ \"level\": "));
+        var ex = Assert.Throws<ContentException>(() => LevelFileParser.Parse("level9.json", "{ \"level\": "));
 
         Assert.StartsWith("level9.json: not valid JSON", ex.Message);
     }
@@ -126,8 +126,8 @@ public class LevelFileTests
         var one = Edit(r => r["level"] = 1);
         var three = Edit(r => r["level"] = 3);
 
-        var repeat = Assert.Throws<LevelContentException>(() => LevelCatalog.FromFiles([("a.json", one), ("b.json", one)]));
-        var gap = Assert.Throws<LevelContentException>(() => LevelCatalog.FromFiles([("a.json", one), ("c.json", three)]));
+        var repeat = Assert.Throws<ContentException>(() => LevelCatalog.FromFiles([("a.json", one), ("b.json", one)]));
+        var gap = Assert.Throws<ContentException>(() => LevelCatalog.FromFiles([("a.json", one), ("c.json", three)]));
 
         Assert.Equal("b.json: level 1: field 'level' repeats the number of a.json", repeat.Message);
         Assert.Equal("c.json: level 3: field 'level' leaves a gap: level 2 is missing", gap.Message);

@@ -37,11 +37,11 @@ public sealed class DrivingKeysTests : IDisposable
     [Fact]
     public void HoldingUpRaisesTheThrottleAndDownLowersIt()
     {
-        Hold(Key.W, 30);
+        _t.World.HoldKey(Key.W, 30);
         var raised = _control.trainSlider!.Value;
         Assert.InRange(raised, 6f, 8f);
 
-        Hold(Key.Down, 15);
+        _t.World.HoldKey(Key.Down, 15);
         Assert.InRange(_control.trainSlider.Value, raised - 4f, raised - 2f);
     }
 
@@ -66,7 +66,7 @@ public sealed class DrivingKeysTests : IDisposable
     {
         foreach (var key in new[] { Key.P, Key.Escape })
         {
-            Tap(key);
+            _t.World.TapKey(key);
             Assert.True(_control.isGamePause);
             Assert.Equal(0f, _t.World.Time.TimeScale);
             _control.ResumeButtonClicked(_control.pauseDialoge!);
@@ -85,29 +85,15 @@ public sealed class DrivingKeysTests : IDisposable
     [Fact]
     public void F1ShowsAndHidesTheKeyHelp()
     {
-        Tap(Key.F1);
+        _t.World.TapKey(Key.F1);
         Assert.True(_help.ActiveSelf);
-        Tap(Key.F1);
+        _t.World.TapKey(Key.F1);
         Assert.False(_help.ActiveSelf);
     }
 
     private void Press(Key key, bool down)
     {
         _t.World.Input.SetKey(key, down);
-        _t.Frames(1);
-    }
-
-    private void Tap(Key key)
-    {
-        Press(key, true);
-        Press(key, false);
-    }
-
-    private void Hold(Key key, int frames)
-    {
-        _t.World.Input.SetKey(key, true);
-        _t.Frames(frames);
-        _t.World.Input.SetKey(key, false);
         _t.Frames(1);
     }
 }

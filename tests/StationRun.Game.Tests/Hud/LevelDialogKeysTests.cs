@@ -34,7 +34,7 @@ public sealed class LevelDialogKeysTests : IDisposable
     {
         var objective = _control.ObjectiveDialoge!;
         var map = _game.Find<MapManager>();
-        Hold(Key.W, 1f);
+        _game.World.HoldKey(Key.W, Stepping.FramesFor(1f));
         _game.Key(Key.Escape);
         _game.Key(Key.M);
         _game.Key(Key.F);
@@ -48,7 +48,7 @@ public sealed class LevelDialogKeysTests : IDisposable
         _game.Key(Key.Enter);
         Assert.False(objective.ActiveSelf);
         Assert.True(Constants.starttime);
-        Hold(Key.W, 1f);
+        _game.World.HoldKey(Key.W, Stepping.FramesFor(1f));
         Assert.True(_control.trainSlider.Value > 0f);
     }
 
@@ -203,12 +203,4 @@ public sealed class LevelDialogKeysTests : IDisposable
     }
 
     private int Loads() => _game.World.Log.History.Count(l => l.Message.Contains("Scene 4 (Level) loaded", StringComparison.Ordinal));
-
-    private void Hold(Key key, float seconds)
-    {
-        _game.World.Input.SetScriptedKey(key, true);
-        _game.Run(seconds);
-        _game.World.Input.SetScriptedKey(key, false);
-        _game.Step();
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Scenes;
@@ -15,7 +16,7 @@ namespace StationRun.Game.Tests.Hud;
 [Collection(StaticStateCollection.Name)]
 public sealed class LevelMapTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-map-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly GameHost _host;
     private readonly GameWorld _world;
     private readonly MapManager _map;
@@ -23,8 +24,8 @@ public sealed class LevelMapTests : IDisposable
 
     public LevelMapTests()
     {
-        var args = new[] { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pref", "levelno=2", "--pref", "desktop.controlMode=Buttons" };
-        _host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        var args = new[] { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pref", "levelno=2", "--pref", "desktop.controlMode=Buttons" };
+        _host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         _world = _host.World;
         Run(3);
         _map = _world.FindObjectOfType<MapManager>()!;
@@ -37,10 +38,7 @@ public sealed class LevelMapTests : IDisposable
         _world.Scenes.LoadScene(99);
         _host.RunFrame(HeadlessHost.FrameSeconds);
         _host.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     [Fact]
@@ -68,7 +66,7 @@ public sealed class LevelMapTests : IDisposable
     {
         Assert.False(_map.IsOpen);
         Assert.Null(_world.Ui.FindTarget("MapCloseButton"));
-        Click("MapButton");
+        _world.Click("MapButton");
         Run(1);
         Assert.True(_map.IsOpen);
         Assert.Equal(0f, _world.Time.TimeScale);
@@ -78,7 +76,7 @@ public sealed class LevelMapTests : IDisposable
         Assert.Same(_map.mapCamera, StationRun.Platform.Rendering.Camera.Current(_world)!.GameObject);
         Assert.Equal("Level 2: " + LevelCatalog.Levels[1].Name, _map.mapCamera!.GetComponentInChildren<MapView>()!.title!.Value);
 
-        Click("MapCloseButton");
+        _world.Click("MapCloseButton");
         Run(1);
         Assert.False(_map.IsOpen);
         Assert.Equal(1f, _world.Time.TimeScale);
@@ -91,24 +89,24 @@ public sealed class LevelMapTests : IDisposable
     public void MTogglesTheMapAndEscClosesItWithoutPausing()
     {
         StartLevel();
-        Press(Key.M);
+        _world.TapKey(Key.M);
         Assert.True(_map.IsOpen);
-        Press(Key.M);
+        _world.TapKey(Key.M);
         Assert.False(_map.IsOpen);
 
-        Press(Key.M);
-        Press(Key.Escape);
+        _world.TapKey(Key.M);
+        _world.TapKey(Key.Escape);
         Assert.False(_map.IsOpen);
         Assert.False(_control.isGamePause);
         Assert.False(_control.pauseDialoge!.ActiveSelf);
         Assert.Equal(1f, _world.Time.TimeScale);
 
-        Press(Key.Escape);
+        _world.TapKey(Key.Escape);
         Assert.True(_control.isGamePause);
-        Press(Key.M);
+        _world.TapKey(Key.M);
         Assert.False(_map.IsOpen);
         Assert.Equal(0f, _world.Time.TimeScale);
-        Press(Key.Escape);
+        _world.TapKey(Key.Escape);
         Assert.False(_control.isGamePause);
         Assert.Equal(1f, _world.Time.TimeScale);
     }
@@ -125,11 +123,11 @@ public sealed class LevelMapTests : IDisposable
         Assert.True(_control.isGamePause);
         _control.ResumeButtonClicked(_control.pauseDialoge);
 
-        Press(Key.M);
+        _world.TapKey(Key.M);
         Focus(false);
         Assert.False(_control.isGamePause);
         Focus(true);
-        Press(Key.M);
+        _world.TapKey(Key.M);
         Assert.Equal(1f, _world.Time.TimeScale);
     }
 
@@ -138,11 +136,11 @@ public sealed class LevelMapTests : IDisposable
     {
         var text = _world.Objects.First(o => o.Name == "FPSText");
         Assert.False(text.ActiveSelf);
-        Press(Key.F3);
+        _world.TapKey(Key.F3);
         Run(1);
         Assert.True(text.ActiveSelf);
         Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", text.GetComponent<Text>()!.Value);
-        Press(Key.F3);
+        _world.TapKey(Key.F3);
         Assert.False(text.ActiveSelf);
     }
 
@@ -163,21 +161,11 @@ public sealed class LevelMapTests : IDisposable
     /// <summary>The objective holds every key back until its START is pressed, as Enter does.</summary>
     private void StartLevel()
     {
-        Press(Key.Enter);
+        _world.TapKey(Key.Enter);
         Assert.False(_control.ObjectiveDialoge!.ActiveSelf);
     }
 
     private MapView MiniMap() => _map.MiniMapCanvas!.GetComponentInChildren<MapView>()!;
-
-    private void Click(string name) => _world.Ui.Click(_world.Ui.FindTarget(name)!);
-
-    private void Press(Key key)
-    {
-        _world.Input.SetKey(key, true);
-        Run(1);
-        _world.Input.SetKey(key, false);
-        Run(1);
-    }
 
     private void Focus(bool focused)
     {
@@ -185,11 +173,5 @@ public sealed class LevelMapTests : IDisposable
         Run(2);
     }
 
-    private void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private void Run(int frames) => _host.RunFrames(frames);
 }

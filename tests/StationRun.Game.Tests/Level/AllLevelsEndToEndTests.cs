@@ -22,7 +22,7 @@ public sealed class AllLevelsEndToEndTests
             var data = new TheoryData<int, int>();
             foreach (var level in Enumerable.Range(4, 7))
             {
-                for (var train = 1; train < LevelTrains.Shop.Count; train++)
+                for (var train = 1; train < TrainCatalog.Trains.Count; train++)
                 {
                     data.Add(level, train);
                 }
@@ -81,7 +81,7 @@ public sealed class AllLevelsEndToEndTests
         for (var s = 0; s < data.Stations.Count; s++)
         {
             var groups = run.Child($"Station {s + 1} zone").Transform.Find(PassengersPAthSettig.GroupsName)!;
-            Assert.Equal(LevelTrains.Shop.Count, groups.ChildCount);
+            Assert.Equal(TrainCatalog.Trains.Count, groups.ChildCount);
             var group = groups.GetChild(train).Children().ToList();
             Assert.Equal(LevelMission.PassengersPerGroup, group.Count);
             Assert.All(group, p => Assert.Equal(4, p.GameObject.GetComponent<WaypointMover>()!.WaypointCount));

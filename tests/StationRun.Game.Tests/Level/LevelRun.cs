@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes;
@@ -16,21 +17,21 @@ public sealed class LevelRun : IDisposable
     /// <summary>From the locomotive's centre back to the passengers' coach, which must stand in the station zone.</summary>
     public const float CoachOffset = 17.5f;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-mission-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     /// <param name="level">The level's number, stored as "levelno".</param>
     /// <param name="train">The train's index, stored as "vehicle".</param>
     /// <param name="prefs">More preferences stored first, as "KEY=VALUE" (the mode, the sound settings).</param>
     public LevelRun(int level, int train, params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         foreach (var pref in new[] { $"levelno={level}", $"vehicle={train}", "cash=100", "desktop.controlMode=Buttons" }.Concat(prefs))
         {
             args.Add("--pref");
             args.Add(pref);
         }
 
-        Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        Host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         Host.RunFrame(HeadlessHost.FrameSeconds);
         Host.RunFrame(HeadlessHost.FrameSeconds);
         Control = World.FindObjectOfType<GameControl>()!;
@@ -78,10 +79,7 @@ public sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     /// <summary>Puts the train at <paramref name="position"/> already running at <paramref name="speed"/>.</summary>
@@ -144,7 +142,7 @@ public sealed class LevelRun : IDisposable
         Host.RunFrame(HeadlessHost.FrameSeconds);
     }
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+    public void RunSeconds(float seconds) => Run(Stepping.FramesFor(seconds));
 
     public void RunUntil(Func<bool> done, float seconds)
     {

@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
@@ -15,7 +16,7 @@ namespace StationRun.Game.Tests.Level;
 public sealed class LevelSceneEndToEndTests : IDisposable
 {
     private readonly List<GameHost> _hosts = [];
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
@@ -27,10 +28,7 @@ public sealed class LevelSceneEndToEndTests : IDisposable
             host.Dispose();
         }
 
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
     [Theory]
@@ -123,25 +121,19 @@ public sealed class LevelSceneEndToEndTests : IDisposable
 
     private GameHost Open(params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         foreach (var pref in prefs)
         {
             args.Add("--pref");
             args.Add(pref);
         }
 
-        var host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        var host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         _hosts.Add(host);
         return host;
     }
 
-    private static void Run(GameHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private static void Run(GameHost host, int frames) => host.RunFrames(frames);
 
     private static void RunUntil(GameHost host, Func<bool> done, float seconds)
     {

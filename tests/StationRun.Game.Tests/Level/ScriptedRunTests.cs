@@ -1,3 +1,4 @@
+using StationRun.Game;
 using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.State;
@@ -14,17 +15,12 @@ public sealed class ScriptedRunTests : IDisposable
 {
     private const int LevelSelectionIndex = 3;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "stationrun-scripts-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDir = new();
 
     public void Dispose()
     {
-        Game.Ads.AdsManager.instance = null;
-        Game.Menus.LevelSelectionScript.instance = null;
-        Game.Ads.IVideoUnlockTarget.Current = null;
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
+        MenuStatics.Reset();
+        _dataDir.Dispose();
     }
 
     /// <summary>Seeds 1 and 2 board three and four passengers at the first station.</summary>
@@ -80,7 +76,7 @@ public sealed class ScriptedRunTests : IDisposable
     private GameHost Run(string script, params string[] args)
     {
         var path = Path.Combine(RepoRoot(), "docs", "scripts", script);
-        var host = GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir, "--script", path, .. args]), GameScenes.Register, openAddresses: false);
+        var host = GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path, "--script", path, .. args], GameProgram.Description), GameScenes.Register, openAddresses: false);
         Assert.Equal(0, HeadlessHost.Run(host));
         return host;
     }

@@ -9,8 +9,6 @@ namespace StationRun.Game.Tests.Level;
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
     public TestWorld(int seed = 7) => World = new GameWorld(new MemoryPreferenceStore(), seed: seed);
 
     public GameWorld World { get; }
@@ -21,16 +19,9 @@ public sealed class TestWorld : IDisposable
         where T : Component, new() =>
         World.CreateObject(name, parent?.Transform).AddComponent<T>();
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Frames(int count) => World.StepFrames(count);
 
-    /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / Frame) - 1e-3f));
+    public void Seconds(float seconds) => World.StepSeconds(seconds);
 
     public void Dispose()
     {

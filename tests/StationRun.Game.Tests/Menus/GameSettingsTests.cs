@@ -1,6 +1,7 @@
 using StationRun.Game.Menus;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
+using StationRun.Platform.Hosting;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Storage;
 

@@ -1,8 +1,10 @@
+using StationRun.Game;
 using StationRun.Game.Level;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
+using StationRun.Game.Tests.State;
 using StationRun.Platform.Hosting;
 
 namespace StationRun.Game.Tests.Menus;
@@ -11,7 +13,7 @@ namespace StationRun.Game.Tests.Menus;
 [Collection(AdsCollection.Name)]
 public sealed class LaunchToLevelTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "stationrun-menus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDir = new();
 
     [Fact]
     public void ADesertLevelWonFromLaunchOpensTheNextDesertLevelOnlyAndSurvivesARestart()
@@ -46,18 +48,8 @@ public sealed class LaunchToLevelTests : IDisposable
 
     public void Dispose()
     {
-        AdsManagerReset();
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-    }
-
-    private static void AdsManagerReset()
-    {
-        Game.Ads.AdsManager.instance = null;
-        LevelSelectionScript.instance = null;
-        Game.Ads.IVideoUnlockTarget.Current = null;
+        MenuStatics.Reset();
+        _dataDir.Dispose();
     }
 
     /// <summary>From the main menu: desert mode shows level 2 open, city mode level 2 still locked.</summary>
@@ -87,22 +79,15 @@ public sealed class LaunchToLevelTests : IDisposable
 
     private static void Press(GameHost host, string name)
     {
-        var target = host.World.Ui.FindTarget(name) ?? throw new InvalidOperationException($"no visible '{name}' in scene {host.World.Scenes.ActiveSceneIndex}");
-        host.World.Ui.Click(target);
+        host.World.Click(name);
         Run(host, 0.05f);
     }
 
-    private static void Run(GameHost host, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
-        {
-            host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    private static void Run(GameHost host, float seconds) => host.RunSeconds(seconds);
 
     private GameHost Launch()
     {
-        AdsManagerReset();
-        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir]), GameScenes.Register, openAddresses: false);
+        MenuStatics.Reset();
+        return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }

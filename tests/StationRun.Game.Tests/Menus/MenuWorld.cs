@@ -1,6 +1,7 @@
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
+using StationRun.Game.Tests.State;
 using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -16,11 +17,9 @@ namespace StationRun.Game.Tests.Menus;
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
     public MenuWorld(int scene, IPreferenceStore? prefs = null, bool adsReady = false, bool askControlMode = false)
     {
-        ResetStatics();
+        MenuStatics.Reset();
         prefs ??= new MemoryPreferenceStore();
         if (!askControlMode && !prefs.HasKey(DesktopPrefKeys.ControlMode))
         {
@@ -53,43 +52,18 @@ internal sealed class MenuWorld : IDisposable
 
     public int Scene => World.Scenes.ActiveSceneIndex;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => World.StepFrames(frames);
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+    public void Run(float seconds) => World.StepSeconds(seconds);
 
-    /// <summary>Clicks a visible widget found by name or binding, then runs the frame that carries out a load.</summary>
-    public void Press(string name)
-    {
-        var target = World.Ui.FindTarget(name) ?? throw new InvalidOperationException($"no visible widget '{name}' in scene {Scene}");
-        World.Ui.Click(target);
-        Step();
-    }
+    public void Press(string name) => World.Press(name);
 
     public bool Visible(string name) => World.Ui.FindTarget(name) is not null;
 
-    public void Key(Key key)
-    {
-        World.Input.SetScriptedKey(key, true);
-        Step();
-        World.Input.SetScriptedKey(key, false);
-        Step();
-    }
+    public void Key(Key key) => World.TapKey(key);
 
     public T Find<T>()
         where T : class => World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene {Scene}");
 
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        AdsManager.instance = null;
-        LevelSelectionScript.instance = null;
-        IVideoUnlockTarget.Current = null;
-    }
+    public void Dispose() => MenuStatics.Reset();
 }

@@ -1,5 +1,5 @@
+using StationRun.Game.Content;
 using StationRun.Game.Menus;
-using StationRun.Game.Scenes.Level;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
 using StationRun.Platform.AdNetworks;
@@ -11,11 +11,12 @@ namespace StationRun.Game.Tests.Menus;
 public class TrainShopTests
 {
     [Fact]
-    public void TheShopsTrainsAreTheLevelScenesTrainsInTheSameOrder()
+    public void TheShopShowsEveryTrainOfTheTrainFileInItsOrder()
     {
-        Assert.Equal(LevelTrains.Shop.Select(t => t.Name), TrainShopCatalog.Trains.Select(t => t.Name));
         using var game = new MenuWorld(2);
-        Assert.Equal(LevelTrains.Shop.Count, game.Find<vehicleSelection>().vehicle!.Transform.ChildCount);
+        var shop = game.Find<vehicleSelection>();
+        Assert.Equal(TrainCatalog.Trains.Select(t => t.Name), shop.vehicleNames);
+        Assert.Equal(TrainCatalog.Trains.Count, shop.vehicle!.Transform.ChildCount);
     }
 
     [Fact]
@@ -160,19 +161,5 @@ public class TrainShopTests
     {
         using var game = new MenuWorld(2);
         Assert.False(game.Find<vehicleSelection>().rewardedVideoBtn!.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData("[]", "expected a non-empty list")]
-    [InlineData("""[{"name":"A","price":5,"speed":0.1,"engine":0.1,"steering":0.1,"power":0.1}]""", "train 0: field 'price' must be 0")]
-    [InlineData("""[{"name":"A","price":0,"speed":0.1,"engine":0.1,"steering":0.1}]""", "train 0: field 'power' is missing")]
-    [InlineData("""[{"name":"A","price":0,"speed":0.1,"engine":0.1,"steering":0.1,"power":0.1},{"name":"B","price":-3,"speed":0.1,"engine":0.1,"steering":0.1,"power":0.1}]""", "train 1: field 'price'")]
-    [InlineData("""[{"name":"A","price":0,"speed":1.5,"engine":0.1,"steering":0.1,"power":0.1}]""", "train 0: field 'speed' must be a number from 0 to 1")]
-    [InlineData("{", "not valid JSON")]
-    public void ABadTrainFileNamesTheFileTheTrainAndTheField(string json, string message)
-    {
-        var ex = Assert.Throws<InvalidDataException>(() => TrainShopCatalog.Parse("trains.json", json));
-        Assert.StartsWith("trains.json: ", ex.Message);
-        Assert.Contains(message, ex.Message);
     }
 }

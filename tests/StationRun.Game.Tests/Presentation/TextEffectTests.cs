@@ -44,7 +44,7 @@ public sealed class TextEffectTests : IDisposable
 
         for (var i = 0; i < 200; i++)
         {
-            _t.World.Step(1f / 60f);
+            _t.World.Step(Stepping.Frame);
         }
 
         Assert.Equal("16.7 ms (60 fps)", fps.fpsText.Value);

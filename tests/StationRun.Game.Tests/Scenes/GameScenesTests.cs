@@ -21,7 +21,7 @@ public class GameScenesTests
     [Fact]
     public void TheSceneOptionsHelpNamesEveryScene()
     {
-        var help = Regex.Replace(LaunchOptions.HelpText, @"\s+", " ");
+        var help = Regex.Replace(LaunchHelp.Text(GameProgram.Description), @"\s+", " ");
 
         Assert.Contains(GameScenes.SceneOptionHelp, help, StringComparison.Ordinal);
         Assert.All(GameScenes.All.Skip(1), scene => Assert.Contains($"{scene.Index} {scene.HelpName}", GameScenes.SceneOptionHelp, StringComparison.Ordinal));

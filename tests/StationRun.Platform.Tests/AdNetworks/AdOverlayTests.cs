@@ -45,11 +45,29 @@ public class AdOverlayTests
         Assert.Null(ads.World.Ui.FindTarget("AdLearnMore"));
         Assert.StartsWith("Video ends in 2 s", ads.World.Ui.FindTarget("AdCountdown")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
 
-        ads.World.Ui.Click(ads.World.Ui.FindTarget("AdOverlay.Close")!);
+        ads.World.Click("AdOverlay.Close");
         ads.Run(AdWorld.Frame);
 
         Assert.Equal([ShowResult.Skipped], results);
         Assert.Null(ads.World.Ui.FindTarget("AdScreen"));
+    }
+
+    [Fact]
+    public void EachFullWindowAdTurnsToTheNextPageOfTheAdvertTheHubWasHanded()
+    {
+        var ads = new AdWorld();
+        ads.Hub.HouseAdvert = new HouseAdvert("Title", "Footer", [new("One", "first"), new("Two", "second")], ["Strip"]);
+        var pages = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ads.ReadyVideo().Show("rewardedVideo", new ShowOptions());
+            ads.Run(AdWorld.Frame);
+            pages.Add($"{TextOf(ads, "AdTitle")} {TextOf(ads, "AdHeadline")} {TextOf(ads, "AdBody")} {TextOf(ads, "AdFooter")}");
+            ads.World.Ui.Click(ads.World.Ui.FindTarget("AdOverlay.Close")!);
+            ads.Run(AdWorld.Frame);
+        }
+
+        Assert.Equal(["Title One first Footer", "Title Two second Footer", "Title One first Footer"], pages);
     }
 
     [Fact]
@@ -65,7 +83,7 @@ public class AdOverlayTests
         ad.Show();
         ads.Run(AdWorld.Frame);
 
-        ads.World.Ui.Click(ads.World.Ui.FindTarget("AdOverlay.LearnMore")!);
+        ads.World.Click("AdOverlay.LearnMore");
 
         Assert.Equal(1, left);
         Assert.Null(ads.Hub.Stage.Current);
@@ -93,4 +111,6 @@ public class AdOverlayTests
         Assert.NotNull(ads.World.Ui.FindTarget("AdBanner"));
         Assert.NotNull(ads.World.Ui.FindTarget("AdScreen"));
     }
+
+    private static string TextOf(AdWorld ads, string name) => ads.World.Find(name)!.GetComponent<Text>()!.Value;
 }

@@ -22,13 +22,7 @@ internal sealed class AdWorld
 
     public AdNetworkHub Hub { get; }
 
-    public void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds - 0.001f; t += Frame)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Run(float seconds) => World.StepSeconds(seconds, Frame);
 
     /// <summary>Gets the video network ready to show.</summary>
     public VideoNetwork ReadyVideo()

@@ -166,6 +166,34 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AFlagTheControllerLacksIsWarnedAboutOncePerControllerAndFlag()
+    {
+        var gate = new AnimatorController("gate").AddState("shut", 0f).AddState("up", 1f).AddFlag("isclose").AddTransition("shut", "up", "isopen");
+        var other = _world.CreateObject("other gate").AddComponent<Animator>();
+        _animator.Controller = gate;
+        other.Controller = gate;
+
+        _animator.SetBool("isopen", true);
+        _animator.SetBool("isclose", true);
+        _animator.SetBool("isopne", true);
+        _animator.SetBool("isopne", false);
+        other.SetBool("isopne", true);
+        other.SetBool("iclose", true);
+        _animator.Controller = Doors;
+        _animator.SetBool("isopne", true);
+
+        var warnings = _world.Log.History.Where(l => l.Channel == LogChannel.Warning).Select(l => l.Message).ToArray();
+        Assert.Equal(
+            [
+                "Animator on 'doors': controller 'gate' has no flag 'isopne'",
+                "Animator on 'other gate': controller 'gate' has no flag 'iclose'",
+                "Animator on 'doors': controller 'doors' has no flag 'isopne'",
+            ],
+            warnings);
+        Assert.True(other.GetBool("isopne"));
+    }
+
+    [Fact]
     public void SteadyStateUpdatesAllocateNothing()
     {
         Open();
@@ -204,11 +232,5 @@ public sealed class AnimatorTests
         _world.Step(Frame);
     }
 
-    private void Run(double seconds)
-    {
-        for (var frames = (int)Math.Round(seconds / Frame); frames > 0; frames--)
-        {
-            _world.Step(Frame);
-        }
-    }
+    private void Run(double seconds) => _world.StepSeconds((float)seconds, Frame);
 }

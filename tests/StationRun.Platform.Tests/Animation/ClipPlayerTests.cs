@@ -83,11 +83,5 @@ public sealed class ClipPlayerTests
         Assert.True(_player.IsPlaying("Move_Walk225"));
     }
 
-    private void Run(double seconds)
-    {
-        for (var frames = (int)Math.Round(seconds / Frame); frames > 0; frames--)
-        {
-            _world.Step(Frame);
-        }
-    }
+    private void Run(double seconds) => _world.StepSeconds((float)seconds, Frame);
 }

@@ -5,7 +5,7 @@ namespace StationRun.Platform.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
-    public void A_background_clip_is_not_ready_until_built_and_reading_it_then_gives_the_built_samples()
+    public void ABackgroundClipIsNotReadyUntilBuiltAndReadingItThenGivesTheBuiltSamples()
     {
         using var gate = new ManualResetEventSlim();
         var clip = AudioClip.InBackground(() =>

@@ -25,13 +25,7 @@ internal sealed class AudioFixture
     public static AudioClip Constant(float level, double seconds) =>
         new("constant", Enumerable.Repeat(level, (int)Math.Round(seconds * AudioClip.SampleRate)).ToArray());
 
-    public void Run(double seconds)
-    {
-        for (var frames = (int)Math.Round(seconds / Frame); frames > 0; frames--)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Run(double seconds) => World.StepSeconds((float)seconds, Frame);
 
     public float[] Mix(int frames = 64, int sampleRate = AudioClip.SampleRate)
     {

@@ -77,8 +77,8 @@ public sealed class AudioMixTests
     [Fact]
     public void SteadyStateFramesAndMixesAllocateNothing()
     {
-        var tone = SoundSynth.Tone("tone", 440, 0.3);
-        _f.Source.Clip = SoundSynth.Tone("hum", 110, 1);
+        var tone = AudioFixture.Constant(0.2f, 0.3);
+        _f.Source.Clip = AudioFixture.Constant(0.1f, 1);
         _f.Source.Loop = true;
         _f.Source.Play();
         var buffer = new float[2048 * 2];

@@ -17,7 +17,7 @@ public class LifecycleTests
         });
 
         world.Scenes.LoadScene(0);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
 
         Assert.Equal(
             ["awake early", "awake a", "awake b", "enable early", "enable a", "enable b", "start early", "start a", "start b",

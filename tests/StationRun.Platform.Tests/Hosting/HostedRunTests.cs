@@ -66,7 +66,7 @@ public sealed class HostedRunTests : IDisposable
     private GameHost Host(string[] args)
     {
         string[] data = args.Contains("--data-dir") ? [] : ["--data-dir", _temp.Path];
-        var options = LaunchOptions.Parse(["--headless", .. data, .. args]);
+        var options = LaunchOptions.Parse(["--headless", .. data, .. args], TestProgram.Description);
         return GameHost.Create(options, world => world.Scenes.Register(0, "Empty", w => w.CreateObject("Thing")), openAddresses: false);
     }
 

@@ -12,7 +12,7 @@ public class LaunchOptionsTests
             "--data-dir", "/tmp/d", "--headless", "--frames", "120", "--seconds", "2.5", "--screenshot", "s.png",
             "--scene", "4", "--pref", "levelno=2", "--print-prefs", "--seed", "7", "--width", "800", "--height", "600",
             "--fullscreen", "--script", "s.txt",
-        ]);
+        ], TestProgram.Description);
 
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.True(o.Headless && o.PrintPrefs && o.Fullscreen);
@@ -20,6 +20,20 @@ public class LaunchOptionsTests
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal(("s.png", 4, 7, 800, 600, "s.txt"), (o.Screenshot, o.Scene, o.Seed, o.Width, o.Height, o.Script));
         Assert.Equal(new PrefAssignment("levelno", PreferenceType.Int, "2"), Assert.Single(o.Prefs));
+    }
+
+    [Fact]
+    public void HelpNamesTheProgramItStartsAndWrapsItsOwnWordsUnderTheirOption()
+    {
+        var help = LaunchHelp.Text(TestProgram.Description).Split('\n');
+
+        Assert.Equal("TestGame — a program for the platform's tests.", help[0]);
+        Assert.Contains("Usage: TestGame [options]", help);
+        Assert.Contains("                        or $TESTGAME_DATA when set)", help);
+        var scene = Array.IndexOf(help, "  --scene N             open scene N first: 0 is the title, 1 the first room, 2 the second");
+        Assert.Equal("                        room and 3 the room behind them all", help[scene + 1]);
+        Assert.Contains("  --autopilot           let the program play itself", help);
+        Assert.Contains("Exit codes: 0 done, 2 bad arguments or script, 3 a script's \"until\" ran out,", help);
     }
 
     [Theory]
@@ -33,7 +47,7 @@ public class LaunchOptionsTests
     [InlineData("--pref", "cash=int:lots")]
     public void RejectsBadArgumentsWithAMessage(params string[] args)
     {
-        var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
+        var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args, TestProgram.Description));
         Assert.False(string.IsNullOrWhiteSpace(ex.Message));
     }
 
@@ -71,7 +85,7 @@ public class LaunchOptionsTests
     [InlineData("levelno=int:2.5", "--pref levelno: '2.5' is not a valid int")]
     public void PrefValuesTheStoreWouldHoldWronglyAreRefused(string text, string message)
     {
-        var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--pref", text]));
+        var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--pref", text], TestProgram.Description));
 
         Assert.StartsWith(message, ex.Message);
     }

@@ -115,7 +115,7 @@ public class RigidbodyTests
 
         for (var frame = 0; frame < 60; frame++)
         {
-            _f.World.Step(1f / 60f);
+            _f.World.Step(Stepping.Frame);
         }
 
         Assert.Equal(10f, body.Velocity.Length(), 0.05f);

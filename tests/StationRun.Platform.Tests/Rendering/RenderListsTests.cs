@@ -7,7 +7,7 @@ namespace StationRun.Platform.Tests.Rendering;
 public class RenderListsTests
 {
     [Fact]
-    public void Lists_follow_enable_disable_deactivation_and_destruction_and_keep_their_order()
+    public void ListsFollowEnableDisableDeactivationAndDestructionAndKeepTheirOrder()
     {
         var world = new GameWorld();
         var a = Renderable(world, "a");
@@ -29,7 +29,7 @@ public class RenderListsTests
         Assert.Empty(Lights(world));
 
         world.Destroy(a.GameObject);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         parent.SetActive(true);
         sun.GameObject.SetActive(true);
         Assert.Equal(["c", "b"], Names(world));
@@ -45,7 +45,7 @@ public class RenderListsTests
     }
 
     [Fact]
-    public void Scene_load_empties_the_lists_of_the_old_scene()
+    public void SceneLoadEmptiesTheListsOfTheOldScene()
     {
         var world = new GameWorld();
         world.Scenes.Register(0, "first", w => Renderable(w, "old"));
@@ -57,7 +57,7 @@ public class RenderListsTests
     }
 
     [Fact]
-    public void The_current_camera_is_the_deepest_live_one_and_the_first_created_among_equals()
+    public void TheCurrentCameraIsTheDeepestLiveOneAndTheFirstCreatedAmongEquals()
     {
         var world = new GameWorld();
         var main = AddCamera(world, "main", depth: 0f);
@@ -76,7 +76,7 @@ public class RenderListsTests
 
         world.Destroy(main.GameObject);
         world.Destroy(door.GameObject);
-        world.Step(1f / 60f);
+        world.Step(Stepping.Frame);
         Assert.Null(Camera.Current(world));
     }
 

@@ -7,7 +7,7 @@ namespace StationRun.Platform.Tests.Tracks;
 public sealed class ChaseCameraTests
 {
     [Fact]
-    public void Eases_to_the_move_to_target_facing_the_look_at_target_with_the_roll_of_the_roll_to_target()
+    public void EasesToTheMoveToTargetFacingTheLookAtTargetWithTheRollOfTheRollToTarget()
     {
         var fx = new TrackFixture();
         var look = fx.World.CreateObject("look");

@@ -10,7 +10,7 @@ public sealed class SplineFollowerTests
     [InlineData(8f, 0.25f)]
     [InlineData(8f, 3f)]
     [InlineData(-5f, 2f)]
-    public void Moves_speed_times_scaled_time_along_a_curved_loop(float speed, float timeScale)
+    public void MovesSpeedTimesScaledTimeAlongACurvedLoop(float speed, float timeScale)
     {
         var fx = new TrackFixture();
         var loop = fx.Circle(30f, 20);
@@ -25,7 +25,7 @@ public sealed class SplineFollowerTests
     }
 
     [Fact]
-    public void Holds_still_at_time_scale_zero()
+    public void HoldsStillAtTimeScaleZero()
     {
         var fx = new TrackFixture();
         var follower = fx.Follower(fx.Circle(30f, 20), 10f, 12f);
@@ -40,7 +40,7 @@ public sealed class SplineFollowerTests
     }
 
     [Fact]
-    public void Faces_along_the_track_and_backs_up_without_turning_round()
+    public void FacesAlongTheTrackAndBacksUpWithoutTurningRound()
     {
         var fx = new TrackFixture();
         var loop = fx.Circle(30f, 20);
@@ -56,7 +56,7 @@ public sealed class SplineFollowerTests
     [Theory]
     [InlineData(8f, 100f)]
     [InlineData(-8f, 0f)]
-    public void Stops_at_the_end_of_an_open_track_with_speed_zero(float speed, float end)
+    public void StopsAtTheEndOfAnOpenTrackWithSpeedZero(float speed, float end)
     {
         var fx = new TrackFixture();
         var follower = fx.Follower(fx.Straight("line", 100f), 90f - (80f * (speed < 0 ? 1 : 0)), speed);
@@ -70,7 +70,7 @@ public sealed class SplineFollowerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Takes_a_junction_exactly_when_its_use_flag_is_set(bool use)
+    public void TakesAJunctionExactlyWhenItsUseFlagIsSet(bool use)
     {
         var fx = new TrackFixture();
         var junction = fx.Siding(out var main, out var branch);
@@ -84,7 +84,7 @@ public sealed class SplineFollowerTests
     }
 
     [Fact]
-    public void A_junction_for_the_other_direction_is_passed_by()
+    public void AJunctionForTheOtherDirectionIsPassedBy()
     {
         var fx = new TrackFixture();
         var junction = fx.Siding(out var main, out _);
@@ -98,7 +98,7 @@ public sealed class SplineFollowerTests
     }
 
     [Fact]
-    public void A_disabled_follower_stays_put()
+    public void ADisabledFollowerStaysPut()
     {
         var fx = new TrackFixture();
         var follower = fx.Follower(fx.Circle(30f, 20), 10f, 12f);
@@ -110,7 +110,7 @@ public sealed class SplineFollowerTests
     }
 
     [Fact]
-    public void A_car_sits_on_the_chord_of_its_bogies_and_they_face_the_track_while_the_object_it_hangs_from_moves()
+    public void ACarSitsOnTheChordOfItsBogiesAndTheyFaceTheTrackWhileTheObjectItHangsFromMoves()
     {
         var fx = new TrackFixture();
         var loop = fx.Track("hills", true, new Vector3(0, 0, 0), new Vector3(30, 3, -10), new Vector3(40, 0, -40), new Vector3(10, -2, -60), new Vector3(-20, 1, -30));

@@ -7,7 +7,7 @@ namespace StationRun.Platform.Tests.Tracks;
 /// <summary>Builds small track layouts in a fresh world and steps it with a fixed frame.</summary>
 internal sealed class TrackFixture
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     public GameWorld World { get; } = new();
 
@@ -100,12 +100,5 @@ internal sealed class TrackFixture
         return consist;
     }
 
-    public void Run(float seconds, float frame = Frame)
-    {
-        var frames = (int)MathF.Round(seconds / frame);
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(frame);
-        }
-    }
+    public void Run(float seconds, float frame = Frame) => World.StepSeconds(seconds, frame);
 }

@@ -7,7 +7,7 @@ namespace StationRun.Platform.Tests.Tracks;
 public sealed class TrackFrameTests
 {
     [Fact]
-    public void The_rotation_of_a_track_sample_is_the_look_rotation_of_its_tangent_and_up_both_ways_round()
+    public void TheRotationOfATrackSampleIsTheLookRotationOfItsTangentAndUpBothWaysRound()
     {
         var track = Hills(new TrackFixture());
         for (var d = 0f; d < track.Length; d += 1.3f)
@@ -23,7 +23,7 @@ public sealed class TrackFrameTests
     }
 
     [Fact]
-    public void A_look_rotation_takes_directions_of_any_length_and_an_up_that_leans_off_square()
+    public void ALookRotationTakesDirectionsOfAnyLengthAndAnUpThatLeansOffSquare()
     {
         var random = new Random(5);
         for (var i = 0; i < 500; i++)
@@ -37,7 +37,7 @@ public sealed class TrackFrameTests
     }
 
     [Fact]
-    public void A_look_rotation_along_its_up_still_faces_forward()
+    public void ALookRotationAlongItsUpStillFacesForward()
     {
         var rotation = TrackFrame.LookRotation(new Vector3(0f, 3f, 0f), Vector3.UnitY);
 

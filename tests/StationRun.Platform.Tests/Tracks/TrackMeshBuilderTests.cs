@@ -5,7 +5,7 @@ namespace StationRun.Platform.Tests.Tracks;
 public sealed class TrackMeshBuilderTests
 {
     [Fact]
-    public void A_long_track_is_split_into_meshes_that_fit_sixteen_bit_indices_and_face_outwards()
+    public void ALongTrackIsSplitIntoMeshesThatFitSixteenBitIndicesAndFaceOutwards()
     {
         var fx = new TrackFixture();
         var track = fx.Circle(400f, 40);
@@ -19,7 +19,7 @@ public sealed class TrackMeshBuilderTests
     }
 
     [Fact]
-    public void Sleeper_ends_face_away_from_the_track_centre()
+    public void SleeperEndsFaceAwayFromTheTrackCentre()
     {
         var fx = new TrackFixture();
         var mesh = Assert.Single(TrackMeshBuilder.BuildRails(fx.Straight("line", 20f)));
@@ -34,7 +34,7 @@ public sealed class TrackMeshBuilderTests
     }
 
     [Fact]
-    public void Ballast_lies_under_the_rails_and_covers_the_whole_track()
+    public void BallastLiesUnderTheRailsAndCoversTheWholeTrack()
     {
         var fx = new TrackFixture();
         var track = fx.Straight("line", 100f);

@@ -10,7 +10,7 @@ public sealed class TrackSplineTests
     [InlineData(20f, 16)]
     [InlineData(50f, 24)]
     [InlineData(8f, 12)]
-    public void Length_of_a_loop_through_points_on_a_circle_is_the_circle_within_a_thousandth(float radius, int points)
+    public void LengthOfALoopThroughPointsOnACircleIsTheCircleWithinAThousandth(float radius, int points)
     {
         var track = new TrackFixture().Circle(radius, points);
 
@@ -18,7 +18,7 @@ public sealed class TrackSplineTests
     }
 
     [Fact]
-    public void Length_of_a_straight_line_with_uneven_points_is_exact_and_positions_are_metres_along_it()
+    public void LengthOfAStraightLineWithUnevenPointsIsExactAndPositionsAreMetresAlongIt()
     {
         var fx = new TrackFixture();
         var track = fx.Track("line", false, Vector3.Zero, new Vector3(0, 0, -1.5f), new Vector3(0, 0, -20f), new Vector3(0, 0, -23f), new Vector3(0, 0, -60f));
@@ -32,7 +32,7 @@ public sealed class TrackSplineTests
     }
 
     [Fact]
-    public void Points_at_equal_steps_of_distance_are_equally_spaced_along_an_uneven_curve()
+    public void PointsAtEqualStepsOfDistanceAreEquallySpacedAlongAnUnevenCurve()
     {
         var fx = new TrackFixture();
         var track = fx.Track("s", false, Vector3.Zero, new Vector3(2, 0, -3), new Vector3(10, 1, -4), new Vector3(12, 0, -20), new Vector3(30, 0, -21));
@@ -45,7 +45,7 @@ public sealed class TrackSplineTests
     }
 
     [Fact]
-    public void Closed_tracks_wrap_distances_and_open_tracks_clamp_them()
+    public void ClosedTracksWrapDistancesAndOpenTracksClampThem()
     {
         var fx = new TrackFixture();
         var loop = fx.Circle(20f, 16);
@@ -58,7 +58,7 @@ public sealed class TrackSplineTests
     }
 
     [Fact]
-    public void Up_follows_the_control_points_and_stays_square_to_the_tangent()
+    public void UpFollowsTheControlPointsAndStaysSquareToTheTangent()
     {
         var fx = new TrackFixture();
         var track = fx.Straight("banked", 40f);
@@ -76,7 +76,7 @@ public sealed class TrackSplineTests
     }
 
     [Fact]
-    public void A_look_up_from_a_remembered_table_entry_gives_the_same_sample_as_a_fresh_one_whatever_the_entry()
+    public void ALookUpFromARememberedTableEntryGivesTheSameSampleAsAFreshOneWhateverTheEntry()
     {
         var fx = new TrackFixture();
         var loop = fx.Circle(25f, 12);

@@ -8,7 +8,7 @@ public sealed class TrainConsistTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Every_car_takes_the_junction_when_the_flag_is_set_and_none_when_clear(bool use)
+    public void EveryCarTakesTheJunctionWhenTheFlagIsSetAndNoneWhenClear(bool use)
     {
         var fx = new TrackFixture();
         var junction = fx.Siding(out var main, out var branch);
@@ -22,7 +22,7 @@ public sealed class TrainConsistTests
     }
 
     [Fact]
-    public void Cars_follow_the_branch_their_front_took_when_the_switch_is_thrown_under_the_train()
+    public void CarsFollowTheBranchTheirFrontTookWhenTheSwitchIsThrownUnderTheTrain()
     {
         var fx = new TrackFixture();
         var junction = fx.Siding(out var main, out var branch);
@@ -40,7 +40,7 @@ public sealed class TrainConsistTests
     }
 
     [Fact]
-    public void Backing_a_train_that_straddles_a_junction_brings_every_car_back_onto_its_own_track()
+    public void BackingATrainThatStraddlesAJunctionBringsEveryCarBackOntoItsOwnTrack()
     {
         var fx = new TrackFixture();
         var junction = fx.Siding(out var main, out var branch);
@@ -59,7 +59,7 @@ public sealed class TrainConsistTests
     }
 
     [Fact]
-    public void Spacing_along_the_track_holds_through_a_tight_curve_and_over_a_junction()
+    public void SpacingAlongTheTrackHoldsThroughATightCurveAndOverAJunction()
     {
         var fx = new TrackFixture();
         var loop = fx.Circle(14f, 16);
@@ -83,7 +83,7 @@ public sealed class TrainConsistTests
     }
 
     [Fact]
-    public void The_train_stops_as_one_at_the_end_of_an_open_track()
+    public void TheTrainStopsAsOneAtTheEndOfAnOpenTrack()
     {
         var fx = new TrackFixture();
         var train = fx.Train(fx.Straight("line", 100f), 80f, 3);
@@ -97,7 +97,7 @@ public sealed class TrainConsistTests
     }
 
     [Fact]
-    public void Setting_the_speed_reaches_every_follower_and_the_lead_follower_drives_the_train()
+    public void SettingTheSpeedReachesEveryFollowerAndTheLeadFollowerDrivesTheTrain()
     {
         var fx = new TrackFixture();
         var train = fx.Train(fx.Circle(40f, 20), 50f, 3);

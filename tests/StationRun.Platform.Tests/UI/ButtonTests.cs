@@ -10,7 +10,7 @@ public class ButtonTests
     [InlineData(1920, 1080, 1740, 990)]
     [InlineData(800, 600, 725, 562.5f)]
     [InlineData(2560, 720, 2440, 660)]
-    public void Press_release_and_click_reach_the_handlers_with_the_pressed_object(float w, float h, float x, float y)
+    public void PressReleaseAndClickReachTheHandlersWithThePressedObject(float w, float h, float x, float y)
     {
         var ui = new UiFixture(w, h);
         var button = ui.AddButton("Horn", ui.Canvas, RectTransform.BottomRight, new Vector2(-20, -20), new Vector2(200, 80));
@@ -28,7 +28,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void The_pointer_resting_over_a_button_lightens_it_and_a_press_darkens_it()
+    public void ThePointerRestingOverAButtonLightensItAndAPressDarkensIt()
     {
         var ui = new UiFixture();
         var button = ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
@@ -44,7 +44,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Release_away_from_the_button_releases_without_a_click()
+    public void ReleaseAwayFromTheButtonReleasesWithoutAClick()
     {
         var ui = new UiFixture();
         var button = ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
@@ -58,7 +58,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Press_and_release_between_two_frames_still_clicks()
+    public void PressAndReleaseBetweenTwoFramesStillClicks()
     {
         var ui = new UiFixture();
         var log = new EventRecorder().Watch(ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
@@ -71,11 +71,11 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_hit_on_a_child_widget_works_the_button_above_it_and_bound_methods_scale_it()
+    public void AHitOnAChildWidgetWorksTheButtonAboveItAndBoundMethodsScaleIt()
     {
         var ui = new UiFixture();
         var button = ui.AddButton("Door", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
-        ui.Add("Icon", button.GameObject, RectTransform.Center, Vector2.Zero, new Vector2(60, 60)).AddComponent<Image>().Icon = UiIcon.Door;
+        ui.Add("Icon", button.GameObject, RectTransform.Center, Vector2.Zero, new Vector2(60, 60)).AddComponent<Image>().Icon = UiIcon.Close;
         var script = ui.Canvas.AddComponent<LevelSelectionScript>();
         button.OnPress.Bind(script, nameof(LevelSelectionScript.OnPressButton));
         button.OnRelease.Bind(script, nameof(LevelSelectionScript.OnReleaseButton));
@@ -92,7 +92,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Inactive_and_see_through_widgets_are_not_hit_but_a_raycast_target_on_top_blocks()
+    public void InactiveAndSeeThroughWidgetsAreNotHitButARaycastTargetOnTopBlocks()
     {
         var ui = new UiFixture();
         var log = new EventRecorder().Watch(ui.AddButton("Under", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
@@ -115,7 +115,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Topmost_canvas_wins_whatever_order_the_canvases_were_made_in()
+    public void TopmostCanvasWinsWhateverOrderTheCanvasesWereMadeIn()
     {
         var ui = new UiFixture();
         var front = ui.AddCanvas("Front", 5);
@@ -136,7 +136,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_blocks_the_pointer_and_ignores_it()
+    public void AButtonThatIsNotInteractableBlocksThePointerAndIgnoresIt()
     {
         var ui = new UiFixture();
         var log = new EventRecorder().Watch(ui.AddButton("Under", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100)));
@@ -153,7 +153,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Pointer_is_over_the_ui_for_the_whole_of_a_drag_that_began_on_a_widget()
+    public void PointerIsOverTheUiForTheWholeOfADragThatBeganOnAWidget()
     {
         var ui = new UiFixture();
         ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
@@ -172,7 +172,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_throwing_handler_is_logged_and_the_next_handler_still_runs()
+    public void AThrowingHandlerIsLoggedAndTheNextHandlerStillRuns()
     {
         var ui = new UiFixture();
         var button = ui.AddButton("B", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
@@ -186,7 +186,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Script_press_hold_and_release_run_the_pointer_handlers_and_keep_the_button_held_between()
+    public void ScriptPressHoldAndReleaseRunThePointerHandlersAndKeepTheButtonHeldBetween()
     {
         var ui = new UiFixture();
         var horn = ui.AddButton("Horn", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
@@ -206,7 +206,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_button_hidden_by_its_own_press_handler_does_not_click_later()
+    public void AButtonHiddenByItsOwnPressHandlerDoesNotClickLater()
     {
         var ui = new UiFixture();
         var door = ui.AddButton("Door", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));

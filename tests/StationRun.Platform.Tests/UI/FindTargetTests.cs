@@ -38,7 +38,7 @@ public class FindTargetTests
     [InlineData("LevelSelectionScript.Back", "BackButton")]
     [InlineData("GameControl.trainSlider", "Throttle")]
     [InlineData("LevelSelectionScript.Speed", "Throttle")]
-    public void Finds_by_name_binding_or_field(string query, string expected)
+    public void FindsByNameBindingOrField(string query, string expected)
     {
         var found = _ui.Ui.FindTarget(query);
 
@@ -52,10 +52,10 @@ public class FindTargetTests
     [InlineData("LevelSelectionScript.LevelSelect(5)")]
     [InlineData("GameControl.otherSlider")]
     [InlineData("")]
-    public void Unknown_queries_find_nothing(string query) => Assert.Null(_ui.Ui.FindTarget(query));
+    public void UnknownQueriesFindNothing(string query) => Assert.Null(_ui.Ui.FindTarget(query));
 
     [Fact]
-    public void Hidden_widgets_are_not_found()
+    public void HiddenWidgetsAreNotFound()
     {
         _level3.GameObject.SetActive(false);
 
@@ -64,7 +64,7 @@ public class FindTargetTests
     }
 
     [Fact]
-    public void Found_widgets_run_their_bound_methods_with_their_arguments()
+    public void FoundWidgetsRunTheirBoundMethodsWithTheirArguments()
     {
         _ui.Ui.Click(_ui.Ui.FindTarget("LevelSelectionScript.LevelSelect(3)")!);
         _ui.Ui.Click(_ui.Ui.FindTarget("Site")!);
@@ -74,7 +74,7 @@ public class FindTargetTests
     }
 
     [Fact]
-    public void The_script_driver_service_is_the_ui()
+    public void TheScriptDriverServiceIsTheUi()
     {
         var driver = _ui.World.GetService<IWidgetDriver>();
 
@@ -86,7 +86,7 @@ public class FindTargetTests
     [InlineData("Missing", null)]
     [InlineData(nameof(LevelSelectionScript.Speed), "text")]
     [InlineData(nameof(LevelSelectionScript.LevelSelect), "three")]
-    public void Binding_to_a_method_that_does_not_fit_is_a_scene_error(string method, object? argument)
+    public void BindingToAMethodThatDoesNotFitIsASceneError(string method, object? argument)
     {
         var button = _level3;
 
@@ -104,7 +104,7 @@ public class FindTargetTests
     }
 
     [Fact]
-    public void Binding_a_method_that_takes_the_pressed_object_hands_it_the_button()
+    public void BindingAMethodThatTakesThePressedObjectHandsItTheButton()
     {
         GameObject? seen = null;
         _level3.OnPress.Add(_script, "Seen", go => seen = go);

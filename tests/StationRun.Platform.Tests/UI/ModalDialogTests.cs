@@ -30,11 +30,11 @@ public class ModalDialogTests
     [InlineData(Key.Enter, "Ok")]
     [InlineData(Key.Escape, "Back")]
     [InlineData(Key.R, "Restart")]
-    public void A_dialog_key_presses_and_releases_its_button_and_the_game_never_sees_the_key(Key key, string button)
+    public void ADialogKeyPressesAndReleasesItsButtonAndTheGameNeverSeesTheKey(Key key, string button)
     {
         var seen = false;
         OnGameFrame(() => seen |= _ui.World.Input.WasKeyPressed(key) || _ui.World.Input.IsKeyDown(key));
-        Tap(key);
+        _ui.World.TapKey(key);
 
         Assert.Equal([$"press:{button}", $"release:{button}", $"click:{button}"], _log.Lines);
         Assert.False(seen);
@@ -42,7 +42,7 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void Only_the_topmost_dialog_hears_keys_and_clicks_and_the_one_below_takes_over_when_it_closes()
+    public void OnlyTheTopmostDialogHearsKeysAndClicksAndTheOneBelowTakesOverWhenItCloses()
     {
         var top = _ui.Add("Top", _ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(300, 200));
         top.AddComponent<ModalDialog>().Cancel = Watch(_ui.AddButton("Close", top, RectTransform.Center, Vector2.Zero, new Vector2(100, 50)));
@@ -50,18 +50,18 @@ public class ModalDialogTests
         _ui.Step();
         Assert.Same(top.GetComponent<ModalDialog>(), _ui.Ui.TopDialog);
 
-        Tap(Key.Enter);
+        _ui.World.TapKey(Key.Enter);
         _ui.Tap(1150, 690);
         Assert.Empty(_log.Lines);
 
-        Tap(Key.Escape);
+        _ui.World.TapKey(Key.Escape);
         Assert.Equal(["press:Close", "release:Close", "click:Close"], _log.Lines);
-        Tap(Key.Escape);
+        _ui.World.TapKey(Key.Escape);
         Assert.Equal("click:Back", _log.Lines[^1]);
     }
 
     [Fact]
-    public void Clicks_outside_the_dialog_reach_nothing_beneath_it_and_its_own_buttons_work()
+    public void ClicksOutsideTheDialogReachNothingBeneathItAndItsOwnButtonsWork()
     {
         _ui.Tap(20, 20);
         Assert.Empty(_log.Lines);
@@ -74,7 +74,7 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void A_key_pressed_under_a_dialog_stays_hidden_until_released_and_a_hold_from_before_still_ends()
+    public void AKeyPressedUnderADialogStaysHiddenUntilReleasedAndAHoldFromBeforeStillEnds()
     {
         var input = _ui.World.Input;
         var seen = new List<string>();
@@ -103,19 +103,19 @@ public class ModalDialogTests
     }
 
     [Fact]
-    public void A_hidden_or_disabled_button_is_not_pressed_by_its_key()
+    public void AHiddenOrDisabledButtonIsNotPressedByItsKey()
     {
         _keys.Primary!.GameObject.SetActive(false);
         _keys.Cancel!.Interactable = false;
-        Tap(Key.Enter);
-        Tap(Key.Escape);
+        _ui.World.TapKey(Key.Enter);
+        _ui.World.TapKey(Key.Escape);
         Assert.Empty(_log.Lines);
     }
 
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void A_top_band_moves_every_canvas_below_it_and_the_top_row_back_up_without_it(float w, float h)
+    public void ATopBandMovesEveryCanvasBelowItAndTheTopRowBackUpWithoutIt(float w, float h)
     {
         var ui = new UiFixture(w, h);
         var topRow = ui.Add("TopRow", ui.Canvas, RectTransform.TopLeft, new Vector2(20, 20), new Vector2(200, 60));
@@ -146,11 +146,4 @@ public class ModalDialogTests
     /// <summary>Runs <paramref name="look"/> in every frame's update, where the game's own code reads the input the UI left it.</summary>
     private void OnGameFrame(Action look) => _ui.World.CreateObject("Game").AddComponent<ActionComponent>().OnUpdate = look;
 
-    private void Tap(Key key)
-    {
-        _ui.World.Input.SetKey(key, true);
-        _ui.Step();
-        _ui.World.Input.SetKey(key, false);
-        _ui.Step();
-    }
 }

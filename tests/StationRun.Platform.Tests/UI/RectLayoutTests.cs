@@ -22,7 +22,7 @@ public class RectLayoutTests
 
     [Theory]
     [MemberData(nameof(Corners))]
-    public void Corner_anchored_widgets_stay_in_their_corner_at_any_window_size(float w, float h, float ax, float ay, float x, float y, float rw, float rh)
+    public void CornerAnchoredWidgetsStayInTheirCornerAtAnyWindowSize(float w, float h, float ax, float ay, float x, float y, float rw, float rh)
     {
         var ui = new UiFixture(w, h);
         var inward = new Vector2(ax == 0 ? 20 : -20, ay == 0 ? 20 : -20);
@@ -35,7 +35,7 @@ public class RectLayoutTests
     [InlineData(1280, 720, 540, 310, 200, 100)]
     [InlineData(2560, 720, 1180, 310, 200, 100)]
     [InlineData(800, 600, 337.5f, 268.75f, 125, 62.5f)]
-    public void Centred_widget_stays_centred(float w, float h, float x, float y, float rw, float rh)
+    public void CentredWidgetStaysCentred(float w, float h, float x, float y, float rw, float rh)
     {
         var ui = new UiFixture(w, h);
         var go = ui.Add("w", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(200, 100));
@@ -47,7 +47,7 @@ public class RectLayoutTests
     [InlineData(1280, 720, 10, 10, 1260, 700)]
     [InlineData(800, 600, 6.25f, 6.25f, 787.5f, 587.5f)]
     [InlineData(2560, 720, 10, 10, 2540, 700)]
-    public void Stretched_widget_fills_the_window_less_its_margin(float w, float h, float x, float y, float rw, float rh)
+    public void StretchedWidgetFillsTheWindowLessItsMargin(float w, float h, float x, float y, float rw, float rh)
     {
         var ui = new UiFixture(w, h);
         var go = ui.World.CreateObject("panel", ui.Canvas);
@@ -57,7 +57,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Children_are_placed_in_their_parent_and_shrink_with_its_scale()
+    public void ChildrenArePlacedInTheirParentAndShrinkWithItsScale()
     {
         var ui = new UiFixture();
         var panel = ui.Add("panel", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(400, 200));
@@ -84,7 +84,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void A_needle_turned_about_z_turns_clockwise_about_its_pivot_and_carries_its_children()
+    public void ANeedleTurnedAboutZTurnsClockwiseAboutItsPivotAndCarriesItsChildren()
     {
         var ui = new UiFixture();
         var needle = ui.World.CreateObject("needle", ui.Canvas);
@@ -110,7 +110,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Draw_list_follows_canvas_order_then_hierarchy_and_leaves_out_inactive_and_disabled_widgets()
+    public void DrawListFollowsCanvasOrderThenHierarchyAndLeavesOutInactiveAndDisabledWidgets()
     {
         var ui = new UiFixture();
         var top = ui.AddCanvas("Top", 10);
@@ -135,7 +135,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Empty_window_lays_out_nothing_and_hits_nothing()
+    public void EmptyWindowLaysOutNothingAndHitsNothing()
     {
         var ui = new UiFixture(0, 0);
         ui.AddButton("b", ui.Canvas, RectTransform.TopLeft, Vector2.Zero, new Vector2(100, 100));
@@ -150,7 +150,7 @@ public class RectLayoutTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_painted_ui_ends_each_frame_laid_out_with_what_that_frame_showed(bool painted, bool listedAfterTheFrame)
+    public void APaintedUiEndsEachFrameLaidOutWithWhatThatFrameShowed(bool painted, bool listedAfterTheFrame)
     {
         var ui = new UiFixture { Ui = { IsPainted = painted } };
         var badge = ui.Add("badge", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));
@@ -164,7 +164,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Steady_state_layout_and_hit_testing_allocate_nothing()
+    public void SteadyStateLayoutAndHitTestingAllocateNothing()
     {
         var ui = new UiFixture();
         var panel = ui.Add("panel", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(400, 300));

@@ -13,7 +13,7 @@ public class SliderTests
     [InlineData(1280, 720, SliderDirection.RightToLeft, 540, 360, 75)]
     [InlineData(1280, 720, SliderDirection.LeftToRight, 0, 360, 0)]
     [InlineData(1280, 720, SliderDirection.LeftToRight, 1279, 360, 100)]
-    public void Horizontal_press_sets_the_value_under_the_pointer(float w, float h, SliderDirection direction, float x, float y, float expected)
+    public void HorizontalPressSetsTheValueUnderThePointer(float w, float h, SliderDirection direction, float x, float y, float expected)
     {
         var ui = new UiFixture(w, h);
         var slider = AddSlider(ui, new Vector2(400, 40), direction);
@@ -29,7 +29,7 @@ public class SliderTests
     [InlineData(1280, 720, SliderDirection.BottomToTop, 460, 25)]
     [InlineData(1920, 1080, SliderDirection.BottomToTop, 690, 25)]
     [InlineData(1280, 720, SliderDirection.TopToBottom, 460, 75)]
-    public void Vertical_press_sets_the_value_under_the_pointer(float w, float h, SliderDirection direction, float y, float expected)
+    public void VerticalPressSetsTheValueUnderThePointer(float w, float h, SliderDirection direction, float y, float expected)
     {
         var ui = new UiFixture(w, h);
         var slider = AddSlider(ui, new Vector2(40, 400), direction);
@@ -40,7 +40,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Dragging_follows_the_pointer_off_the_slider_until_release_and_raises_press_changes_release_in_order()
+    public void DraggingFollowsThePointerOffTheSliderUntilReleaseAndRaisesPressChangesReleaseInOrder()
     {
         var ui = new UiFixture();
         var slider = AddSlider(ui, new Vector2(400, 40), SliderDirection.LeftToRight);
@@ -58,7 +58,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Value_is_clamped_rounded_and_announced_only_when_it_changes()
+    public void ValueIsClampedRoundedAndAnnouncedOnlyWhenItChanges()
     {
         var ui = new UiFixture();
         var slider = AddSlider(ui, new Vector2(400, 40), SliderDirection.LeftToRight);
@@ -79,7 +79,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Whole_number_slider_snaps_while_dragged()
+    public void WholeNumberSliderSnapsWhileDragged()
     {
         var ui = new UiFixture();
         var slider = AddSlider(ui, new Vector2(400, 40), SliderDirection.LeftToRight);
@@ -92,7 +92,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Script_set_slider_works_it_like_a_drag_and_refuses_objects_without_a_slider()
+    public void ScriptSetSliderWorksItLikeADragAndRefusesObjectsWithoutASlider()
     {
         var ui = new UiFixture();
         var slider = AddSlider(ui, new Vector2(400, 40), SliderDirection.LeftToRight);
@@ -108,7 +108,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Slider_that_is_not_interactable_ignores_the_pointer()
+    public void SliderThatIsNotInteractableIgnoresThePointer()
     {
         var ui = new UiFixture();
         var slider = AddSlider(ui, new Vector2(400, 40), SliderDirection.LeftToRight);

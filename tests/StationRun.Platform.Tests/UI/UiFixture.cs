@@ -41,7 +41,7 @@ internal sealed class UiFixture
         return go.AddComponent<Button>();
     }
 
-    public void Step() => World.Step(1f / 60f);
+    public void Step() => World.Step(Stepping.Frame);
 
     public void Down(float x, float y) => Pointer(x, y, down: true);
 

@@ -6,12 +6,12 @@ namespace StationRun.Platform.Tests.Waypoints;
 
 public sealed class NavWaypointMoverTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Stepping.Frame;
 
     private readonly GameWorld _world = new();
 
     [Fact]
-    public void Change_speed_zero_halts_the_car_and_its_former_speed_sets_it_going_again()
+    public void ChangeSpeedZeroHaltsTheCarAndItsFormerSpeedSetsItGoingAgain()
     {
         var car = Car(out var mover);
         Run(3f);
@@ -32,7 +32,7 @@ public sealed class NavWaypointMoverTests
     }
 
     [Fact]
-    public void Drives_round_a_looping_path_in_waypoint_order()
+    public void DrivesRoundALoopingPathInWaypointOrder()
     {
         Car(out var mover);
         var seen = new List<int>();
@@ -49,7 +49,7 @@ public sealed class NavWaypointMoverTests
     }
 
     [Fact]
-    public void Holds_at_time_scale_zero()
+    public void HoldsAtTimeScaleZero()
     {
         var car = Car(out _);
         Run(2f);
@@ -77,11 +77,5 @@ public sealed class NavWaypointMoverTests
         return car;
     }
 
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            _world.Step(Frame);
-        }
-    }
+    private void Run(float seconds) => _world.StepSeconds(seconds, Frame);
 }

@@ -6,13 +6,13 @@ namespace StationRun.Platform.Tests.Waypoints;
 
 public sealed class WaypointMoverTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Stepping.Frame;
 
     private readonly GameWorld _world = new();
     private readonly List<int> _arrivals = [];
 
     [Fact]
-    public void Walks_forward_through_every_waypoint_once_facing_its_way_and_stops_at_the_last()
+    public void WalksForwardThroughEveryWaypointOnceFacingItsWayAndStopsAtTheLast()
     {
         var mover = Walker(out _);
         mover.StartMove();
@@ -29,7 +29,7 @@ public sealed class WaypointMoverTests
     }
 
     [Fact]
-    public void Reverse_from_a_start_point_walks_back_to_the_first_waypoint()
+    public void ReverseFromAStartPointWalksBackToTheFirstWaypoint()
     {
         var mover = Walker(out _);
         mover.StartMove();
@@ -49,7 +49,7 @@ public sealed class WaypointMoverTests
     }
 
     [Fact]
-    public void Each_walk_calls_a_waypoint_event_again_once_per_arrival()
+    public void EachWalkCallsAWaypointEventAgainOncePerArrival()
     {
         var mover = Walker(out _);
         var seat = 0;
@@ -65,7 +65,7 @@ public sealed class WaypointMoverTests
     }
 
     [Fact]
-    public void A_handler_that_stops_the_walk_leaves_the_object_at_its_waypoint()
+    public void AHandlerThatStopsTheWalkLeavesTheObjectAtItsWaypoint()
     {
         var mover = Walker(out _);
         mover.AddWaypointEvent(2, () =>
@@ -83,7 +83,7 @@ public sealed class WaypointMoverTests
     }
 
     [Fact]
-    public void Stop_disable_and_time_scale_zero_each_hold_the_object()
+    public void StopDisableAndTimeScaleZeroEachHoldTheObject()
     {
         var mover = Walker(out _);
         mover.StartMove();
@@ -106,7 +106,7 @@ public sealed class WaypointMoverTests
     }
 
     [Fact]
-    public void Distance_walked_follows_scaled_time()
+    public void DistanceWalkedFollowsScaledTime()
     {
         var mover = Walker(out _);
         _world.Time.TimeScale = 2f;
@@ -135,11 +135,5 @@ public sealed class WaypointMoverTests
         return mover;
     }
 
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            _world.Step(Frame);
-        }
-    }
+    private void Run(float seconds) => _world.StepSeconds(seconds, Frame);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
@@ -105,9 +106,9 @@ public sealed class DrivingAids : Component
 
         var (phrase, icon, color) = Stop.State switch
         {
-            StopState.Short => (ToZone, UiIcon.ArrowUp, ShortColor),
-            StopState.InZone => (Spare, UiIcon.Check, InZoneColor),
-            _ => (Stop.BrakeSaves ? PastBrake : Past, UiIcon.Close, PastColor),
+            StopState.Short => (ToZone, GameIcons.ArrowUp, ShortColor),
+            StopState.InZone => (Spare, GameIcons.Check, InZoneColor),
+            _ => (Stop.BrakeSaves ? PastBrake : Past, GameIcons.Close, PastColor),
         };
         SetRow(stopText, stopIcon, phrase, Metres(Stop.Metres), icon, color);
 
@@ -174,15 +175,15 @@ public sealed class DrivingAids : Component
 
         if (Fuel.Standing)
         {
-            SetRow(fuelText, fuelIcon, Standing, (int)left, UiIcon.Fuel, ShortColor);
+            SetRow(fuelText, fuelIcon, Standing, (int)left, GameIcons.Fuel, ShortColor);
         }
         else if (Fuel.Reaches)
         {
-            SetRow(fuelText, fuelIcon, Fuel.Target == FuelTarget.Pump ? "reaches the pump" : "reaches the station", UiIcon.Check, InZoneColor);
+            SetRow(fuelText, fuelIcon, Fuel.Target == FuelTarget.Pump ? "reaches the pump" : "reaches the station", GameIcons.Check, InZoneColor);
         }
         else
         {
-            SetRow(fuelText, fuelIcon, Short, Fuel.ShortSeconds, UiIcon.Close, PastColor);
+            SetRow(fuelText, fuelIcon, Short, Fuel.ShortSeconds, GameIcons.Close, PastColor);
         }
     }
 

@@ -69,7 +69,7 @@ public sealed class LevelScore : Component
 
         for (var i = 0; i < stations.Count; i++)
         {
-            if (!_stopped[i] && !stations[i].Zone.CompareTag(BusWorking.ParkingTag))
+            if (!_stopped[i] && !stations[i].Zone.CompareTag(GameTags.Parking))
             {
                 _stopped[i] = true;
                 WorstStop = MathF.Max(WorstStop, MathF.Abs(route.Between(stations[i].At, route.Coach)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -113,7 +114,7 @@ public sealed class PathPreview : Component
 
         if (icon is not null)
         {
-            icon.Icon = right ? UiIcon.Check : UiIcon.Close;
+            icon.Icon = right ? GameIcons.Check : GameIcons.Close;
             icon.Color = color;
             icon.GameObject.SetActive(true);
         }

@@ -1,6 +1,7 @@
 using StationRun.Game.Content;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Tracks;
 
@@ -70,7 +71,7 @@ public sealed class RouteProgress
         {
             foreach (var station in Route.stations)
             {
-                if (station.Zone.CompareTag(BusWorking.ParkingTag))
+                if (station.Zone.CompareTag(GameTags.Parking))
                 {
                     return station;
                 }
@@ -132,7 +133,7 @@ public sealed class RouteProgress
         for (var i = 0; i < pump.Root.Transform.ChildCount; i++)
         {
             var child = pump.Root.Transform.GetChild(i).GameObject;
-            if (child.CompareTag(FuelPumpBuilder.PumpTag))
+            if (child.CompareTag(GameTags.FuelPump))
             {
                 return child.ActiveSelf;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Game.World.Depot;
 using StationRun.Platform.Core;
@@ -50,9 +51,9 @@ public static class DepotHud
         var parking = UiKitWidgets.Bar(bar, "ParkingBar", "Parking: stand straight on the bay", new Vector2(14f, 8f), 330f, UiKitTheme.Success);
 
         var cashPanel = UiKitWidgets.Panel(canvas, "CashPanel", RectTransform.TopRight, new Vector2(-108f, top + 10f), new Vector2(220f, 60f), PanelColor).GameObject;
-        UiKitWidgets.Icon(cashPanel, "CashIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(cashPanel, "CashIcon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, UiKitTheme.Accent);
         var cash = UiKitWidgets.Label(cashPanel, "CashText", "0", UiKitTheme.BodySize + 2f, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(150f, 40f), bold: true, alignment: TextAlignment.MiddleLeft);
-        var pauseButton = UiKitWidgets.Button(hud, "PauseButton", string.Empty, UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, top + 6f), new Vector2(68f, 68f), UiKitTheme.Neutral);
+        var pauseButton = UiKitWidgets.Button(hud, "PauseButton", string.Empty, GameIcons.Pause, RectTransform.TopRight, new Vector2(-20f, top + 6f), new Vector2(68f, 68f), UiKitTheme.Neutral);
         pauseButton.OnClick.Add(stages, nameof(DepotStages.Pause), stages.Pause);
 
         var speedPanel = UiKitWidgets.Panel(hud, "SpeedPanel", RectTransform.BottomCenter, new Vector2(0f, -24f), new Vector2(220f, 64f), PanelColor).GameObject;
@@ -60,32 +61,33 @@ public static class DepotHud
         UiKitWidgets.Label(hud, "KeyHint", "W/S or arrows: drive and reverse · A/D: steer · Space: brake · Esc: pause", UiKitTheme.SmallSize - 2f, RectTransform.BottomCenter, new Vector2(0f, -94f), new Vector2(700f, 26f), UiKitTheme.TextMuted);
 
         var controls = UiKitWidgets.Layer(hud, "DrivingControls");
-        Hold(controls, "SteerLeftButton", UiIcon.ArrowLeft, RectTransform.BottomLeft, new Vector2(24f, -30f), new Vector2(120f, 120f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.LeftDown), pedals.LeftDown, nameof(JeepPedals.LeftUp), pedals.LeftUp);
-        Hold(controls, "SteerRightButton", UiIcon.ArrowRight, RectTransform.BottomLeft, new Vector2(160f, -30f), new Vector2(120f, 120f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.RightDown), pedals.RightDown, nameof(JeepPedals.RightUp), pedals.RightUp);
-        Hold(controls, "GasButton", UiIcon.ArrowUp, RectTransform.BottomRight, new Vector2(-24f, -30f), new Vector2(150f, 170f), UiKitTheme.Success, pedals, nameof(JeepPedals.GasDown), pedals.GasDown, nameof(JeepPedals.GasUp), pedals.GasUp);
-        Hold(controls, "BrakeButton", UiIcon.Brake, RectTransform.BottomRight, new Vector2(-190f, -30f), new Vector2(150f, 100f), UiKitTheme.Danger, pedals, nameof(JeepPedals.BrakeDown), pedals.BrakeDown, nameof(JeepPedals.BrakeUp), pedals.BrakeUp);
-        Hold(controls, "ReverseButton", UiIcon.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
+        Hold(controls, "SteerLeftButton", GameIcons.ArrowLeft, RectTransform.BottomLeft, new Vector2(24f, -30f), new Vector2(120f, 120f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.LeftDown), pedals.LeftDown, nameof(JeepPedals.LeftUp), pedals.LeftUp);
+        Hold(controls, "SteerRightButton", GameIcons.ArrowRight, RectTransform.BottomLeft, new Vector2(160f, -30f), new Vector2(120f, 120f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.RightDown), pedals.RightDown, nameof(JeepPedals.RightUp), pedals.RightUp);
+        Hold(controls, "GasButton", GameIcons.ArrowUp, RectTransform.BottomRight, new Vector2(-24f, -30f), new Vector2(150f, 170f), UiKitTheme.Success, pedals, nameof(JeepPedals.GasDown), pedals.GasDown, nameof(JeepPedals.GasUp), pedals.GasUp);
+        Hold(controls, "BrakeButton", GameIcons.Brake, RectTransform.BottomRight, new Vector2(-190f, -30f), new Vector2(150f, 100f), UiKitTheme.Danger, pedals, nameof(JeepPedals.BrakeDown), pedals.BrakeDown, nameof(JeepPedals.BrakeUp), pedals.BrakeUp);
+        Hold(controls, "ReverseButton", GameIcons.ArrowDown, RectTransform.BottomRight, new Vector2(-190f, -146f), new Vector2(150f, 56f), UiKitTheme.Neutral, pedals, nameof(JeepPedals.ReverseDown), pedals.ReverseDown, nameof(JeepPedals.ReverseUp), pedals.ReverseUp);
 
-        var pause = UiKitWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", UiIcon.Pause, UiKitTheme.Accent, out var card);
-        var resume = UiKitWidgets.DialogButton(card, "ResumeButton", "RESUME", UiIcon.Play, 140f);
+        var (pause, card) = UiKitWidgets.Dialog(canvas, "PauseDialog", "Paused", "The jeep waits for you.", GameIcons.Pause, UiKitTheme.Accent);
+        var resume = UiKitWidgets.DialogButton(card, "ResumeButton", "RESUME", GameIcons.Play, 140f);
         resume.OnClick.Add(stages, nameof(DepotStages.Resume), stages.Resume);
-        UiKitWidgets.DialogButton(card, "StagesButton", "STAGES", UiIcon.ArrowLeft, -140f, primary: false).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
+        UiKitWidgets.DialogButton(card, "StagesButton", "STAGES", GameIcons.ArrowLeft, -140f, primary: false).OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         UiKitWidgets.DialogKeys(pause, resume, resume);
 
-        var complete = UiKitWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, UiIcon.Star, UiKitTheme.Accent, out card, height: 460f);
-        var message = card.Transform.Find("LevelCompleteDialog message")!.GameObject.GetComponent<Text>()!;
-        var next = UiKitWidgets.DialogButton(card, "NextStageButton", "NEXT STAGE", UiIcon.ArrowRight, 140f);
+        var completeDialog = UiKitWidgets.Dialog(canvas, "LevelCompleteDialog", "Stage complete", string.Empty, GameIcons.Star, UiKitTheme.Accent, height: 460f);
+        (var complete, card) = completeDialog;
+        var message = completeDialog.Message;
+        var next = UiKitWidgets.DialogButton(card, "NextStageButton", "NEXT STAGE", GameIcons.ArrowRight, 140f);
         next.OnClick.Add(stages, nameof(DepotStages.NextStage), stages.NextStage);
-        var menu = UiKitWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, -140f, primary: false);
+        var menu = UiKitWidgets.DialogButton(card, "MainMenuButton", "MENU", GameIcons.Home, -140f, primary: false);
         menu.OnClick.Add(stages, nameof(DepotStages.MainMenu), stages.MainMenu);
-        var replay = UiKitWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - UiKitTheme.ButtonHeight), new Vector2(260f, UiKitTheme.ButtonHeight));
+        var replay = UiKitWidgets.SecondaryButton(card, "ReplayStageButton", "PLAY AGAIN", GameIcons.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - UiKitTheme.ButtonHeight), new Vector2(260f, UiKitTheme.ButtonHeight));
         replay.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
         UiKitWidgets.DialogKeys(complete, next, menu);
 
-        var fail = UiKitWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", UiIcon.Close, UiKitTheme.Danger, out card);
-        var retry = UiKitWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        (var fail, card) = UiKitWidgets.Dialog(canvas, "LevelFailDialog", "Stage failed", "The jeep hit an obstacle. Try again, slower round the roadworks.", GameIcons.Close, UiKitTheme.Danger);
+        var retry = UiKitWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", GameIcons.Restart, 140f);
         retry.OnClick.Add(stages, nameof(DepotStages.Retry), stages.Retry);
-        var back = UiKitWidgets.DialogButton(card, "StagesButtonFailed", "STAGES", UiIcon.ArrowLeft, -140f, primary: false);
+        var back = UiKitWidgets.DialogButton(card, "StagesButtonFailed", "STAGES", GameIcons.ArrowLeft, -140f, primary: false);
         back.OnClick.Add(stages, nameof(DepotStages.BackToStages), stages.BackToStages);
         UiKitWidgets.DialogKeys(fail, retry, back);
         return new Parts(canvas, hud, controls, cash, parking, title, objective, speed, pauseButton, pause, complete, message, next, replay, fail);
@@ -116,12 +118,12 @@ public static class DepotHud
             about.Wrap = true;
             about.ShrinkToFit = true;
             var veil = UiKitWidgets.Fill(card, $"Stage {number} lock", UiKitTheme.LockVeil).GameObject;
-            UiKitWidgets.Icon(veil, $"Stage {number} lock icon", UiIcon.Lock, RectTransform.Center, new Vector2(0f, -10f), 72f, UiKitTheme.TextMuted);
+            UiKitWidgets.Icon(veil, $"Stage {number} lock icon", GameIcons.Lock, RectTransform.Center, new Vector2(0f, -10f), 72f, UiKitTheme.TextMuted);
             UiKitWidgets.Label(veil, $"Stage {number} lock text", $"Finish stage {i} to open", UiKitTheme.SmallSize, RectTransform.Center, new Vector2(0f, 60f), new Vector2(280f, 30f), UiKitTheme.TextMuted);
             locks[i] = veil;
         }
 
-        var drive = UiKitWidgets.PrimaryButton(picker, "PlayNewestButton", "DRIVE", UiIcon.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(260f, 76f));
+        var drive = UiKitWidgets.PrimaryButton(picker, "PlayNewestButton", "DRIVE", GameIcons.Play, RectTransform.BottomRight, new Vector2(-40f, -32f), new Vector2(260f, 76f));
         drive.OnClick.Add(stages, nameof(DepotStages.PlayNewest), stages.PlayNewest);
 
         // The cards own the keys while they show: Enter drives the newest open stage, Esc goes back to the menu.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Game.World.Depot;
 using StationRun.Game.World.Road;
@@ -217,7 +218,7 @@ public static class DepotStageBuilder
 
         // Its own kinematic body keeps the look-ahead's touches away from the car's bumper count.
         var ahead = world.CreateObject("Look Ahead", car.Transform);
-        ahead.Tag = checkparking.TrafficTag;
+        ahead.Tag = GameTags.Traffic;
         ahead.Transform.LocalPosition = new Vector3(0f, 0f, nose - 3f);
         var sensor = ahead.AddComponent<BoxCollider>();
         sensor.IsTrigger = true;
@@ -233,14 +234,14 @@ public static class DepotStageBuilder
         for (var i = 0; i < 6; i++)
         {
             var cone = ShapePart.Add(world, works, "Cone", ShapeKind.Cone, new Vector3(3.75f, 0.45f, -4f - (i * 2.5f)), new Vector3(0.5f, 0.9f, 0.5f), Cone).GameObject;
-            cone.Tag = checkparking.ObstacleTag;
+            cone.Tag = GameTags.Over;
             cone.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.9f, 0.5f);
         }
 
         foreach (var x in new[] { -14f, 14f })
         {
             var barrier = ShapePart.Add(world, works, "Barrier", ShapeKind.Box, new Vector3(x, 0.55f, DepotStreets.CrossStreetZ + 3.6f), new Vector3(3f, 1.1f, 0.4f), new Color(0.95f, 0.95f, 0.9f)).GameObject;
-            barrier.Tag = checkparking.ObstacleTag;
+            barrier.Tag = GameTags.Over;
             barrier.AddComponent<BoxCollider>().Size = new Vector3(3f, 1.1f, 0.4f);
             ShapePart.Add(world, barrier, "Stripe", ShapeKind.Box, new Vector3(0f, 0f, 0.21f), new Vector3(3f, 0.3f, 0.02f), Cone);
         }

@@ -21,7 +21,7 @@ public static class DrivingAidsBuilder
     private static readonly Color BoardFace = new(1f, 0.85f, 0.1f);
     private static readonly Color BoardStripe = new(0.08f, 0.08f, 0.08f);
 
-    public static DrivingAids Build(GameWorld world, GameObject hud, GameControl control, TimeerScript timer, LevelManager levels, GameCompleteScript outcome)
+    public static DrivingAids Build(GameWorld world, GameObject hud, MapView miniMap, GameControl control, TimeerScript timer, LevelManager levels, GameCompleteScript outcome)
     {
         var aids = control.GameObject.AddComponent<DrivingAids>();
         aids.levels = levels;
@@ -63,7 +63,7 @@ public static class DrivingAidsBuilder
         badge.RaycastTarget = false;
         UiKitWidgets.Label(badge.GameObject, "LowFuelBadgeText", "LOW", UiKitTheme.BodySize - 4f, RectTransform.Center, Vector2.Zero, new Vector2(70f, 38f), bold: true);
         cues.lowFuelBadge = badge.GameObject;
-        MiniMap(hud, preview);
+        MiniMap(miniMap, preview);
         (aids.marker, aids.markerParts, aids.markerHead) = Marker(world);
         for (var i = 0; i < levels.Transform.ChildCount; i++)
         {
@@ -81,15 +81,9 @@ public static class DrivingAidsBuilder
         return aids;
     }
 
-    private static void MiniMap(GameObject hud, PathPreview preview)
+    private static void MiniMap(MapView map, PathPreview preview)
     {
-        var minimap = hud.World.FindObjectOfType<MapManager>(includeInactive: true)?.MiniMapCanvas;
-        var area = minimap?.Transform.Find("MapButton")?.Find("MiniMapArea")?.GameObject;
-        if (area?.GetComponent<MapView>() is not { } map)
-        {
-            return;
-        }
-
+        var area = map.GameObject;
         var go = UiKitWidgets.Layer(area, "MapPathPreview");
         var line = go.AddComponent<Polyline>();
         line.Width = 5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Hud;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
@@ -37,9 +38,9 @@ public static class LevelControlModes
         // On the canvas, not the dialog: the dialog is hidden until this decides to show it.
         var choice = canvas.AddComponent<ControlModeChoice>();
         choice.controls = control;
-        var wheel = Choice(card, "SteeringChoice", "WHEEL", "Turn the throttle wheel with the mouse", UiIcon.Restart, -300f, control.SteeringControl, nameof(GameControl.SteeringControl), choice, ControlMode.Steering);
-        Choice(card, "ButtonChoice", "BUTTONS", "Hold + and - to set the throttle", UiIcon.ArrowUp, 0f, control.ButtonControl, nameof(GameControl.ButtonControl), choice, ControlMode.Buttons);
-        Choice(card, "TiltChoice", "TILT", "Tip the pad's left stick forward to go", UiIcon.ArrowRight, 300f, control.TiltControl, nameof(GameControl.TiltControl), choice, ControlMode.Tilt);
+        var wheel = Choice(card, "SteeringChoice", "WHEEL", "Turn the throttle wheel with the mouse", GameIcons.Restart, -300f, control.SteeringControl, nameof(GameControl.SteeringControl), choice, ControlMode.Steering);
+        Choice(card, "ButtonChoice", "BUTTONS", "Hold + and - to set the throttle", GameIcons.ArrowUp, 0f, control.ButtonControl, nameof(GameControl.ButtonControl), choice, ControlMode.Buttons);
+        Choice(card, "TiltChoice", "TILT", "Tip the pad's left stick forward to go", GameIcons.ArrowRight, 300f, control.TiltControl, nameof(GameControl.TiltControl), choice, ControlMode.Tilt);
         keys.Primary = wheel;
         control.controldialoge = dialog;
         dialog.SetActive(false);

@@ -13,41 +13,44 @@ namespace StationRun.Game.Scenes.Level;
 /// <summary>The level's dialogs, built hidden on their own canvas above the panel.</summary>
 public static class LevelDialogs
 {
-    public sealed record Parts(GameObject Canvas, HelpOverlay Help);
+    /// <summary>The completed dialog's card is where the run's score is laid out.</summary>
+    public sealed record Parts(GameObject Canvas, HelpOverlay Help, GameObject CompletedCard);
 
     public static Parts Build(GameWorld world, string objective, GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels)
     {
         var canvas = UiKitWidgets.Canvas(world, "Dialogs", sortOrder: 10);
 
-        var objectiveDialog = UiKitWidgets.Dialog(canvas, "ObjectiveDialog", "Your route", string.Empty, UiIcon.Info, UiKitTheme.Secondary, out var card);
+        var objectiveParts = UiKitWidgets.Dialog(canvas, "ObjectiveDialog", "Your route", string.Empty, GameIcons.Info, UiKitTheme.Secondary);
+        var (objectiveDialog, card) = objectiveParts;
         var typing = objectiveDialog.AddComponent<TextTyping>();
-        typing.text = card.Transform.Find("ObjectiveDialog message")?.GameObject.GetComponent<Text>();
+        typing.text = objectiveParts.Message;
         var typer = objectiveDialog.AddComponent<ObjectiveTyper>();
         typer.typing = typing;
         typer.objective = objective;
-        var start = UiKitWidgets.DialogButton(card, "ObjectiveOkButton", "START", UiIcon.Play);
+        var start = UiKitWidgets.DialogButton(card, "ObjectiveOkButton", "START", GameIcons.Play);
         start.OnClick.Add(control, nameof(GameControl.objectiveok), control.objectiveok);
         UiKitWidgets.DialogKeys(objectiveDialog, start, null);
         control.ObjectiveDialoge = objectiveDialog;
         levels.objectivedialoge = objectiveDialog;
 
-        var fuel = UiKitWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", UiIcon.Fuel, UiKitTheme.Danger, out card);
-        var refuel = UiKitWidgets.DialogButton(card, "FuelVideoButton", "REFUEL", UiIcon.Fuel, 140f);
+        (var fuel, card) = UiKitWidgets.Dialog(canvas, "FuelDialog", "Fuel low", "Under a sixth of the tank is left. Watch a video to refuel, or drive on to a pump.", GameIcons.Fuel, UiKitTheme.Danger);
+        var refuel = UiKitWidgets.DialogButton(card, "FuelVideoButton", "REFUEL", GameIcons.Fuel, 140f);
         refuel.OnClick.Add(control, nameof(GameControl.FuelWatchVideo), control.FuelWatchVideo);
-        var driveOn = UiKitWidgets.DialogButton(card, "FuelContinueButton", "DRIVE ON", UiIcon.Play, -140f, primary: false);
+        var driveOn = UiKitWidgets.DialogButton(card, "FuelContinueButton", "DRIVE ON", GameIcons.Play, -140f, primary: false);
         driveOn.OnClick.Add(control, nameof(GameControl.FuelDialogeNo), control.FuelDialogeNo);
         UiKitWidgets.DialogKeys(fuel, refuel, driveOn);
         control.fuelDialoge = fuel;
         timer.FuelShortDialoge = fuel;
 
-        var pause = UiKitWidgets.Dialog(canvas, "PauseDialog", "Paused", string.Empty, UiIcon.Pause, UiKitTheme.Accent, out card, height: 460f);
+        var pauseParts = UiKitWidgets.Dialog(canvas, "PauseDialog", "Paused", string.Empty, GameIcons.Pause, UiKitTheme.Accent, height: 460f);
+        (var pause, card) = pauseParts;
         var pauseHint = pause.AddComponent<DeviceHint>();
-        pauseHint.text = card.Transform.Find("PauseDialog message")?.GameObject.GetComponent<Text>();
+        pauseHint.text = pauseParts.Message;
         pauseHint.keyboard = "The train waits for you.\nEsc resume \u00b7 R restart \u00b7 Q main menu";
         pauseHint.pad = "The train waits for you.\nB resume \u00b7 the d-pad and A pick a button";
-        var resume = UiKitWidgets.PrimaryButton(card, "ResumeButton", "RESUME", UiIcon.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - UiKitTheme.ButtonHeight), new Vector2(260f, UiKitTheme.ButtonHeight));
+        var resume = UiKitWidgets.PrimaryButton(card, "ResumeButton", "RESUME", GameIcons.Play, RectTransform.BottomCenter, new Vector2(0f, -40f - UiKitTheme.ButtonHeight), new Vector2(260f, UiKitTheme.ButtonHeight));
         resume.OnClick.Add(control, nameof(GameControl.ResumeButtonClicked), control.ResumeButtonClicked);
-        var restart = UiKitWidgets.DialogButton(card, "PauseRestartButton", "RESTART", UiIcon.Restart, -140f, primary: false);
+        var restart = UiKitWidgets.DialogButton(card, "PauseRestartButton", "RESTART", GameIcons.Restart, -140f, primary: false);
         restart.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         var pauseMenu = MainMenu(card, control, 140f);
         var bindings = ControlBindings.Load(world.Prefs);
@@ -55,15 +58,16 @@ public static class LevelDialogs
             .Key(bindings.KeyOf(DriverAction.Pause), resume).Pad(bindings.PadOf(DriverAction.Pause), resume)
             .Key(Key.R, restart).Key(Key.Q, pauseMenu);
         // Two lines under the title, not floating halfway down towards the buttons.
-        card.Transform.Find("PauseDialog message")!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 70f);
+        pauseParts.Message.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 70f);
         control.pauseDialoge = pause;
 
-        var completed = UiKitWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", UiIcon.Star, UiKitTheme.Accent, out card, height: 460f);
-        var next = UiKitWidgets.DialogButton(card, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, 140f);
+        (var completed, card) = UiKitWidgets.Dialog(canvas, "LevelCompleteDialog", "Level complete", "Every passenger reached the station.", GameIcons.Star, UiKitTheme.Accent, height: 460f);
+        var completedCard = card;
+        var next = UiKitWidgets.DialogButton(card, "NextLevelButton", "NEXT LEVEL", GameIcons.ArrowRight, 140f);
         next.OnClick.Add(control, nameof(GameControl.NextLevelButtonClicked), control.NextLevelButtonClicked);
         outcome.NextButton = next.GameObject;
         var completedMenu = MainMenu(card, control, -140f);
-        var replay = UiKitWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", UiIcon.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - UiKitTheme.ButtonHeight), new Vector2(260f, UiKitTheme.ButtonHeight));
+        var replay = UiKitWidgets.SecondaryButton(card, "ReplayLevelButton", "PLAY AGAIN", GameIcons.Restart, RectTransform.BottomCenter, new Vector2(0f, -40f - UiKitTheme.ButtonHeight), new Vector2(260f, UiKitTheme.ButtonHeight));
         replay.OnClick.Add(control, nameof(GameControl.LevelCompleteRestart), control.LevelCompleteRestart);
         UiKitWidgets.DialogKeys(completed, next, completedMenu).Key(Key.R, replay);
         outcome.LevelCompDialog = completed;
@@ -72,34 +76,36 @@ public static class LevelDialogs
         reward.OutlineColor = UiKitTheme.Accent;
         reward.OutlineWidth = 2f;
         reward.RaycastTarget = false;
-        UiKitWidgets.Icon(reward.GameObject, "RewardIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(reward.GameObject, "RewardIcon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, UiKitTheme.Accent);
         outcome.rewardText = UiKitWidgets.Label(reward.GameObject, "RewardText", string.Empty, UiKitTheme.BodySize + 4f, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(132f, 44f), UiKitTheme.Accent, bold: true, alignment: TextAlignment.MiddleLeft);
 
         // Every way to fail writes its own reason over this line before the dialog shows.
-        outcome.LevelFailDialog = UiKitWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", UiIcon.Close, UiKitTheme.Danger, out card);
-        outcome.failedReason = card.Transform.Find("LevelFailDialog message")!.GameObject.GetComponent<Text>();
-        var tryAgain = UiKitWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", UiIcon.Restart, 140f);
+        var failed = UiKitWidgets.Dialog(canvas, "LevelFailDialog", "Level failed", "The run is over.", GameIcons.Close, UiKitTheme.Danger);
+        (outcome.LevelFailDialog, card) = failed;
+        outcome.failedReason = failed.Message;
+        var tryAgain = UiKitWidgets.DialogButton(card, "RestartButton", "TRY AGAIN", GameIcons.Restart, 140f);
         tryAgain.OnClick.Add(control, nameof(GameControl.RestartButtonClicked), control.RestartButtonClicked);
         UiKitWidgets.DialogKeys(outcome.LevelFailDialog, tryAgain, MainMenu(card, control, -140f)).Key(Key.R, tryAgain);
-        var rateUs = UiKitWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", UiIcon.Star, UiKitTheme.Accent, out card);
-        var like = UiKitWidgets.DialogButton(card, "RateUsLikeButton", "RATE US", UiIcon.Star, 140f);
+        (var rateUs, card) = UiKitWidgets.Dialog(canvas, "RateUsDialog", "Enjoying the ride?", "Tell us what you think of StationRun.", GameIcons.Star, UiKitTheme.Accent);
+        var like = UiKitWidgets.DialogButton(card, "RateUsLikeButton", "RATE US", GameIcons.Star, 140f);
         like.OnClick.Add(control, nameof(GameControl.RateUs_IlikeIt), control.RateUs_IlikeIt);
-        var notNow = UiKitWidgets.DialogButton(card, "RateUsNotNowButton", "NOT NOW", UiIcon.Close, -140f, primary: false);
+        var notNow = UiKitWidgets.DialogButton(card, "RateUsNotNowButton", "NOT NOW", GameIcons.Close, -140f, primary: false);
         notNow.OnClick.Add(control, nameof(GameControl.RateUs_NotNow), control.RateUs_NotNow);
         UiKitWidgets.DialogKeys(rateUs, like, notNow);
         outcome.RateUsDialoge = rateUs;
         control.rateUsDialoge = rateUs;
 
-        var help = UiKitWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, UiIcon.Info, UiKitTheme.Secondary, out card, height: 660f);
-        card.Transform.Find("HelpOverlay badge")!.GameObject.SetActive(false);
-        card.Transform.Find("HelpOverlay title")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 18f);
+        var helpParts = UiKitWidgets.Dialog(canvas, "HelpOverlay", "Keys", string.Empty, GameIcons.Info, UiKitTheme.Secondary, height: 660f);
+        (var help, card) = helpParts;
+        helpParts.Badge.GameObject.SetActive(false);
+        helpParts.Title.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 18f);
         var overlay = canvas.AddComponent<HelpOverlay>();
         overlay.panel = help;
         ControlRows(card, overlay, 66f);
-        var close = UiKitWidgets.DialogButton(card, "HelpCloseButton", "CLOSE", UiIcon.Close);
+        var close = UiKitWidgets.DialogButton(card, "HelpCloseButton", "CLOSE", GameIcons.Close);
         close.OnClick.Add(overlay, nameof(HelpOverlay.Close), overlay.Close);
         UiKitWidgets.DialogKeys(help, close, close);
-        return new Parts(canvas, overlay);
+        return new Parts(canvas, overlay, completedCard);
     }
 
     // Two columns, one row a control, so the actions line up whatever the width of the controls' names;
@@ -117,7 +123,7 @@ public static class LevelDialogs
 
     private static Button MainMenu(GameObject card, GameControl control, float x)
     {
-        var button = UiKitWidgets.DialogButton(card, "MainMenuButton", "MENU", UiIcon.Home, x, primary: false);
+        var button = UiKitWidgets.DialogButton(card, "MainMenuButton", "MENU", GameIcons.Home, x, primary: false);
         button.OnClick.Add(control, nameof(GameControl.MainMenuClicked), control.MainMenuClicked);
         return button;
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using StationRun.Game.Content;
 using StationRun.Game.Hud;
+using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
+using StationRun.Game.State;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -43,9 +45,10 @@ public static class LevelHud
         Button Left,
         Button Right,
         Button Hazard,
-        Text HelpHint);
+        Text HelpHint,
+        MapView MiniMap);
 
-    public static Parts Build(GameWorld world, GameControl control, CameraController cameras)
+    public static Parts Build(GameWorld world, GameControl control, CameraController cameras, LevelManager levels)
     {
         var canvas = UiKitWidgets.Canvas(world, "HUD");
 
@@ -57,16 +60,16 @@ public static class LevelHud
         var cash = CashPanel(canvas);
         canvas.AddComponent<CashReadout>().text = cash;
         var (timebar, seconds, percent) = FuelClock(canvas, control);
-        RunInfo(canvas, control);
+        RunInfo(canvas, control, levels);
         var (needle, speed) = Speedometer(canvas);
 
-        var pause = Round(canvas, "PauseButton", UiIcon.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
+        var pause = Round(canvas, "PauseButton", GameIcons.Pause, RectTransform.TopRight, new Vector2(-20f, 20f), 68f);
         pause.OnClick.Add(control, nameof(GameControl.PauseButtonClicked), control.PauseButtonClicked);
-        var camera = Round(canvas, "CameraButton", UiIcon.Camera, RectTransform.TopRight, new Vector2(-20f, 100f), 68f);
+        var camera = Round(canvas, "CameraButton", GameIcons.Camera, RectTransform.TopRight, new Vector2(-20f, 100f), 68f);
         camera.OnPress.Add(control, nameof(GameControl.CameraSwitchPressed), control.CameraSwitchPressed);
         camera.OnRelease.Add(control, nameof(GameControl.CameraSwitchReleased), control.CameraSwitchReleased);
         camera.OnClick.Add(cameras, nameof(CameraController.CamBtnClick), cameras.CamBtnClick);
-        var radio = Round(canvas, "RadioButton", UiIcon.Radio, RectTransform.TopRight, new Vector2(-20f, 180f), 68f);
+        var radio = Round(canvas, "RadioButton", GameIcons.Radio, RectTransform.TopRight, new Vector2(-20f, 180f), 68f);
         radio.OnClick.Add(control, nameof(GameControl.radiobtn), control.radiobtn);
 
         Throttle(driving, control);
@@ -74,40 +77,40 @@ public static class LevelHud
         var brake = BrakeButton(driving, control, "BrakeButton", "BRAKE");
         control.originalBreak = brake.GameObject;
         LevelControlModes.Build(driving, control);
-        var horn = UiKitWidgets.Button(driving, "HornButton", "HORN", UiIcon.Horn, RectTransform.BottomRight, new Vector2(-150f, -152f), new Vector2(170f, 80f), UiKitTheme.Neutral);
+        var horn = UiKitWidgets.Button(driving, "HornButton", "HORN", GameIcons.Horn, RectTransform.BottomRight, new Vector2(-150f, -152f), new Vector2(170f, 80f), UiKitTheme.Neutral);
         horn.OnPress.Add(control, nameof(GameControl.HornBtnClick), control.HornBtnClick);
         horn.OnRelease.Add(control, nameof(GameControl.HornBtnOff), control.HornBtnOff);
 
         Junction(driving, control);
-        var left = Indicator(driving, "LeftSignalButton", UiIcon.IndicatorLeft, 40f, out var leftLit);
+        var left = Indicator(driving, "LeftSignalButton", GameIcons.IndicatorLeft, 40f, out var leftLit);
         left.OnClick.Add(control, nameof(GameControl.leftSignal), control.leftSignal);
-        var hazard = Indicator(driving, "ParkingSignalButton", UiIcon.Hazard, 136f, out var hazardLit);
+        var hazard = Indicator(driving, "ParkingSignalButton", GameIcons.Hazard, 136f, out var hazardLit);
         hazard.OnClick.Add(control, nameof(GameControl.ParkingSignal), control.ParkingSignal);
-        var right = Indicator(driving, "RightSignalButton", UiIcon.IndicatorRight, 232f, out var rightLit);
+        var right = Indicator(driving, "RightSignalButton", GameIcons.IndicatorRight, 232f, out var rightLit);
         right.OnClick.Add(control, nameof(GameControl.rightSignal), control.rightSignal);
         control.leftSignalActiveBtn = leftLit;
         control.rightSignalActiveBtn = rightLit;
         control.parkingSignalActiveBtn = hazardLit;
 
-        var door = UiKitWidgets.PrimaryButton(canvas, "BusDoorButton", "DOORS", UiIcon.Door, RectTransform.MiddleRight, new Vector2(-40f, 0f), new Vector2(200f, 80f));
+        var door = UiKitWidgets.PrimaryButton(canvas, "BusDoorButton", "DOORS", GameIcons.Door, RectTransform.MiddleRight, new Vector2(-40f, 0f), new Vector2(200f, 80f));
         door.OnClick.Add(control, nameof(GameControl.BusDoor), control.BusDoor);
         door.GameObject.SetActive(false);
         control.busdoorbtn = door.GameObject;
         control.SpeedUppassengers = FastForwardGroup(canvas, control);
 
         var hint = HelpHint(canvas);
-        LevelMap.Build(world, canvas, cameras.My_camera);
+        var miniMap = LevelMap.Build(world, canvas, cameras.My_camera, levels);
         FrameRate(world);
         var focus = control.GameObject.AddComponent<PauseOnFocusLoss>();
         focus.controls = control;
         focus.pauseButton = pause.GameObject;
-        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint);
+        return new Parts(canvas, cash, timebar, seconds, percent, needle, speed, pause, camera, brake, horn, left, right, hazard, hint, miniMap);
     }
 
     /// <summary>The brake at the driver's right hand; the control modes' brake variants are built by the same hands.</summary>
     internal static Button BrakeButton(GameObject parent, GameControl control, string name, string label)
     {
-        var brake = UiKitWidgets.Button(parent, name, label, UiIcon.Brake, RectTransform.BottomRight, new Vector2(-150f, -40f), new Vector2(170f, 96f), UiKitTheme.Danger);
+        var brake = UiKitWidgets.Button(parent, name, label, GameIcons.Brake, RectTransform.BottomRight, new Vector2(-150f, -40f), new Vector2(170f, 96f), UiKitTheme.Danger);
         brake.OnPress.Add(control, nameof(GameControl.ReverseButtonPressed), control.ReverseButtonPressed);
         brake.OnPress.Add(control, nameof(GameControl.BreakButtonPressed), control.BreakButtonPressed);
         brake.OnPress.Add(control, nameof(GameControl.LeftButtonPressed), control.LeftButtonPressed);
@@ -142,16 +145,17 @@ public static class LevelHud
 
     // Under the clock, where the driver already looks: the station ahead while driving, the passengers
     // counted in or out while stopped. The two never show at once.
-    private static void RunInfo(GameObject canvas, GameControl control)
+    private static void RunInfo(GameObject canvas, GameControl control, LevelManager levels)
     {
         var ahead = canvas.AddComponent<StationAheadNotice>();
         ahead.controls = control;
+        ahead.levels = levels;
         ahead.stationDistances = [.. LevelCatalog.Levels.Select(l => l.Stations.ToArray())];
-        (ahead.panel, ahead.text) = InfoPill(canvas, "StationAhead", UiIcon.Map);
+        (ahead.panel, ahead.text) = InfoPill(canvas, "StationAhead", GameIcons.Map);
 
         var counter = canvas.AddComponent<PassengerCounter>();
         counter.controls = control;
-        (counter.panel, counter.text) = InfoPill(canvas, "PassengerCounter", UiIcon.Door);
+        (counter.panel, counter.text) = InfoPill(canvas, "PassengerCounter", GameIcons.Door);
     }
 
     private static (GameObject Panel, Text Text) InfoPill(GameObject canvas, string name, UiIcon icon)
@@ -168,7 +172,7 @@ public static class LevelHud
     private static Text CashPanel(GameObject canvas)
     {
         var panel = UiKitWidgets.Panel(canvas, "CashPanel", RectTransform.TopLeft, new Vector2(20f, 20f), new Vector2(220f, 60f), PanelColor).GameObject;
-        UiKitWidgets.Icon(panel, "CashIcon", UiIcon.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(panel, "CashIcon", GameIcons.Cash, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, UiKitTheme.Accent);
         return UiKitWidgets.Label(panel, "CashText", "0", UiKitTheme.BodySize + 2f, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(150f, 40f), bold: true, alignment: TextAlignment.MiddleLeft);
     }
 
@@ -178,7 +182,7 @@ public static class LevelHud
         control.fuelbar = panel;
         var animator = panel.AddComponent<Animator>();
         animator.Controller = FuelPanelAnimation;
-        UiKitWidgets.Icon(panel, "FuelIcon", UiIcon.Fuel, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(panel, "FuelIcon", GameIcons.Fuel, RectTransform.MiddleLeft, new Vector2(14f, 0f), 34f, UiKitTheme.Accent);
         var barObject = UiKitWidgets.Group(panel, "TimeBar", RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(220f, 24f));
         var bar = barObject.AddComponent<Slider>();
         bar.Interactable = false;
@@ -203,10 +207,10 @@ public static class LevelHud
         .AddState("shown", 0f)
         .AddState("open", 0.4f)
         .AddState("close", 0.6f)
-        .AddFlag("open")
-        .AddFlag("close")
-        .AddAnyStateTransition("open", "open")
-        .AddAnyStateTransition("close", "close");
+        .AddFlag(AnimationFlags.PanelOpen)
+        .AddFlag(AnimationFlags.PanelClose)
+        .AddAnyStateTransition("open", AnimationFlags.PanelOpen)
+        .AddAnyStateTransition("close", AnimationFlags.PanelClose);
 
     private static (Image Needle, Text Speed) Speedometer(GameObject canvas)
     {
@@ -314,7 +318,7 @@ public static class LevelHud
     private static GameObject FastForwardGroup(GameObject canvas, GameControl control)
     {
         var group = UiKitWidgets.Group(canvas, "SpeedUpPassengers", RectTransform.MiddleRight, new Vector2(-40f, 100f), new Vector2(200f, 64f));
-        var fast = UiKitWidgets.SecondaryButton(group, "FastForwardButton", "x3", UiIcon.FastForward, RectTransform.MiddleLeft, Vector2.Zero, new Vector2(120f, 64f));
+        var fast = UiKitWidgets.SecondaryButton(group, "FastForwardButton", "x3", GameIcons.FastForward, RectTransform.MiddleLeft, Vector2.Zero, new Vector2(120f, 64f));
         fast.OnPress.Add("GameControl.FastForward(3)", _ => control.FastForward(3f));
         fast.OnRelease.Add("GameControl.FastForward(1)", _ => control.FastForward(1f));
         group.SetActive(false);

@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -21,19 +22,19 @@ public static class LevelMap
     private static readonly Color Casing = new(0.02f, 0.03f, 0.06f, 0.85f);
     private static readonly Color SetWayColor = UiKitTheme.Accent;
 
-    public static MapManager Build(GameWorld world, GameObject hud, GameObject? mainCamera)
+    /// <summary>Returns the minimap's view, which the driving aids draw the junctions' set way on.</summary>
+    public static MapView Build(GameWorld world, GameObject hud, GameObject? mainCamera, LevelManager levels)
     {
-        var levels = world.FindObjectOfType<LevelManager>(includeInactive: true);
         var map = world.CreateObject("MapManager").AddComponent<MapManager>();
         map.GameObject.AddComponent<MapKeys>().map = map;
         map.MainCamera = mainCamera;
         map.mainCanvas = hud;
-        map.MiniMapCanvas = MiniMap(world, map, levels);
+        (map.MiniMapCanvas, var miniMap) = MiniMap(world, map, levels);
         FullMap(world, map, levels);
-        return map;
+        return miniMap;
     }
 
-    private static GameObject MiniMap(GameWorld world, MapManager map, LevelManager? levels)
+    private static (GameObject Canvas, MapView View) MiniMap(GameWorld world, MapManager map, LevelManager levels)
     {
         var canvas = UiKitWidgets.Canvas(world, "MiniMapCanvas", sortOrder: 1);
         canvas.GetComponent<Canvas>()!.Navigable = false;
@@ -42,10 +43,10 @@ public static class LevelMap
         panel.OutlineWidth = 2f;
         panel.GameObject.AddComponent<Button>().OnClick.Add(map, nameof(MapManager.zoom), map.zoom);
         var area = UiKitWidgets.Group(panel.GameObject, "MiniMapArea", RectTransform.Center, Vector2.Zero, new Vector2(232f, 172f));
-        View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
-        UiKitWidgets.Icon(panel.GameObject, "MiniMapIcon", UiIcon.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, UiKitTheme.TextMuted);
+        var view = View(area, levels, casing: 6f, line: 3f, station: 11f, train: 13f, numbered: false);
+        UiKitWidgets.Icon(panel.GameObject, "MiniMapIcon", GameIcons.Map, RectTransform.TopRight, new Vector2(-8f, 6f), 20f, UiKitTheme.TextMuted);
         UiKitWidgets.Label(panel.GameObject, "MiniMapKey", "M", UiKitTheme.SmallSize - 4f, RectTransform.TopRight, new Vector2(-30f, 6f), new Vector2(16f, 20f), UiKitTheme.TextMuted, bold: true);
-        return canvas;
+        return (canvas, view);
     }
 
     private static void FullMap(GameWorld world, MapManager map, LevelManager? levels)
@@ -69,11 +70,11 @@ public static class LevelMap
         camera.AddComponent<MapCameraFit>().view = view;
 
         var banner = UiKitWidgets.Panel(canvas, "MapTitlePanel", RectTransform.TopLeft, new Vector2(24f, 24f), new Vector2(560f, 60f), PanelColor).GameObject;
-        UiKitWidgets.Icon(banner, "MapTitleIcon", UiIcon.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(banner, "MapTitleIcon", GameIcons.Map, RectTransform.MiddleLeft, new Vector2(14f, 0f), 32f, UiKitTheme.Accent);
         view.title = UiKitWidgets.Label(banner, "MapTitle", "Route map", UiKitTheme.BodySize, RectTransform.MiddleLeft, new Vector2(58f, 0f), new Vector2(490f, 44f), bold: true, alignment: TextAlignment.MiddleLeft);
         Legend(canvas);
 
-        var close = UiKitWidgets.Button(canvas, "MapCloseButton", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), UiKitTheme.Neutral);
+        var close = UiKitWidgets.Button(canvas, "MapCloseButton", string.Empty, GameIcons.Close, RectTransform.TopRight, new Vector2(-24f, 24f), new Vector2(68f, 68f), UiKitTheme.Neutral);
         close.OnClick.Add(map, nameof(MapManager.Cancle), map.Cancle);
         close.GameObject.SetActive(false);
         // While it is open the map owns the keys: Esc and the map control take the player back to the train.

@@ -60,11 +60,11 @@ public static class LevelMission
 
             for (var e = 0; e < data.Events.Count; e++)
             {
-                var root = RouteEventBuilder.Build(level, track, data.Events[e], e);
-                route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
-                if (data.Events[e].Kind == RouteEventKind.Crossing)
+                var feature = RouteEventBuilder.Build(level, track, data.Events[e], e);
+                route.features.Add(feature);
+                if (feature.Kind == RouteEventKind.Crossing)
                 {
-                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
+                    RunSounds.Looping(feature.Root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
                 }
             }
         }
@@ -78,9 +78,9 @@ public static class LevelMission
 
         var warning = Banner(scene.Hud, "WarningText", "Slow down: speed limit ahead", UiKitTheme.Danger, 146f);
         var turnAround = Banner(scene.Hud, "TurnArround", "Wrong way: turn the train around", UiKitTheme.Danger, 210f);
-        var fuelBar = FindAny(world, "FuelBar");
+        var fuelBar = scene.Control.fuelbar;
         fuelBar?.AddComponent<FuelPumpPanel>();
-        var failedReason = FindAny(world, "LevelFailDialog message")?.GetComponent<Text>();
+        var failedReason = scene.Outcome.failedReason;
         BranchEndBuilder.Wire(scene.Levels, new BranchEndBuilder.Hud(scene.Control, BranchEndBuilder.Notice(scene.Hud), turnAround, failedReason));
 
         for (var t = 0; t < trainCount; t++)
@@ -151,7 +151,7 @@ public static class LevelMission
         music.gate = PrefKeys.Music;
         music.duckUnder = scene.Sound.source1;
         sky.mysound = music.GameObject;
-        var button = UiKitWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, UiIcon.Light, RectTransform.TopRight, new Vector2(-100f, 180f), new Vector2(68f, 68f));
+        var button = UiKitWidgets.SecondaryButton(scene.Hud, "HeadlightButton", string.Empty, GameIcons.Light, RectTransform.TopRight, new Vector2(-100f, 180f), new Vector2(68f, 68f));
         button.OnClick.Add(sky, nameof(SkyBx_change.LightOnOff_button), sky.LightOnOff_button);
         button.GameObject.SetActive(false);
         sky.Light_Button = button.GameObject;
@@ -163,18 +163,5 @@ public static class LevelMission
         UiKitWidgets.Label(panel.GameObject, name + " text", text, UiKitTheme.BodySize, RectTransform.Center, Vector2.Zero, new Vector2(620f, 50f), bold: true);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    private static GameObject? FindAny(GameWorld world, string name)
-    {
-        foreach (var go in world.Objects)
-        {
-            if (go.Name == name)
-            {
-                return go;
-            }
-        }
-
-        return null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Hud.Aids;
 using StationRun.Game.Level;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
@@ -13,21 +14,15 @@ public static class LevelScoreBuilder
 {
     public const float StarSize = 40f;
 
-    public static LevelScore Build(GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels)
+    public static LevelScore Build(GameControl control, GameCompleteScript outcome, TimeerScript timer, LevelManager levels, GameObject completedCard)
     {
         var score = control.GameObject.AddComponent<LevelScore>();
         score.levels = levels;
         score.outcome = outcome;
         score.timer = timer;
-        var card = outcome.LevelCompDialog?.Transform.Find(outcome.LevelCompDialog.Name + " card")?.GameObject;
-        if (card is null)
-        {
-            return score;
-        }
-
         // Between the title and the message, which sits in the middle of the space above the buttons.
-        score.stars = Stars(card, "Run star", new Vector2(0f, 140f), StarSize);
-        score.summary = UiKitWidgets.Label(card, "RunTimes", string.Empty, UiKitTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 186f), new Vector2(540f, 28f), UiKitTheme.Text, bold: true);
+        score.stars = Stars(completedCard, "Run star", new Vector2(0f, 140f), StarSize);
+        score.summary = UiKitWidgets.Label(completedCard, "RunTimes", string.Empty, UiKitTheme.SmallSize, RectTransform.TopCenter, new Vector2(0f, 186f), new Vector2(540f, 28f), UiKitTheme.Text, bold: true);
         return score;
     }
 
@@ -38,7 +33,7 @@ public static class LevelScoreBuilder
         for (var i = 0; i < stars.Length; i++)
         {
             var x = at.X + ((i - 1) * (size + 8f));
-            stars[i] = UiKitWidgets.Icon(parent, $"{name} {i + 1}", UiIcon.Star, RectTransform.TopCenter, new Vector2(x, at.Y), size, LevelScore.Unlit);
+            stars[i] = UiKitWidgets.Icon(parent, $"{name} {i + 1}", GameIcons.Star, RectTransform.TopCenter, new Vector2(x, at.Y), size, LevelScore.Unlit);
         }
 
         return stars;

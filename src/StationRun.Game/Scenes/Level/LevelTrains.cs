@@ -1,8 +1,10 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
 using StationRun.Platform.Audio;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -11,34 +13,15 @@ using StationRun.Platform.Rendering;
 namespace StationRun.Game.Scenes.Level;
 
 /// <summary>
-/// The trains of the level scene, in the shop's order, built by <see cref="TrainBuilder"/> and completed
+/// The trains of the level scene, in the order of the train file, built by <see cref="TrainBuilder"/> and completed
 /// with what the level's components expect: the mission component and a body on the root, "Audio" under
 /// it, the engine sound, the speed dial's body and the "campos" views on the locomotive's follower.
 /// </summary>
 public static class LevelTrains
 {
-    /// <summary>Look and length of one train; its index is the shop's train number. The shop's showroom shows the same list.</summary>
-    public sealed record Livery(TrainStyle Style, int Coaches)
+    public static GameObject Build(GameObject parent, TrainData train, int index, GameControl controls)
     {
-        public string Name => Style.Name;
-
-        public Color Body => Style.Body;
-
-        public Color Stripe => Style.Stripe;
-
-        public Color Roof => Style.Roof;
-    }
-
-    public static readonly IReadOnlyList<Livery> Shop =
-    [
-        new(TrainStyle.RedExpress, 2),
-        new(TrainStyle.BlueCommuter, 3),
-        new(TrainStyle.GreenRegional, 1),
-    ];
-
-    public static GameObject Build(GameObject parent, Livery livery, int index)
-    {
-        var parts = TrainBuilder.Build<TrainFollower>(parent.World, $"Train {index} ({livery.Name})", livery.Style, 1 + livery.Coaches, parent.Transform);
+        var parts = TrainBuilder.Build<TrainFollower>(parent.World, $"Train {index} ({train.Name})", TrainStyle.Of(train), 1 + train.Coaches, parent.Transform);
         var root = parts.Root;
         parts.Consist.CarGap = 1.2f;
         root.AddComponent<BusWorking>();
@@ -54,19 +37,19 @@ public static class LevelTrains
         lamps.brakeLights = parts.BrakeLights;
         foreach (var car in parts.Cars)
         {
-            car.Body.Tag = TrainFollower.PlayerTag;
+            car.Body.Tag = GameTags.Player;
         }
 
         root.World.CreateObject(VehicleManager.AudioChildName, root);
         var loco = parts.Locomotive.Body;
-        Engine(loco);
+        Engine(loco, controls);
         CabInteriorBuilder.Fit(loco, parts.Locomotive.Length);
         CameraViews(loco, parts.Locomotive.Length);
         root.SetActive(false);
         return root;
     }
 
-    private static void Engine(GameObject loco)
+    private static void Engine(GameObject loco, GameControl controls)
     {
         // Carried along by its follower, so its velocity is the train's: the speed dial reads it.
         loco.AddComponent<Rigidbody>().IsKinematic = true;
@@ -84,6 +67,7 @@ public static class LevelTrains
         shaper.follower = follower;
         shaper.output = load;
         shaper.source = load.source;
+        shaper.controls = controls;
         var wheels = RunSounds.Looping(loco, "wheels", null, 1f);
         var clatter = wheels.GameObject.AddComponent<WheelClatter>();
         clatter.follower = follower;

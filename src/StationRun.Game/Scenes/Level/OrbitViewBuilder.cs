@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Scenes.UiKit;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
@@ -40,7 +41,7 @@ public static class OrbitViewBuilder
         hint.RaycastTarget = false;
         UiKitWidgets.Label(hint.GameObject, "OrbitHint text", "Drag to look around · wheel to zoom", UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(22f, 0f), new Vector2(340f, 40f), alignment: TextAlignment.MiddleLeft);
         var subject = UiKitWidgets.SecondaryButton(hint.GameObject, "OrbitSubjectButton", "Other car", UiIcon.None, RectTransform.MiddleRight, new Vector2(-8f, 0f), new Vector2(150f, 40f));
-        subject.OnClick.Add(nameof(SmoothFollow1) + "." + nameof(SmoothFollow1.CamBtn), _ => world.FindWithTag(CamaraJugador.TargetTag)?.GetComponent<SmoothFollow1>()?.CamBtn());
+        subject.OnClick.Add(nameof(SmoothFollow1) + "." + nameof(SmoothFollow1.CamBtn), _ => world.FindWithTag(GameTags.CameraTarget)?.GetComponent<SmoothFollow1>()?.CamBtn());
 
         canvas.SetActive(false);
         cameras.button = canvas;

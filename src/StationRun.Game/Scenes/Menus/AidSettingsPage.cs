@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
@@ -16,13 +17,13 @@ public static class AidSettingsPage
         var column = UiKitWidgets.Group(page, "Aid settings", RectTransform.TopLeft, new Vector2(0f, top), new Vector2(width, 520f));
         var toggles = root.AddComponent<AidSettingsToggles>();
         var y = 0f;
-        (toggles.aidsOn, toggles.aidsOff) = Toggle(column, toggles, "DrivingAidsToggle", "Driving aids", UiIcon.Map, y, nameof(AidSettingsToggles.DrivingAidsNext), toggles.DrivingAidsNext,
+        (toggles.aidsOn, toggles.aidsOff) = Toggle(column, toggles, "DrivingAidsToggle", "Driving aids", GameIcons.Map, y, nameof(AidSettingsToggles.DrivingAidsNext), toggles.DrivingAidsNext,
             "Stop marker and zone boards, fuel range, the way through the next junction.");
         y += Row;
-        (toggles.captionsOn, toggles.captionsOff) = Toggle(column, toggles, "CaptionsToggle", "Captions", UiIcon.Speaker, y, nameof(AidSettingsToggles.CaptionsNext), toggles.CaptionsNext,
+        (toggles.captionsOn, toggles.captionsOff) = Toggle(column, toggles, "CaptionsToggle", "Captions", GameIcons.Speaker, y, nameof(AidSettingsToggles.CaptionsNext), toggles.CaptionsNext,
             "Words on screen for the horn, doors, brakes, passengers, radio and guards.");
         y += Row;
-        (toggles.shapesOn, toggles.shapesOff) = Toggle(column, toggles, "ShapeCuesToggle", "Shape cues", UiIcon.Check, y, nameof(AidSettingsToggles.ShapeCuesNext), toggles.ShapeCuesNext,
+        (toggles.shapesOn, toggles.shapesOff) = Toggle(column, toggles, "ShapeCuesToggle", "Shape cues", GameIcons.Check, y, nameof(AidSettingsToggles.ShapeCuesNext), toggles.ShapeCuesNext,
             "Signals, markers and warnings told apart by shape as well as colour.");
     }
 

@@ -32,9 +32,9 @@ public static class MenuSettingsPanel
         var root = UiKitWidgets.Layer(canvas, "SettingDialoge");
         UiKitWidgets.Fill(root, "Settings scrim", UiKitTheme.Scrim, catchesPointer: true);
         var card = UiKitWidgets.Card(root, "Settings card", RectTransform.Center, Vector2.Zero, new Vector2(1180f, 640f)).GameObject;
-        UiKitWidgets.Icon(card, "Settings badge", UiIcon.Gear, RectTransform.TopLeft, new Vector2(36f, 26f), 44f, UiKitTheme.Accent);
+        UiKitWidgets.Icon(card, "Settings badge", GameIcons.Gear, RectTransform.TopLeft, new Vector2(36f, 26f), 44f, UiKitTheme.Accent);
         UiKitWidgets.Label(card, "Settings title", "Settings", UiKitTheme.HeadingSize, RectTransform.TopLeft, new Vector2(94f, 24f), new Vector2(220f, 48f), bold: true, alignment: TextAlignment.MiddleLeft);
-        var close = UiKitWidgets.SecondaryButton(card, "SettingsClose", string.Empty, UiIcon.Close, RectTransform.TopRight, new Vector2(-24f, 20f), new Vector2(56f, 56f));
+        var close = UiKitWidgets.SecondaryButton(card, "SettingsClose", string.Empty, GameIcons.Close, RectTransform.TopRight, new Vector2(-24f, 20f), new Vector2(56f, 56f));
 
         var general = UiKitWidgets.Layer(card, "General page");
         var controls = UiKitWidgets.Layer(card, "Controls page");
@@ -42,9 +42,9 @@ public static class MenuSettingsPanel
         var tabs = root.AddComponent<SettingsTabs>();
         (tabs.litColor, tabs.plainColor) = (UiKitTheme.Secondary, UiKitTheme.Neutral);
         tabs.pages.AddRange([general, controls, aids]);
-        Tab(card, tabs, "GeneralTab", "GENERAL", UiIcon.Gear, 0, 330f);
-        Tab(card, tabs, "ControlsTab", "CONTROLS", UiIcon.Info, 1, 540f);
-        Tab(card, tabs, "AidsTab", "AIDS", UiIcon.Check, 2, 750f);
+        Tab(card, tabs, "GeneralTab", "GENERAL", GameIcons.Gear, 0, 330f);
+        Tab(card, tabs, "ControlsTab", "CONTROLS", GameIcons.Info, 1, 540f);
+        Tab(card, tabs, "AidsTab", "AIDS", GameIcons.Check, 2, 750f);
 
         BuildGame(general, root, sound);
         BuildDesktop(general, root);
@@ -67,24 +67,24 @@ public static class MenuSettingsPanel
         var settings = root.AddComponent<GameSettings>();
         settings.sound = sound;
         var y = 0f;
-        var (soundButton, soundOn, soundOff) = UiKitSettingRow.Toggle(game, "SoundToggle", "Sound effects", UiIcon.Speaker, y, "ON", "OFF", UiKitTheme.Success, UiKitTheme.Neutral);
+        var (soundButton, soundOn, soundOff) = UiKitSettingRow.Toggle(game, "SoundToggle", "Sound effects", GameIcons.Speaker, y, "ON", "OFF", UiKitTheme.Success, UiKitTheme.Neutral);
         soundButton.OnClick.Bind(settings, nameof(GameSettings.soundNext));
         (settings.soundActive, settings.soundInActive) = (soundOn, soundOff);
         y += Row;
-        var (musicButton, musicOn, musicOff) = UiKitSettingRow.Toggle(game, "MusicToggle", "Music", UiIcon.Music, y, "ON", "OFF", UiKitTheme.Success, UiKitTheme.Neutral);
+        var (musicButton, musicOn, musicOff) = UiKitSettingRow.Toggle(game, "MusicToggle", "Music", GameIcons.Music, y, "ON", "OFF", UiKitTheme.Success, UiKitTheme.Neutral);
         musicButton.OnClick.Bind(settings, nameof(GameSettings.MusicNext));
         (settings.musicActive, settings.musicInActive) = (musicOn, musicOff);
         y += Row;
-        var tilt = UiKitSettingRow.Slider(game, "TiltSlider", "Tilt sensitivity", UiIcon.ArrowRight, y, TiltMin, TiltMax);
+        var tilt = UiKitSettingRow.Slider(game, "TiltSlider", "Tilt sensitivity", GameIcons.ArrowRight, y, TiltMin, TiltMax);
         tilt.FieldName = "GameSettings.tiltslider";
         tilt.OnValueChanged.Add(settings, nameof(GameSettings.TiltSensitivity), settings.TiltSensitivity);
         settings.tiltslider = tilt;
         y += Row;
-        var (gearButton, automatic, manual) = UiKitSettingRow.Toggle(game, "TransmissionToggle", "Transmission", UiIcon.Brake, y, "AUTO", "MANUAL", UiKitTheme.Secondary, UiKitTheme.Accent);
+        var (gearButton, automatic, manual) = UiKitSettingRow.Toggle(game, "TransmissionToggle", "Transmission", GameIcons.Brake, y, "AUTO", "MANUAL", UiKitTheme.Secondary, UiKitTheme.Accent);
         gearButton.OnClick.Bind(settings, nameof(GameSettings.TransmissionControl));
         (settings.Automatic, settings.Manual) = (automatic, manual);
         y += Row;
-        var (shadowButton, shadowOn, shadowOff) = UiKitSettingRow.Toggle(game, "ShadowToggle", "Shadows", UiIcon.Light, y, "ON", "OFF", UiKitTheme.Success, UiKitTheme.Neutral);
+        var (shadowButton, shadowOn, shadowOff) = UiKitSettingRow.Toggle(game, "ShadowToggle", "Shadows", GameIcons.Light, y, "ON", "OFF", UiKitTheme.Success, UiKitTheme.Neutral);
         shadowButton.OnClick.Bind(settings, nameof(GameSettings.ShadowNext));
         (settings.ShadowOn, settings.ShadowOff) = (shadowOn, shadowOff);
     }
@@ -94,23 +94,23 @@ public static class MenuSettingsPanel
         var column = UiKitWidgets.Group(page, "Desktop settings", RectTransform.TopLeft, new Vector2(ColumnWidth + 20f, PageTop), new Vector2(ColumnWidth, 520f));
         var desktop = root.AddComponent<DesktopSettings>();
         var y = 0f;
-        (desktop.volumeSlider, desktop.volumeText) = ValueSlider(column, "VolumeSlider", "Master volume", UiIcon.Speaker, y, 0f, 1f);
+        (desktop.volumeSlider, desktop.volumeText) = ValueSlider(column, "VolumeSlider", "Master volume", GameIcons.Speaker, y, 0f, 1f);
         desktop.volumeSlider.FieldName = "DesktopSettings.volumeSlider";
         desktop.volumeSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.MasterVolumeChanged));
         y += Row;
-        (desktop.musicSlider, desktop.musicText) = ValueSlider(column, "MusicVolumeSlider", "Music volume", UiIcon.Music, y, 0f, 1f);
+        (desktop.musicSlider, desktop.musicText) = ValueSlider(column, "MusicVolumeSlider", "Music volume", GameIcons.Music, y, 0f, 1f);
         desktop.musicSlider.FieldName = "DesktopSettings.musicSlider";
         desktop.musicSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.MusicVolumeChanged));
         y += Row;
-        (desktop.effectsSlider, desktop.effectsText) = ValueSlider(column, "EffectsVolumeSlider", "Effects volume", UiIcon.Horn, y, 0f, 1f);
+        (desktop.effectsSlider, desktop.effectsText) = ValueSlider(column, "EffectsVolumeSlider", "Effects volume", GameIcons.Horn, y, 0f, 1f);
         desktop.effectsSlider.FieldName = "DesktopSettings.effectsSlider";
         desktop.effectsSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.EffectsVolumeChanged));
         y += Row;
-        var (windowButton, fullscreen, windowed) = UiKitSettingRow.Toggle(column, "WindowToggle", "Window", UiIcon.Map, y, "FULL", "WINDOW", UiKitTheme.Secondary, UiKitTheme.Neutral);
+        var (windowButton, fullscreen, windowed) = UiKitSettingRow.Toggle(column, "WindowToggle", "Window", GameIcons.Map, y, "FULL", "WINDOW", UiKitTheme.Secondary, UiKitTheme.Neutral);
         windowButton.OnClick.Bind(desktop, nameof(DesktopSettings.WindowModeNext));
         (desktop.fullscreenFace, desktop.windowedFace) = (fullscreen, windowed);
         y += Row;
-        (desktop.scaleSlider, desktop.scaleText) = ValueSlider(column, "UiScaleSlider", "Interface size", UiIcon.Gear, y, 0f, UiScaleSteps.Last);
+        (desktop.scaleSlider, desktop.scaleText) = ValueSlider(column, "UiScaleSlider", "Interface size", GameIcons.Gear, y, 0f, UiScaleSteps.Last);
         desktop.scaleSlider.WholeNumbers = true;
         desktop.scaleSlider.FieldName = "DesktopSettings.scaleSlider";
         desktop.scaleSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.UiScaleChanged));
@@ -143,7 +143,7 @@ public static class MenuSettingsPanel
 
         UiKitWidgets.Label(page, "MenuKeys", "Every screen: Enter or A confirms, Esc or B goes back, Tab, the arrows or the d-pad move the focus. F11 fullscreen, F3 frame rate.", UiKitTheme.SmallSize - 2f, RectTransform.TopLeft, new Vector2(40f, PageTop + 416f), new Vector2(1100f, 30f), UiKitTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
         panel.message = UiKitWidgets.Label(page, "RebindMessage", string.Empty, UiKitTheme.SmallSize, RectTransform.BottomLeft, new Vector2(40f, -30f), new Vector2(780f, 56f), UiKitTheme.Text, alignment: TextAlignment.MiddleLeft);
-        UiKitWidgets.SecondaryButton(page, "ResetControlsButton", "RESET TO DEFAULTS", UiIcon.Restart, RectTransform.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, 58f))
+        UiKitWidgets.SecondaryButton(page, "ResetControlsButton", "RESET TO DEFAULTS", GameIcons.Restart, RectTransform.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, 58f))
             .OnClick.Add(panel, nameof(RebindPanel.ResetDefaults), panel.ResetDefaults);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Scenes.Level;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Platform.Core;
@@ -36,8 +37,8 @@ public static class MenuShowroom
         ShapePart.Add(world, null, "Yard", ShapeKind.Plane, new Vector3(0f, -0.05f, 0f), new Vector3(600f, 1f, 1400f), new Color(0.36f, 0.36f, 0.34f));
 
         var showroom = world.CreateObject("vehicle");
-        var liveries = LevelTrains.Shop;
-        for (var i = 0; i < liveries.Count; i++)
+        var trains = TrainCatalog.Trains;
+        for (var i = 0; i < trains.Count; i++)
         {
             var bay = world.CreateObject($"Showroom train {i}", showroom);
             bay.Transform.LocalPosition = new Vector3(0f, 0f, i * BaySpacing);
@@ -46,10 +47,10 @@ public static class MenuShowroom
             var moveTo = world.CreateObject("Move to", lookAt);
             moveTo.Transform.LocalPosition = CameraOffset;
             Track(world, bay);
-            Train(world, bay, liveries[i]);
+            Train(world, bay, trains[i]);
         }
 
-        ShowroomHall.Build(world, -60f, (liveries.Count * BaySpacing) + 40f);
+        ShowroomHall.Build(world, -60f, (trains.Count * BaySpacing) + 40f);
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 50f;
         var chase = camera.AddComponent<ChaseCamera>();
@@ -57,9 +58,9 @@ public static class MenuShowroom
         return (showroom, chase);
     }
 
-    private static void Train(GameWorld world, GameObject bay, LevelTrains.Livery livery)
+    private static void Train(GameWorld world, GameObject bay, TrainData train)
     {
-        var parts = TrainBuilder.Build(world, livery.Name, livery.Style, 1 + livery.Coaches, bay.Transform);
+        var parts = TrainBuilder.Build(world, train.Name, TrainStyle.Of(train), 1 + train.Coaches, bay.Transform);
         parts.Consist.Enabled = false;
         var z = 0f;
         foreach (var car in parts.Cars)

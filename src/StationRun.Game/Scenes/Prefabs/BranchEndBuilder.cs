@@ -3,6 +3,7 @@ using StationRun.Game.Content;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes.UiKit;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -101,7 +102,7 @@ public static class BranchEndBuilder
         var zone = level.World.CreateObject($"Loop Direction Check ({name})", level);
         zone.Transform.Position = branch.GetPosition(at);
         zone.Transform.Rotation = MathUtil.LookRotation(new Vector3(routeWay.X, 0f, routeWay.Z), Vector3.UnitY);
-        RouteProps.Volume(zone, RouteEventBuilder.DirectionTag, RouteEventBuilder.WarningLength, 8f);
+        RouteProps.Volume(zone, GameTags.CheckDirection, RouteEventBuilder.WarningLength, 8f);
 
         // The board turns to face the train that runs back against the route.
         var facing = level.World.CreateObject("facing", zone);
@@ -113,7 +114,7 @@ public static class BranchEndBuilder
     private static void Water(GameObject level, TrackSpline branch, string name, Hud hud)
     {
         var zone = Along(level, $"Spur Water ({name})", branch, branch.Length - WaterLength, branch.Length);
-        RouteProps.Volume(zone, RouteEventBuilder.WaterTag, WaterLength, 8f);
+        RouteProps.Volume(zone, GameTags.Water, WaterLength, 8f);
         ShapePart.Add(zone.World, zone, "water surface", ShapeKind.Plane, new Vector3(0f, 0.35f, -10f), new Vector3(40f, 1f, WaterLength + 40f), WaterColor).CastsShadows = false;
         var reason = zone.AddComponent<FailReasonZone>();
         reason.failedReason = hud.FailedReason;

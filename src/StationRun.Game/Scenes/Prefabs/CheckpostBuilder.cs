@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
@@ -14,9 +15,6 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// </summary>
 public static class CheckpostBuilder
 {
-    public const string CheckpostTag = "checkpost";
-    public const string ArmyTag = "checkpostarmy";
-
     /// <summary>The arm is halfway along the volume: 40 m lets it lift before a train at speed reaches it.</summary>
     public const float ZoneLength = 80f;
 
@@ -29,7 +27,7 @@ public static class CheckpostBuilder
     public static GameObject Barrier(GameObject level, string name, TrackSpline track, float at)
     {
         var zone = RouteProps.Anchor(level, name, track, at);
-        RouteProps.Volume(zone, CheckpostTag, ZoneLength);
+        RouteProps.Volume(zone, GameTags.Checkpost, ZoneLength);
         var barrier = zone.World.CreateObject("barrier", zone);
         var animator = barrier.AddComponent<Animator>();
         animator.Controller = WorldAnimations.Barrier;
@@ -64,7 +62,7 @@ public static class CheckpostBuilder
         // He faces the track; his volume lies over it, so it spans his local sideways axis.
         var guard = PersonBuilder.Build(post, "guard", new Vector3(RouteProps.Beside + 0.3f, RouteProps.Ground, 0f), Olive);
         guard.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, -90f, 0f));
-        guard.Tag = ArmyTag;
+        guard.Tag = GameTags.CheckpostArmy;
         var volume = guard.AddComponent<Platform.Physics.BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 2.6f, RouteProps.Beside + 0.3f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
@@ -11,7 +12,6 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// </summary>
 public static class FuelPumpBuilder
 {
-    public const string PumpTag = "pumpparking";
     public const float ZoneLength = 24f;
 
     private static readonly Color Housing = new(0.88f, 0.2f, 0.16f);
@@ -24,7 +24,7 @@ public static class FuelPumpBuilder
     {
         var root = RouteProps.Anchor(level, name, track, at);
         var zone = level.World.CreateObject("pump volume", root);
-        RouteProps.Volume(zone, PumpTag, ZoneLength);
+        RouteProps.Volume(zone, GameTags.FuelPump, ZoneLength);
         var pump = level.World.CreateObject("pump", root);
         pump.Transform.LocalPosition = new Vector3(RouteProps.Beside - 0.6f, RouteProps.Ground, 0f);
         ShapePart.Add(pump.World, pump, "island", ShapeKind.Box, new Vector3(0f, 0.1f, 0f), new Vector3(2.2f, 0.2f, 6f), RouteProps.Steel);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 

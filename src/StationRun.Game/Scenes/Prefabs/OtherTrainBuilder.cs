@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Tracks;
@@ -15,8 +16,6 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// </summary>
 public static class OtherTrainBuilder
 {
-    public const string BodyTag = "over";
-    public const string StartTag = "activetrain";
     public const float CrossingAngle = 70f;
     public const float RunOut = 160f;
     public const int Cars = 3;
@@ -39,7 +38,7 @@ public static class OtherTrainBuilder
         parts.Consist.Enabled = false;
         foreach (var car in parts.Cars)
         {
-            car.Body.Tag = BodyTag;
+            car.Body.Tag = GameTags.Over;
             var body = car.Body.AddComponent<BoxCollider>();
             body.IsTrigger = true;
             body.Center = new Vector3(0f, 2.4f, 0f);
@@ -49,7 +48,7 @@ public static class OtherTrainBuilder
         var start = world.CreateObject("start zone", parts.Root);
         var holder = world.CreateObject("start trigger", start);
         var zone = RouteProps.Anchor(holder, "start volume", line, data.At);
-        RouteProps.Volume(zone, StartTag, 10f);
+        RouteProps.Volume(zone, GameTags.ActiveTrain, 10f);
         return parts.Root;
     }
 }

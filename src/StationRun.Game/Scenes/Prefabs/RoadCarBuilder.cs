@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -31,7 +32,7 @@ public static class RoadCarBuilder
     {
         var parts = Shell(world, name, paint, cabinHeight: 0.55f);
         var root = parts.Root;
-        root.Tag = checkparking.TrafficTag;
+        root.Tag = GameTags.Traffic;
         root.Transform.Position = route[0];
         if (route.Count > 1)
         {
@@ -81,7 +82,7 @@ public static class RoadCarBuilder
     {
         var parts = Shell(world, name, paint, cabinHeight: 0.75f);
         var root = parts.Root;
-        root.Tag = DetectPlayerAhead.PlayerTag;
+        root.Tag = GameTags.Player;
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         var body = root.AddComponent<Rigidbody>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.State;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -103,7 +104,7 @@ public static class RoadJunctionBuilder
         ShapePart.Add(world, head, "Pole", ShapeKind.Cylinder, new Vector3(0f, -2.1f, 0.05f), new Vector3(0.16f, 2.8f, 0.16f), Pole);
 
         var stop = world.CreateObject("Sig Stop", head.Transform);
-        stop.Tag = checkSignalForPlayer.SignalStopTag;
+        stop.Tag = GameTags.SignalStop;
         stop.Transform.LocalPosition = new Vector3(HalfWidth + 0.8f - LaneOffset, -2.4f, -1.5f);
         var volume = stop.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.Level;
 using StationRun.Game.Scenes.Level;
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
@@ -13,12 +15,6 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// </summary>
 public static class RouteEventBuilder
 {
-    public const string SpeedWarningTag = "speedwarning";
-    public const string StopWarningTag = "stopwarning";
-    public const string RainTag = "rain";
-    public const string WaterTag = "water";
-    public const string DirectionTag = "checkdirection";
-
     /// <summary>Warnings are read well before the place they warn of.</summary>
     public const float WarningLength = 10f;
 
@@ -27,31 +23,38 @@ public static class RouteEventBuilder
     private static readonly Color StopGreen = new(0.2f, 0.75f, 0.3f);
     private static readonly Color Arrow = new(0.15f, 0.35f, 0.8f);
 
-    public static GameObject Build(GameObject level, TrackSpline track, RouteEventData data, int index)
+    /// <summary>Builds one route event and returns it as the level's route records it.</summary>
+    public static LevelRoute.Feature Build(GameObject level, TrackSpline track, RouteEventData data, int index)
     {
         var name = $"{data.Kind} {index + 1}";
         return data.Kind switch
         {
-            RouteEventKind.FuelPump => FuelPumpBuilder.Build(level, name, track, data.At),
-            RouteEventKind.SpeedWarning => Warning(level, name, track, data.At, SpeedWarningTag, RouteProps.White, RouteProps.Red),
-            RouteEventKind.StopWarning => Warning(level, name, track, data.At, StopWarningTag, StopGreen, RouteProps.White),
             RouteEventKind.Crossing => Crossing(level, name, track, data.At),
+            RouteEventKind.Person => TrackPersonBuilder.Build(level, name, track, data.At),
+            _ => new LevelRoute.Feature(data.Kind, data.At, Plain(level, name, track, data)),
+        };
+    }
+
+    private static GameObject Plain(GameObject level, string name, TrackSpline track, RouteEventData data) =>
+        data.Kind switch
+        {
+            RouteEventKind.FuelPump => FuelPumpBuilder.Build(level, name, track, data.At),
+            RouteEventKind.SpeedWarning => Warning(level, name, track, data.At, GameTags.SpeedWarning, RouteProps.White, RouteProps.Red),
+            RouteEventKind.StopWarning => Warning(level, name, track, data.At, GameTags.StopWarning, StopGreen, RouteProps.White),
             RouteEventKind.Checkpost => CheckpostBuilder.Barrier(level, name, track, data.At),
             RouteEventKind.ArmyGuard => CheckpostBuilder.Guard(level, name, track, data.At),
             RouteEventKind.Rain => Rain(level, name, track, data),
             RouteEventKind.Water => Water(level, name, track, data),
             RouteEventKind.OtherTrain => OtherTrainBuilder.Build(level, name, track, data),
-            RouteEventKind.Person => TrackPersonBuilder.Build(level, name, track, data.At),
             RouteEventKind.DirectionCheck => Direction(level, name, track, data.At),
             _ => throw new ArgumentOutOfRangeException(nameof(data), data.Kind, "no builder for this route event"),
         };
-    }
 
-    private static GameObject Crossing(GameObject level, string name, TrackSpline track, float at)
+    private static LevelRoute.Feature Crossing(GameObject level, string name, TrackSpline track, float at)
     {
-        var zone = CrossingSignalBuilder.Build(level, name, track, at);
-        LevelRoadTraffic.Build(level, zone, CrossingSignalBuilder.ZoneLength / 2f);
-        return zone;
+        var crossing = CrossingSignalBuilder.Build(level, name, track, at);
+        LevelRoadTraffic.Build(level, crossing.Root, CrossingSignalBuilder.ZoneLength / 2f);
+        return crossing;
     }
 
     private static GameObject Warning(GameObject level, string name, TrackSpline track, float at, string tag, Color face, Color rim)
@@ -59,7 +62,7 @@ public static class RouteEventBuilder
         var zone = RouteProps.Anchor(level, name, track, at);
         RouteProps.Volume(zone, tag, WarningLength);
         var sign = RouteProps.Sign(zone, "sign", face, rim);
-        if (tag == SpeedWarningTag)
+        if (tag == GameTags.SpeedWarning)
         {
             TrackSigns.SpeedLimit(sign);
         }
@@ -86,7 +89,7 @@ public static class RouteEventBuilder
 
     private static GameObject Rain(GameObject level, string name, TrackSpline track, RouteEventData data)
     {
-        var zone = Stretch(level, name, track, data, RainTag, 14f);
+        var zone = Stretch(level, name, track, data, GameTags.Rain, 14f);
         var clouds = (int)MathF.Ceiling(data.Length / 40f);
         for (var i = 0; i < clouds; i++)
         {
@@ -99,7 +102,7 @@ public static class RouteEventBuilder
 
     private static GameObject Water(GameObject level, string name, TrackSpline track, RouteEventData data)
     {
-        var zone = Stretch(level, name, track, data, WaterTag, 8f);
+        var zone = Stretch(level, name, track, data, GameTags.Water, 8f);
         var surface = ShapePart.Add(zone.World, zone, "water surface", ShapeKind.Plane, new Vector3(0f, 0.35f, 0f), new Vector3(24f, 1f, data.Length + 20f), WaterColor);
         surface.CastsShadows = false;
         return zone;
@@ -108,7 +111,7 @@ public static class RouteEventBuilder
     private static GameObject Direction(GameObject level, string name, TrackSpline track, float at)
     {
         var zone = RouteProps.Anchor(level, name, track, at);
-        RouteProps.Volume(zone, DirectionTag, WarningLength);
+        RouteProps.Volume(zone, GameTags.CheckDirection, WarningLength);
         var board = RouteProps.Sign(zone, "one-way board", RouteProps.White, Arrow);
         ShapePart.Add(board.World, board, "arrow shaft", ShapeKind.Box, new Vector3(0f, 2.75f, 0.1f), new Vector3(0.14f, 0.5f, 0.02f), Arrow);
         ShapePart.Add(board.World, board, "arrow head", ShapeKind.Cone, new Vector3(0f, 3.12f, 0.1f), new Vector3(0.4f, 0.3f, 0.02f), Arrow);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -29,7 +30,7 @@ public static class StationBuilder
         var world = level.World;
         var forward = Vector3.Normalize(track.GetTangent(distance));
         var zone = world.CreateObject($"Station {index + 1} zone", level);
-        zone.Tag = BusWorking.ParkingTag;
+        zone.Tag = GameTags.Parking;
         zone.Transform.Position = track.GetPosition(distance);
         zone.Transform.Rotation = MathUtil.LookRotation(forward, Vector3.UnitY);
         var volume = zone.AddComponent<BoxCollider>();
@@ -78,7 +79,7 @@ public static class StationBuilder
     {
         var at = new Vector3(TrainMissionBuilder.PlatformSide + 0.6f + (k % 2 * 0.7f), 0.9f, (k * 1.1f) - 2f);
         var person = PersonBuilder.Build(group, $"passenger {station + 1}.{train}.{k}", at, Shirts[(k + train + station) % Shirts.Length]);
-        person.Tag = PassengerController.PassengerTag;
+        person.Tag = GameTags.Passenger;
         person.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
         person.AddComponent<PassengerController>();
         var mover = person.AddComponent<WaypointMover>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Presentation;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
@@ -75,7 +76,7 @@ public static class TrainMissionBuilder
         var coachAnchor = world.CreateObject("orbit anchor", coach);
         coachAnchor.Transform.LocalPosition = new Vector3(0f, 1.5f, -OrbitLead);
         var target = world.CreateObject("orbit target", root);
-        target.Tag = CamaraJugador.TargetTag;
+        target.Tag = GameTags.CameraTarget;
         target.Transform.Position = loco.TransformPoint(new Vector3(0f, 1.5f, 0f));
         var follow = target.AddComponent<SmoothFollow1>();
         follow.target = locoAnchor.Transform;
@@ -142,7 +143,7 @@ public static class TrainMissionBuilder
     {
         var go = loco.GameObject.World.CreateObject("headlight", loco);
         go.Transform.LocalPosition = new Vector3(0f, 2f, -(TrainBuilder.LocomotiveLength / 2f) - 6f);
-        go.Tag = SkyBx_change.SpotlightTag;
+        go.Tag = GameTags.Spotlight;
         var light = go.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.95f, 0.8f);

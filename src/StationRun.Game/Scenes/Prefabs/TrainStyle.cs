@@ -1,3 +1,4 @@
+using StationRun.Game.Content;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Game.Scenes.Prefabs;
@@ -11,24 +12,14 @@ public sealed record TrainStyle(
     Color Door,
     Color Front)
 {
-    public static TrainStyle RedExpress { get; } = new(
-        "Red Express", new(0.78f, 0.12f, 0.1f), new(0.96f, 0.93f, 0.86f), new(0.55f, 0.56f, 0.58f), new(0.9f, 0.88f, 0.82f), new(1f, 0.78f, 0.1f))
-    {
-        Shape = TrainShape.Streamliner,
-    };
+    /// <summary>The style of a shop train: its own colours and shape from the train file, and the common glass, lamps and running gear.</summary>
+    public static TrainStyle Of(TrainData train) =>
+        new(train.Name, train.Colours.Body, train.Colours.Stripe, train.Colours.Roof, train.Colours.Door, train.Colours.Front)
+        {
+            Shape = train.Shape,
+        };
 
-    public static TrainStyle BlueCommuter { get; } = new(
-        "Blue Commuter", new(0.12f, 0.3f, 0.66f), new(0.98f, 0.78f, 0.12f), new(0.72f, 0.74f, 0.76f), new(0.95f, 0.95f, 0.95f), new(0.98f, 0.78f, 0.12f));
-
-    public static TrainStyle GreenRegional { get; } = new(
-        "Green Regional", new(0.1f, 0.45f, 0.28f), new(0.95f, 0.95f, 0.9f), new(0.45f, 0.47f, 0.46f), new(0.85f, 0.2f, 0.15f), new(0.95f, 0.85f, 0.2f))
-    {
-        Shape = TrainShape.Diesel,
-    };
-
-    public static TrainStyle DesertSand { get; } = new(
-        "Desert Sand", new(0.86f, 0.72f, 0.48f), new(0.55f, 0.22f, 0.12f), new(0.6f, 0.52f, 0.42f), new(0.55f, 0.22f, 0.12f), new(0.55f, 0.22f, 0.12f));
-
+    /// <summary>The other train met on the route, which the player never drives.</summary>
     public static TrainStyle SilverBullet { get; } = new(
         "Silver Bullet", new(0.82f, 0.84f, 0.87f), new(0.1f, 0.2f, 0.5f), new(0.62f, 0.64f, 0.68f), new(0.1f, 0.2f, 0.5f), new(0.1f, 0.2f, 0.5f));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Content;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
@@ -32,7 +33,7 @@ public static class TrackDemoScene
         var siding = TrackBuilder.Build(world, "Siding", SidingPoints(), closed: false, branchesOffAtStart: true);
         var junction = TrackBuilder.AddJunction(loop, 2, siding, 0, TrackDirection.Forward);
 
-        var train = TrainBuilder.Build(world, "Train", TrainStyle.RedExpress, 3);
+        var train = TrainBuilder.Build(world, "Train", TrainStyle.Of(TrainCatalog.Trains[0]), 3);
         train.Consist.Track = loop;
         train.Consist.Position = 130f;
         var camera = ChaseCamera(world, train.Locomotive.Body);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Menus;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
 
@@ -23,7 +24,7 @@ public static class LinkNoticeBuilder
         pill.OutlineColor = UiKitTheme.Danger;
         pill.OutlineWidth = 2f;
         pill.RaycastTarget = false;
-        UiKitWidgets.Icon(pill.GameObject, "LinkNotice icon", UiIcon.Info, RectTransform.MiddleLeft, new Vector2(16f, 0f), 28f, UiKitTheme.Danger);
+        UiKitWidgets.Icon(pill.GameObject, "LinkNotice icon", GameIcons.Info, RectTransform.MiddleLeft, new Vector2(16f, 0f), 28f, UiKitTheme.Danger);
         UiKitWidgets.Label(pill.GameObject, "LinkNoticeText", Text, UiKitTheme.SmallSize, RectTransform.MiddleLeft, new Vector2(54f, 0f), new Vector2(Size.X - 70f, 40f), alignment: TextAlignment.MiddleLeft);
         pill.GameObject.SetActive(false);
         var notice = canvas.AddComponent<LinkNotice>();

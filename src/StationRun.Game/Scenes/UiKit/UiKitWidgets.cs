@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Game.Presentation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
 using StationRun.Platform.UI;
@@ -6,7 +7,8 @@ using StationRun.Platform.UI;
 namespace StationRun.Game.Scenes.UiKit;
 
 /// <summary>
-/// The building blocks every menu screen is laid out from, in reference pixels of the 1280×720 canvas.
+/// The building blocks every screen of the game is laid out from (menus, the level HUD and its dialogs,
+/// the depot), in reference pixels of the 1280×720 canvas.
 /// Keeping them here is what keeps corners, outlines and type the same on every screen.
 /// </summary>
 public static class UiKitWidgets
@@ -154,21 +156,21 @@ public static class UiKitWidgets
 
     /// <summary>
     /// A modal dialog, built hidden: a scrim over the whole screen that swallows the pointer, and a centred
-    /// card with a title and a message. Returns the dialog root; the card is its only child. The root
-    /// carries the <see cref="ModalDialog"/> that <see cref="DialogKeys"/> gives its Enter and Esc buttons.
+    /// card with a title and a message; the card is the root's only child. The root carries the
+    /// <see cref="ModalDialog"/> that <see cref="DialogKeys"/> gives its Enter and Esc buttons.
     /// </summary>
-    public static GameObject Dialog(GameObject parent, string name, string title, string message, UiIcon icon, Color iconColor, out GameObject card, float height = 340f)
+    public static UiKitDialog Dialog(GameObject parent, string name, string title, string message, UiIcon icon, Color iconColor, float height = 340f)
     {
         var root = Layer(parent, name);
         root.AddComponent<ModalDialog>();
         Fill(root, name + " scrim", UiKitTheme.Scrim, catchesPointer: true);
-        card = Card(root, name + " card", RectTransform.Center, Vector2.Zero, new Vector2(600f, height)).GameObject;
-        Icon(card, name + " badge", icon, RectTransform.TopCenter, new Vector2(0f, 26f), 56f, iconColor);
-        Label(card, name + " title", title, UiKitTheme.HeadingSize, RectTransform.TopCenter, new Vector2(0f, 90f), new Vector2(540f, 44f), bold: true);
+        var card = Card(root, name + " card", RectTransform.Center, Vector2.Zero, new Vector2(600f, height)).GameObject;
+        var badge = Icon(card, name + " badge", icon, RectTransform.TopCenter, new Vector2(0f, 26f), 56f, iconColor);
+        var heading = Label(card, name + " title", title, UiKitTheme.HeadingSize, RectTransform.TopCenter, new Vector2(0f, 90f), new Vector2(540f, 44f), bold: true);
         var text = Label(card, name + " message", message, UiKitTheme.BodySize, RectTransform.TopCenter, new Vector2(0f, 142f), new Vector2(520f, height - 240f), UiKitTheme.TextMuted);
         text.Wrap = true;
         root.SetActive(false);
-        return root;
+        return new UiKitDialog(root, card, badge, heading, text);
     }
 
     /// <summary>A button in a dialog card's footer row, <paramref name="x"/> from the card's middle.</summary>
@@ -202,7 +204,7 @@ public static class UiKitWidgets
     {
         var bar = Panel(canvas, "Header", RectTransform.TopCenter, Vector2.Zero, new Vector2(4000f, 104f), new Color(0.04f, 0.06f, 0.1f, 0.7f), 0f);
         bar.RaycastTarget = false;
-        var back = SecondaryButton(canvas, "BackButton", string.Empty, UiIcon.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
+        var back = SecondaryButton(canvas, "BackButton", string.Empty, GameIcons.ArrowLeft, RectTransform.TopLeft, new Vector2(24f, 20f), new Vector2(64f, 64f));
         Label(canvas, "Title", title, UiKitTheme.HeadingSize + 4f, RectTransform.TopLeft, new Vector2(108f, 14f), new Vector2(700f, 46f), bold: true, alignment: TextAlignment.MiddleLeft);
         Label(canvas, "Subtitle", subtitle, UiKitTheme.SmallSize, RectTransform.TopLeft, new Vector2(110f, 60f), new Vector2(700f, 28f), UiKitTheme.TextMuted, alignment: TextAlignment.MiddleLeft);
         return back;

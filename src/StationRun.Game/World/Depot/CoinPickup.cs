@@ -9,7 +9,6 @@ namespace StationRun.Game.World.Depot;
 /// <summary>A coin on the road: the player's vehicle driving through it takes it and its cash, once.</summary>
 public sealed class CoinPickup : Component
 {
-    public const string PlayerTag = "Player";
     public const int Value = 50;
 
     public Text? cashtext;
@@ -17,7 +16,7 @@ public sealed class CoinPickup : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (taken || !other.GameObject.CompareTag(PlayerTag))
+        if (taken || !other.GameObject.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -23,9 +23,6 @@ public sealed class DepotStages : Component
 {
     public const int StageCount = 3;
 
-    /// <summary>The jeep's child where walkers board and droppers step out.</summary>
-    public const string DoorName = "Door";
-
     private bool _droppersOut;
     private bool _picking;
 
@@ -35,6 +32,9 @@ public sealed class DepotStages : Component
     public GameObject? hud;
     public GameObject? pauseDialog;
     public GameObject? jeep;
+
+    /// <summary>The jeep's child where walkers board and droppers step out.</summary>
+    public Transform? jeepDoor;
     public SmoothFollow1? follow;
     public DepotOutcome? outcome;
     public SoundManager? sound;
@@ -171,7 +171,7 @@ public sealed class DepotStages : Component
             {
                 foreach (var mark in marks.Children())
                 {
-                    mark.GameObject.Tag = "Untagged";
+                    mark.GameObject.Tag = GameObject.Untagged;
                 }
             }
 
@@ -192,11 +192,10 @@ public sealed class DepotStages : Component
         }
 
         _droppersOut = true;
-        var door = jeep.Transform.Find(DoorName);
         for (var i = 0; i < droppers.Transform.ChildCount; i++)
         {
             var person = droppers.Transform.GetChild(i);
-            person.Position = (door?.Position ?? jeep.Transform.Position) + (jeep.Transform.Forward * ((i - 1) * 0.9f));
+            person.Position = (jeepDoor?.Position ?? jeep.Transform.Position) + (jeep.Transform.Forward * ((i - 1) * 0.9f));
         }
 
         droppers.SetActive(true);

@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Waypoints;
@@ -10,7 +11,6 @@ namespace StationRun.Game.World.Road;
 /// </summary>
 public sealed class DetectPlayerAhead : Component
 {
-    public const string PlayerTag = "Player";
     public const float RayLength = 10f;
 
     public GameObject? left;
@@ -41,7 +41,7 @@ public sealed class DetectPlayerAhead : Component
             return;
         }
 
-        if (RayHits.HitObject(hit)?.CompareTag(PlayerTag) == true)
+        if (RayHits.HitObject(hit)?.CompareTag(GameTags.Player) == true)
         {
             playerdetected = true;
             mover?.ChangeSpeed(0f);

@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 
@@ -6,14 +7,13 @@ namespace StationRun.Game.World.Road;
 /// <summary>A car that the player wears down hit by hit; once its health is spent it burns, for good.</summary>
 public sealed class EnemyCars : Component
 {
-    public const string PlayerTag = "Player";
     public const string FireChildName = "Fire";
 
     public int EnemyHealth = 5;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag))
+        if (!other.GameObject.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Audio;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -10,7 +11,6 @@ namespace StationRun.Game.World.Road;
 /// </summary>
 public sealed class TrafficControler : Component
 {
-    public const string PlayerTag = "Player";
     public const float GatherDelaySeconds = 2f;
 
     public GameObject? instance;
@@ -45,7 +45,7 @@ public sealed class TrafficControler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(PlayerTag))
+        if (other.GameObject.CompareTag(GameTags.Player))
         {
             SetValues(true);
         }
@@ -53,7 +53,7 @@ public sealed class TrafficControler : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag(PlayerTag))
+        if (other.GameObject.CompareTag(GameTags.Player))
         {
             SetValues(false);
         }

@@ -1,3 +1,4 @@
+using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 
@@ -10,8 +11,6 @@ namespace StationRun.Game.World.Road;
 /// </summary>
 public sealed class checkSignalForPlayer : Component
 {
-    public const string SignalStopTag = "sigstop";
-
     public RaycastHit hit;
     public float distance;
     public float distance1;
@@ -54,7 +53,7 @@ public sealed class checkSignalForPlayer : Component
         : SignalHead.IsLit(head, SignalLamp.Yellow) ? "ready to go"
         : "gooooooooo";
 
-    private bool IsSignalStop() => hit.Collider?.GameObject.CompareTag(SignalStopTag) == true;
+    private bool IsSignalStop() => hit.Collider?.GameObject.CompareTag(GameTags.SignalStop) == true;
 
     private Transform HitHead() => hit.Collider!.Transform.Parent!;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
+using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
@@ -15,12 +16,8 @@ namespace StationRun.Game.World.Road;
 /// to the vehicle a second apart, or, once enough passengers are aboard, completes the level. It also
 /// halts road traffic that comes close and fails the level on a collision with an obstacle.
 /// </summary>
-#pragma warning disable CS8981 // The game's design names this component in lower case, letter for letter.
 public sealed class checkparking : Component
-#pragma warning restore CS8981
 {
-    public const string TrafficTag = "trafic";
-    public const string ObstacleTag = "over";
     public const string BayPassengersName = "passenger";
     public const string VehiclePassengersName = "Passenger";
 
@@ -29,7 +26,7 @@ public sealed class checkparking : Component
     public const float FillPerFrame = 0.05f;
     public const int PassengersPerBay = 3;
 
-    private static readonly string[] CornerTags = ["park1", "park2", "park3", "park4"];
+    private static readonly string[] CornerTags = [GameTags.ParkingCorner1, GameTags.ParkingCorner2, GameTags.ParkingCorner3, GameTags.ParkingCorner4];
 
     // Each halted car with the speed it is to leave at. One shared speed released every car at the speed
     // of the last one halted, so a car that came in while waiting at a red light sent the others off at 0.
@@ -148,7 +145,7 @@ public sealed class checkparking : Component
         {
             // A car's own look-ahead lets it go again on the next frame; while it still touches the
             // vehicle it stays halted.
-            if (other.GameObject.CompareTag(TrafficTag) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } held && _halted.ContainsKey(held))
+            if (other.GameObject.CompareTag(GameTags.Traffic) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } held && _halted.ContainsKey(held))
             {
                 held.ChangeSpeed(0f);
             }
@@ -162,7 +159,7 @@ public sealed class checkparking : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(TrafficTag) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } mover)
+        if (other.GameObject.CompareTag(GameTags.Traffic) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } mover)
         {
             traficspeed = mover.Agent.Speed;
             if (!_halted.ContainsKey(mover))
@@ -186,7 +183,7 @@ public sealed class checkparking : Component
             return;
         }
 
-        if (other.GameObject.CompareTag(TrafficTag) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } mover
+        if (other.GameObject.CompareTag(GameTags.Traffic) && other.GameObject.GetComponentInParent<NavWaypointMover>() is { } mover
             && _halted.Remove(mover, out var speed))
         {
             mover.ChangeSpeed(speed);
@@ -195,7 +192,7 @@ public sealed class checkparking : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag(ObstacleTag))
+        if (collision.GameObject.CompareTag(GameTags.Over))
         {
             gamecond?.LevelFail();
         }

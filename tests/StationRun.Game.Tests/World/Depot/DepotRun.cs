@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using StationRun.Game;
 using StationRun.Game.Scenes;
 using StationRun.Game.Scenes.Prefabs;
 using StationRun.Game.World.Depot;
@@ -18,18 +19,18 @@ namespace StationRun.Game.Tests.World.Depot;
 /// </summary>
 public sealed class DepotRun : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stationrun-depot-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public DepotRun(params string[] prefs)
     {
-        var args = new List<string> { "--headless", "--data-dir", _folder, "--scene", GameScenes.Depot.ToString(CultureInfo.InvariantCulture), "--seed", "3" };
+        var args = new List<string> { "--headless", "--data-dir", _folder.Path, "--scene", GameScenes.Depot.ToString(CultureInfo.InvariantCulture), "--seed", "3" };
         foreach (var pref in prefs)
         {
             args.Add("--pref");
             args.Add(pref);
         }
 
-        Host = GameHost.Create(LaunchOptions.Parse(args), GameScenes.Register, openAddresses: false);
+        Host = GameHost.Create(LaunchOptions.Parse(args, GameProgram.Description), GameScenes.Register, openAddresses: false);
         Run(2);
     }
 
@@ -54,21 +55,12 @@ public sealed class DepotRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _folder.Dispose();
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame(HeadlessHost.FrameSeconds);
-        }
-    }
+    public void Run(int frames) => Host.RunFrames(frames);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     public void RunUntil(Func<bool> done, float seconds, string what)
     {

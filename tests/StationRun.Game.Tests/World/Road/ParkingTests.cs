@@ -2,6 +2,7 @@ using System.Numerics;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Scenes.Prefabs;
+using StationRun.Game.State;
 using StationRun.Game.Tests.State;
 using StationRun.Game.World.Road;
 using StationRun.Platform.Core;
@@ -135,7 +136,7 @@ public sealed class ParkingTests : IDisposable
     [Fact]
     public void TrafficThatComesCloseStopsAndLeavesAtItsFormerSpeed()
     {
-        var car = _r.Volume("car", checkparking.TrafficTag, new Vector3(0f, 0.6f, 60f), Vector3.One, trigger: true);
+        var car = _r.Volume("car", GameTags.Traffic, new Vector3(0f, 0.6f, 60f), Vector3.One, trigger: true);
         car.AddComponent<NavAgent>().Speed = 7f;
         var mover = car.AddComponent<NavWaypointMover>();
         _r.Frames(1);
@@ -180,7 +181,7 @@ public sealed class ParkingTests : IDisposable
     [Fact]
     public void HittingAnObstacleFailsTheLevelAtOnce()
     {
-        _r.Volume("wall", checkparking.ObstacleTag, Away + new Vector3(0f, 0f, -2.5f), new Vector3(4f, 2f, 1f), trigger: false);
+        _r.Volume("wall", GameTags.Over, Away + new Vector3(0f, 0f, -2.5f), new Vector3(4f, 2f, 1f), trigger: false);
         _r.Frames(1);
 
         Assert.True(_outcome.done);
@@ -206,7 +207,7 @@ public sealed class ParkingTests : IDisposable
 
     private NavWaypointMover Car(string name, float speed)
     {
-        var car = _r.Volume(name, checkparking.TrafficTag, new Vector3(0f, 0.6f, 60f), Vector3.One, trigger: true);
+        var car = _r.Volume(name, GameTags.Traffic, new Vector3(0f, 0.6f, 60f), Vector3.One, trigger: true);
         car.AddComponent<NavAgent>().Speed = speed;
         car.AddComponent<checkSignals>();
         return car.AddComponent<NavWaypointMover>();

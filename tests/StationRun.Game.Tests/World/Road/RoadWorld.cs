@@ -6,7 +6,10 @@ using StationRun.Platform.Physics;
 
 namespace StationRun.Game.Tests.World.Road;
 
-/// <summary>Small road fixtures: signal heads, volumes and bodies, on a world stepped one physics step per frame.</summary>
+/// <summary>
+/// Small road fixtures: signal heads, volumes and bodies, on a world stepped one physics step per frame,
+/// since the parking and signal checks run on physics steps and their tests count them.
+/// </summary>
 public sealed class RoadWorld : IDisposable
 {
     public const float Step = 0.02f;
@@ -15,15 +18,9 @@ public sealed class RoadWorld : IDisposable
 
     public GameWorld World => T.World;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Step(Step);
-        }
-    }
+    public void Frames(int count) => World.StepFrames(count, Step);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+    public void Seconds(float seconds) => World.StepSeconds(seconds, Step);
 
     public GameObject Head(string name, GameObject? parent = null, SignalLamp lit = SignalLamp.Green)
     {

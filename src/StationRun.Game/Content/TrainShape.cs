@@ -1,4 +1,4 @@
-namespace StationRun.Game.Scenes.Prefabs;
+namespace StationRun.Game.Content;
 
 /// <summary>The build of a locomotive's leading end and roof: what tells the shop's trains apart at a glance.</summary>
 public enum TrainShape
