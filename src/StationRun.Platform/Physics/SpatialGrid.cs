@@ -1,7 +1,7 @@
 namespace StationRun.Platform.Physics;
 
 /// <summary>
-/// A uniform hash grid over the ground plane (X and Z): levels are long and flat, so columns of cells
+/// A uniform hash grid over the ground plane (X and Z): game worlds are long and flat, so columns of cells
 /// sort colliders well without a third axis. Colliders are kept in a loose box and move between cells
 /// only when they leave it; the odd huge collider (a ground slab) stays in a short list instead.
 /// </summary>
