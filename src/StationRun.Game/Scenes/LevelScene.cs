@@ -82,7 +82,7 @@ public static class LevelScene
         LinkNoticeBuilder.Build(world);
         LevelControlModes.Dialog(dialogs.Canvas, control);
 
-        controlObject.AddComponent<SpeedEventLog>();
+        controlObject.AddComponent<SpeedEventLog>().topSpeed = LevelHud.ThrottleMax;
         var keys = controlObject.AddComponent<DrivingKeys>();
         keys.controls = control;
         keys.cameras = cameras;

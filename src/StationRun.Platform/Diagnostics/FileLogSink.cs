@@ -9,6 +9,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly string _programName;
     private readonly Action<string> _report;
+    private readonly LogLineWriter _lines = new();
     private StreamWriter? _writer;
 
     /// <param name="path">The log file, replaced at open.</param>
@@ -44,7 +45,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         try
         {
-            _writer.WriteLine(line.ToString());
+            _lines.WriteLine(_writer, line);
         }
         catch (IOException e)
         {
