@@ -6,7 +6,6 @@ using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
-using StationRun.Platform.UI;
 using StationRun.Platform.Waypoints;
 
 namespace StationRun.Game.Hud.Aids;

@@ -26,7 +26,7 @@ public static class LevelMission
     /// <summary>The scene's shared pieces that the mission talks to.</summary>
     public sealed record Scene(
         LevelManager Levels,
-        GameObject Trains,
+        IReadOnlyList<LevelTrains.Parts> Trains,
         GameControl Control,
         CameraController Cameras,
         GameCompleteScript Outcome,
@@ -37,7 +37,7 @@ public static class LevelMission
 
     public static void Wire(GameWorld world, Scene scene)
     {
-        var trainCount = scene.Trains.Transform.ChildCount;
+        var trainCount = scene.Trains.Count;
         var zones = new List<GameObject>();
         for (var i = 0; i < LevelCatalog.Levels.Count && i < scene.Levels.Transform.ChildCount; i++)
         {
@@ -85,8 +85,9 @@ public static class LevelMission
 
         for (var t = 0; t < trainCount; t++)
         {
-            var root = scene.Trains.Transform.GetChild(t).GameObject;
-            var mission = TrainMissionBuilder.Equip(root);
+            var train = scene.Trains[t];
+            var root = train.Train.Root;
+            var mission = TrainMissionBuilder.Equip(train.Train, train.CameraViews);
             foreach (var zone in zones)
             {
                 StationBuilder.ConnectPaths(zone, t, mission.Paths);
