@@ -35,7 +35,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameTimeLog _frameTimes;
     private bool _sceneJustBuilt = true;
 
-    private DesktopHost(GameHost host)
+    // The first scene's build is still under way on a worker: what reaches into the world waits for it.
+    private DesktopHost(GameHost host, Task firstScene)
     {
         _host = host;
         _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
@@ -43,6 +44,19 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(host.Log, _phases);
         _fonts = FontLibrary.Load(host.Log);
         _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
+        try
+        {
+            firstScene.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            _ui.Dispose();
+            _fonts.Dispose();
+            _renderer.Dispose();
+            _frameTimes.Dispose();
+            throw;
+        }
+
         _audio = new AudioOutput(host.World.Audio, host.Log);
         host.World.SetService<IWindowMode>(_window);
         host.World.Ui.IsPainted = true;
@@ -55,11 +69,27 @@ public sealed class DesktopHost : IDisposable
     public static int Run(GameHost host)
     {
         var memory = new WindowMemory(host.World.Prefs);
-        OpenWindow(host.Options, WindowMemory.StartSize(host.Options, host.World.Prefs), host.Log);
-        memory.Restore(host.Options);
+        var size = WindowMemory.StartSize(host.Options, host.World.Prefs);
+
+        // The first scene is built on a worker while the window opens and the renderer, the fonts and the
+        // painter load: the two take about as long, and neither touches the other's side until the world
+        // is handed over, in the constructor below.
+        var firstScene = Task.Run(host.LoadFirstScene);
         try
         {
-            using var desktop = new DesktopHost(host);
+            OpenWindow(host.Options, size, host.Log);
+        }
+        catch
+        {
+            // The worker must be done with the world before the caller disposes of it.
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+
+        try
+        {
+            using var desktop = new DesktopHost(host, firstScene);
+            memory.Restore(host.Options);
             desktop.Loop(memory);
             memory.Save();
             return host.Finish();

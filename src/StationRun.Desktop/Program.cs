@@ -38,7 +38,7 @@ public static class Program
 
         try
         {
-            using var host = GameHost.Create(options, GameScenes.Register, openAddresses: windowed);
+            using var host = GameHost.Create(options, GameScenes.Register, openAddresses: windowed, loadFirstScene: !windowed);
             if (options.PrintPrefs)
             {
                 host.PrintPrefs(Console.Out);

@@ -10,6 +10,7 @@ public sealed class Log
     private readonly List<ILogSink> _sinks = [];
     // Sized for the whole history at once, so a long run never grows it while it plays.
     private readonly Queue<LogLine> _history = new(HistoryLimit);
+    private readonly Lock _writing = new();
 
     /// <summary>Raised for every line after the sinks have written it.</summary>
     public event Action<LogLine>? LineWritten;
@@ -29,19 +30,25 @@ public sealed class Log
     public void Write(LogChannel channel, string message)
     {
         var line = new LogLine(channel, message);
-        foreach (var sink in _sinks)
-        {
-            sink.Write(line);
-        }
 
-        if (_history.Count == HistoryLimit)
+        // The only time two threads write at once is the start, when the first scene is built beside the
+        // window opening; a line is never split or lost for it.
+        lock (_writing)
         {
-            _history.Dequeue();
-        }
+            foreach (var sink in _sinks)
+            {
+                sink.Write(line);
+            }
 
-        _history.Enqueue(line);
-        LineCount++;
-        LineWritten?.Invoke(line);
+            if (_history.Count == HistoryLimit)
+            {
+                _history.Dequeue();
+            }
+
+            _history.Enqueue(line);
+            LineCount++;
+            LineWritten?.Invoke(line);
+        }
     }
 
     /// <summary>

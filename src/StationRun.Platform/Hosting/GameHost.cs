@@ -80,9 +80,10 @@ public sealed class GameHost : IDisposable
     /// Sets up a run. Throws <see cref="LaunchOptionsException"/> or <see cref="ScriptException"/> for bad input,
     /// and lets whatever <paramref name="registerScenes"/> throws for broken content through. Everything that
     /// can reject the run is checked before the data folder is touched, so a rejected run leaves the store
-    /// and the last run's log as they were.
+    /// and the last run's log as they were. Unless told otherwise, it builds the scene the launch names; the
+    /// desktop leaves that to <see cref="LoadFirstScene"/>, so that its window can open while the scene is built.
     /// </summary>
-    public static GameHost Create(LaunchOptions options, Action<GameWorld> registerScenes, bool openAddresses)
+    public static GameHost Create(LaunchOptions options, Action<GameWorld> registerScenes, bool openAddresses, bool loadFirstScene = true)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -124,18 +125,31 @@ public sealed class GameHost : IDisposable
             pref.ApplyTo(store);
         }
 
-        try
+        var host = new GameHost(options, folder, log, store, fileLog, world, script);
+        if (loadFirstScene)
         {
-            world.Scenes.LoadSceneNow(options.Scene);
-        }
-        catch
-        {
-            store.Dispose();
-            fileLog.Dispose();
-            throw;
+            try
+            {
+                host.LoadFirstScene();
+            }
+            catch
+            {
+                store.Dispose();
+                fileLog.Dispose();
+                throw;
+            }
         }
 
-        return new GameHost(options, folder, log, store, fileLog, world, script);
+        return host;
+    }
+
+    /// <summary>Builds the scene the launch names, unless a scene was built already; broken content throws here then.</summary>
+    public void LoadFirstScene()
+    {
+        if (World.Scenes.LoadCount == 0)
+        {
+            World.Scenes.LoadSceneNow(Options.Scene);
+        }
     }
 
     /// <summary>One frame: the script's next step, then the world's frame.</summary>
