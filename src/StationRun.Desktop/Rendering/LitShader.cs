@@ -139,7 +139,7 @@ public sealed class LitShader : IDisposable
         in vec3 vBase;
         flat in int vEmissive;
         uniform int uPointCount;
-        uniform vec4 uPointPositionRange[8];
+        uniform vec4 uPointPositionInverseRange[8];
         uniform vec4 uPointColor[8];
         #endif
 
@@ -157,10 +157,13 @@ public sealed class LitShader : IDisposable
                 vec3 lamps = vec3(0.0);
                 for (int i = 0; i < uPointCount; i++)
                 {
-                    vec3 toLamp = uPointPositionRange[i].xyz - vWorldPosition;
-                    float distance = length(toLamp);
-                    float reach = clamp(1.0 - distance / uPointPositionRange[i].w, 0.0, 1.0);
-                    lamps += uPointColor[i].rgb * max(dot(n, toLamp / max(distance, 0.0001)), 0.0) * reach * reach;
+                    // One inverse square root instead of a root and four divisions: this loop runs for every
+                    // lamp at every lit pixel.
+                    vec3 toLamp = uPointPositionInverseRange[i].xyz - vWorldPosition;
+                    float squared = max(dot(toLamp, toLamp), 1e-8);
+                    float inverse = inversesqrt(squared);
+                    float reach = clamp(1.0 - squared * inverse * uPointPositionInverseRange[i].w, 0.0, 1.0);
+                    lamps += uPointColor[i].rgb * max(dot(n, toLamp) * inverse, 0.0) * reach * reach;
                 }
 
                 rgb += vBase * lamps;
@@ -186,7 +189,7 @@ public sealed class LitShader : IDisposable
         ShadowMap = Program.Location("uShadowMap");
         ShadowTexel = Program.Location("uShadowTexel");
         PointCount = Program.Location("uPointCount");
-        PointPositionRange = Program.Location("uPointPositionRange");
+        PointPositionInverseRange = Program.Location("uPointPositionInverseRange");
         PointColor = Program.Location("uPointColor");
     }
 
@@ -216,7 +219,7 @@ public sealed class LitShader : IDisposable
 
     public int PointCount { get; }
 
-    public int PointPositionRange { get; }
+    public int PointPositionInverseRange { get; }
 
     public int PointColor { get; }
 
