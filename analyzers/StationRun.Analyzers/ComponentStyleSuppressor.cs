@@ -6,7 +6,7 @@ namespace StationRun.Analyzers;
 
 /// <summary>
 /// Lets the game's components keep their style: public fields that the scene wires, single-instance
-/// statics, operations that buttons call on an instance, and member names given letter for letter.
+/// statics, operations that buttons call on an instance, and type and member names given letter for letter.
 /// The same rules stay on for every class that is not a component, which a folder-wide switch could
 /// not promise, since components share their folders with plain classes.
 /// </summary>
@@ -30,11 +30,14 @@ public sealed class ComponentStyleSuppressor : DiagnosticSuppressor
     private static readonly SuppressionDescriptor GivenNamesInTheirOwnCase = new(
         "SR0006", "IDE1006", "A component and its members keep the names the game's design gives them, lower-case ones included.");
 
+    private static readonly SuppressionDescriptor GivenLowerCaseTypeNames = new(
+        "SR0007", "CS8981", "A component keeps the lower-case type name the game's design gives it.");
+
     private static readonly SuppressionDescriptor GivenNamesDifferingInCase = new(
         "SR0005", "CA1708", "A component's given names include pairs that differ only in case.");
 
     public override ImmutableArray<SuppressionDescriptor> SupportedSuppressions { get; } =
-        ImmutableArray.Create(PublicFields, PublicStatics, InstanceOperations, GivenNames, GivenNamesInTheirOwnCase, GivenNamesDifferingInCase);
+        ImmutableArray.Create(PublicFields, PublicStatics, InstanceOperations, GivenNames, GivenNamesInTheirOwnCase, GivenLowerCaseTypeNames, GivenNamesDifferingInCase);
 
     public override void ReportSuppressions(SuppressionAnalysisContext context)
     {

@@ -14,6 +14,6 @@ public static class GameProgram
     {
         SceneHelp = GameScenes.SceneOptionHelp,
         AutopilotHelp = "let the autopilot drive: the main menu's demo at once, or the level opened with --scene 4, then on to the next level",
-        BadInputs = "bad arguments, script or level file",
+        BadInputs = "bad arguments, script, level or train file",
     };
 }

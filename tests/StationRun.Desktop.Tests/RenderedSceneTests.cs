@@ -32,7 +32,7 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void ScriptPressesThePlaceholderButtonAndWritesItsScreenshot()
+    public void ScriptPressesTheEngineCheckButtonAndWritesItsScreenshot()
     {
         display.RequireWindow();
 

@@ -72,6 +72,7 @@ public sealed class UnwritableDataFolderTests(ITestOutputHelper output)
             Assert.Equal(0, play.ExitCode);
             Assert.Contains("Headless run ended after 300 frames", play.Output);
             var complaint = Assert.Single(play.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("StationRun: the log file", complaint, StringComparison.Ordinal);
             Assert.Contains("goes on without its file log", complaint);
             Assert.Equal(0, listed.ExitCode);
             Assert.Contains("cash\tint\t5", listed.Output);

@@ -22,7 +22,7 @@ public static class RendererWalkReport
             GameScenes.Register(world);
             world.Prefs.SetInt(PrefKeys.ModeNo, mode);
             world.Prefs.SetInt(PrefKeys.LevelNo, 10);
-            world.Scenes.LoadSceneNow(0);
+            world.Scenes.LoadSceneNow(GameScenes.MainMenu);
             world.Step(1f / 60f);
             world.Scenes.LoadSceneNow(GameScenes.Level);
             world.Step(1f / 60f);

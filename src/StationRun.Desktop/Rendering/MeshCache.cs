@@ -19,6 +19,7 @@ public sealed class MeshCache : IDisposable
     private readonly GpuMesh?[] _coarseShapes = new GpuMesh?[(int)ShapeKind.Mesh];
     private readonly Dictionary<MeshData, MeshUpload> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = [];
+    private readonly MeshStaging _staging = new();
 
     public MeshCache()
     {
@@ -50,7 +51,7 @@ public sealed class MeshCache : IDisposable
         if (!_uploads.TryGetValue(data, out var entry) || entry.Version != data.Version)
         {
             Unload(entry.Pieces);
-            entry = new MeshUpload(MeshChunker.Upload(data), data.Version, frame);
+            entry = new MeshUpload(MeshChunker.Upload(data, _staging), data.Version, frame);
             data.ReleaseAfterUpload();
         }
 
@@ -60,9 +61,13 @@ public sealed class MeshCache : IDisposable
         return entry.Pieces;
     }
 
-    /// <summary>Releases the uploads of meshes that have not been drawn for a while, or whose scene is gone if they can be had only once.</summary>
+    /// <summary>Releases the uploads of meshes that have not been drawn for a while, or whose scene is gone if they can be had only once, and the staging of this frame's uploads.</summary>
     public void Sweep(long frame, int sceneLoad)
     {
+        // Called once the frame's meshes are gathered, so its uploads are done: the staging goes with
+        // the build garbage collected after the frame.
+        _staging.Release();
+
         if (frame % SweepInterval != 0)
         {
             return;

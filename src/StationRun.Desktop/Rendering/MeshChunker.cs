@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using StationRun.Platform.Rendering;
 
@@ -7,8 +6,8 @@ namespace StationRun.Desktop.Rendering;
 /// <summary>
 /// Uploads a scene mesh as square pieces of its ground plan, each with its own bounds, so that a mesh
 /// spanning a whole level (track, ballast, terrain) is culled piece by piece instead of being drawn
-/// whole whenever any of it is in view. The staging arrays come from the shared pool: a level's meshes
-/// would otherwise leave tens of megabytes of large-object garbage behind.
+/// whole whenever any of it is in view. The pieces are packed into the caller's staging arrays, reused
+/// from piece to piece: a level's meshes would otherwise leave tens of megabytes of large-object garbage.
 /// </summary>
 public static class MeshChunker
 {
@@ -18,7 +17,7 @@ public static class MeshChunker
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     /// <summary>The pieces of a mesh; empty when it has nothing valid to draw.</summary>
-    public static GpuMesh[] Upload(MeshData data)
+    public static GpuMesh[] Upload(MeshData data, MeshStaging staging)
     {
         var vertexCount = data.VertexCount;
         var triangleCount = data.Indices.Count / 3;
@@ -49,30 +48,23 @@ public static class MeshChunker
             triangles.Add(t);
         }
 
-        var remap = ArrayPool<int>.Shared.Rent(vertexCount);
         var pieces = new GpuMesh[cells.Count];
         var n = 0;
-        try
+        foreach (var triangles in cells.Values)
         {
-            foreach (var triangles in cells.Values)
-            {
-                pieces[n++] = UploadPiece(data, triangles, remap.AsSpan(0, vertexCount));
-            }
-        }
-        finally
-        {
-            ArrayPool<int>.Shared.Return(remap);
+            pieces[n++] = UploadPiece(data, triangles, staging);
         }
 
         return pieces;
     }
 
-    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, Span<int> remap)
+    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, MeshStaging staging)
     {
+        var remap = staging.Remap(data.VertexCount);
         remap.Fill(-1);
         var used = new List<int>();
         var cornerCount = triangles.Count * 3;
-        var corners = ArrayPool<int>.Shared.Rent(cornerCount);
+        var corners = staging.Corners(cornerCount);
         for (var k = 0; k < triangles.Count; k++)
         {
             for (var c = 0; c < 3; c++)
@@ -91,41 +83,30 @@ public static class MeshChunker
         // Raylib's index buffers are 16-bit; a bigger piece goes up as plain triangles instead.
         var indexed = used.Count <= MaxIndexedVertices;
         var count = indexed ? used.Count : cornerCount;
-        var positions = ArrayPool<float>.Shared.Rent(count * 3);
-        var normals = ArrayPool<float>.Shared.Rent(count * 3);
-        var colors = ArrayPool<byte>.Shared.Rent(count * 4);
-        var indices = ArrayPool<ushort>.Shared.Rent(indexed ? cornerCount : 0);
-        try
+        var positions = staging.Positions(count * 3);
+        var normals = staging.Normals(count * 3);
+        var colors = staging.Colors(count * 4);
+        var indexCount = indexed ? cornerCount : 0;
+        var indices = staging.Indices(indexCount);
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                var v = used[indexed ? i : corners[i]];
-                data.Positions[v].CopyTo(positions, i * 3);
-                data.Normals[v].CopyTo(normals, i * 3);
-                var color = data.Colors[v];
-                colors[(i * 4) + 0] = ToByte(color.R);
-                colors[(i * 4) + 1] = ToByte(color.G);
-                colors[(i * 4) + 2] = ToByte(color.B);
-                colors[(i * 4) + 3] = ToByte(color.A);
-            }
-
-            var indexCount = indexed ? cornerCount : 0;
-            for (var i = 0; i < indexCount; i++)
-            {
-                indices[i] = (ushort)corners[i];
-            }
-
-            var (center, radius) = Bounds(positions.AsSpan(0, count * 3));
-            return GpuMesh.Upload(positions.AsSpan(0, count * 3), normals.AsSpan(0, count * 3), colors.AsSpan(0, count * 4), indices.AsSpan(0, indexCount), center, radius, FeatureSize(data, triangles));
+            var v = used[indexed ? i : corners[i]];
+            data.Positions[v].CopyTo(positions[(i * 3)..]);
+            data.Normals[v].CopyTo(normals[(i * 3)..]);
+            var color = data.Colors[v];
+            colors[(i * 4) + 0] = color.R;
+            colors[(i * 4) + 1] = color.G;
+            colors[(i * 4) + 2] = color.B;
+            colors[(i * 4) + 3] = color.A;
         }
-        finally
+
+        for (var i = 0; i < indexCount; i++)
         {
-            ArrayPool<int>.Shared.Return(corners);
-            ArrayPool<float>.Shared.Return(positions);
-            ArrayPool<float>.Shared.Return(normals);
-            ArrayPool<byte>.Shared.Return(colors);
-            ArrayPool<ushort>.Shared.Return(indices);
+            indices[i] = (ushort)corners[i];
         }
+
+        var (center, radius) = Bounds(positions);
+        return GpuMesh.Upload(positions, normals, colors, indices, center, radius, FeatureSize(data, triangles));
     }
 
     /// <summary>The mean of the triangles' square-root areas: how big the piece's detail is.</summary>
@@ -163,6 +144,4 @@ public static class MeshChunker
 
         return (center, MathF.Sqrt(radius));
     }
-
-    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

@@ -25,12 +25,12 @@ internal sealed unsafe class TextPainter
 
     public void Draw(Font font, Text text, UiRect rect, float scale, Color color)
     {
-        if (string.IsNullOrEmpty(text.Value) || rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
+        if (text.Chars.IsEmpty || rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
         {
             return;
         }
 
-        Encode(text.Value);
+        Encode(text.Chars);
         var size = MathF.Max(MathF.Min(MinPixelSize, text.FontSize), text.FontSize * scale);
         var fitted = size;
         var widest = BreakLines(font, fitted, text.Wrap, rect.Width);
@@ -79,7 +79,7 @@ internal sealed unsafe class TextPainter
     private bool Overflows(float widest, float size, UiRect rect) =>
         widest > rect.Width + 0.5f || (_lines.Count * size * LineSpacing) - (size * (LineSpacing - 1f)) > rect.Height + 0.5f;
 
-    private void Encode(string value)
+    private void Encode(ReadOnlySpan<char> value)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(value.Length) + 1;
         if (_utf8.Length < needed)

@@ -52,7 +52,7 @@ public sealed class MapBranches : Component
     /// <summary>Throws one junction the other way, as its own lever would.</summary>
     public static void Throw(LevelJunction junction)
     {
-        if (junction.junction is not { } point || point.Transform.Find(JunctionController.ObjectName)?.GameObject.GetComponent<JunctionController>() is not { } controller)
+        if (junction.junction is not { } point || junction.controller is not { } controller)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using StationRun.Game.Level;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
@@ -16,8 +15,6 @@ public sealed class PassengerCounter : Component
     public GameObject? panel;
     public Text? text;
 
-    // Shared by every level scene: a replayed or next level reuses the texts made before.
-    private static readonly Dictionary<int, string> Texts = [];
     private BusWorking? _bus;
     private bool _atStop;
     private int _expected;
@@ -52,12 +49,11 @@ public sealed class PassengerCounter : Component
         }
 
         _shownKey = key;
-        if (!Texts.TryGetValue(key, out var value))
-        {
-            value = string.Create(CultureInfo.InvariantCulture, $"{aboard} / {expected} aboard");
-            Texts[key] = value;
-        }
-
-        text.Value = value;
+        var line = new CharLine(stackalloc char[40]);
+        line.Append(aboard);
+        line.Append(" / ");
+        line.Append(expected);
+        line.Append(" aboard");
+        text.SetChars(line.Text);
     }
 }

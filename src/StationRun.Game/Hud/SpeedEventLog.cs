@@ -11,14 +11,23 @@ public sealed class SpeedEventLog : Component
 {
     public float intervalSeconds = 1f;
 
+    /// <summary>The fastest speed the throttle asks for, m/s: the lines up to it are made when the level starts.</summary>
+    public float topSpeed = 40f;
+
+    // Every line of a speed on the throttle's scale, made once for the whole run: after each move of the
+    // throttle the speed creeps towards it for many seconds, and a fresh string each second would be
+    // garbage. Kept in hundredths of a metre a second, the resolution the line shows.
+    private static string[] _lines = [];
+
     private float _latest;
     private bool _pending;
     private double _nextLine;
-    private string _line = string.Empty;
 
     protected override void OnEnable() => GameControl.speedChangeEvent += Record;
 
     protected override void OnDisable() => GameControl.speedChangeEvent -= Record;
+
+    protected override void Start() => Prepare(topSpeed);
 
     protected override void Update()
     {
@@ -32,56 +41,32 @@ public sealed class SpeedEventLog : Component
         Log.Info(Line(_latest));
     }
 
-    // A steady cruise writes the same line every second; reusing it keeps the log from allocating a string a
-    // line. The pieces are formatted one by one because the interpolated form allocates even into a span.
-    private string Line(float speed)
+    private static void Prepare(float top)
     {
-        Span<char> buffer = stackalloc char[128];
-        if (!TryFormatLine(buffer, speed, out var written))
+        var count = (int)MathF.Min(MathF.Max(0f, top), 1000f) * 100 + 1;
+        if (_lines.Length >= count)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"speedChangeEvent {speed:0.00} m/s ({speed * 3.6f:0} km/h)");
+            return;
         }
 
-        var text = buffer[..written];
-        if (!text.SequenceEqual(_line))
+        var lines = new string[count];
+        _lines.CopyTo(lines, 0);
+        for (var hundredths = _lines.Length; hundredths < count; hundredths++)
         {
-            _line = new string(text);
+            lines[hundredths] = Format(hundredths / 100f);
         }
 
-        return _line;
+        _lines = lines;
     }
 
-    private static bool TryFormatLine(Span<char> buffer, float speed, out int written)
+    private static string Line(float speed)
     {
-        written = 0;
-        return Append(buffer, "speedChangeEvent ", ref written)
-            && Append(buffer, speed, "0.00", ref written)
-            && Append(buffer, " m/s (", ref written)
-            && Append(buffer, speed * 3.6f, "0", ref written)
-            && Append(buffer, " km/h)", ref written);
+        var hundredths = MathF.Round(speed * 100f, MidpointRounding.AwayFromZero);
+        return hundredths >= 0f && hundredths < _lines.Length ? _lines[(int)hundredths] : Format(speed);
     }
 
-    private static bool Append(Span<char> buffer, string text, ref int written)
-    {
-        if (!text.TryCopyTo(buffer[written..]))
-        {
-            return false;
-        }
-
-        written += text.Length;
-        return true;
-    }
-
-    private static bool Append(Span<char> buffer, float value, string format, ref int written)
-    {
-        if (!value.TryFormat(buffer[written..], out var length, format, CultureInfo.InvariantCulture))
-        {
-            return false;
-        }
-
-        written += length;
-        return true;
-    }
+    private static string Format(float speed) =>
+        string.Create(CultureInfo.InvariantCulture, $"speedChangeEvent {speed:0.00} m/s ({speed * 3.6f:0} km/h)");
 
     private void Record(float speed)
     {

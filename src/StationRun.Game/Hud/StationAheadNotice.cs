@@ -1,4 +1,3 @@
-using System.Globalization;
 using StationRun.Game.Level;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
@@ -27,8 +26,6 @@ public sealed class StationAheadNotice : Component
     public GameObject? panel;
     public Text? text;
 
-    // Shared by every level scene: a replayed or next level reuses the texts made before.
-    private static readonly Dictionary<int, string> Texts = [];
     private TrainConsist? _train;
     private int _shownKey = -1;
 
@@ -73,12 +70,12 @@ public sealed class StationAheadNotice : Component
         }
 
         _shownKey = key;
-        if (!Texts.TryGetValue(key, out var value))
-        {
-            value = string.Create(CultureInfo.InvariantCulture, $"Station {station} ahead \u00b7 {metres} m");
-            Texts[key] = value;
-        }
-
-        text.Value = value;
+        var line = new CharLine(stackalloc char[64]);
+        line.Append("Station ");
+        line.Append(station);
+        line.Append(" ahead \u00b7 ");
+        line.Append(metres);
+        line.Append(" m");
+        text.SetChars(line.Text);
     }
 }

@@ -1,5 +1,6 @@
 using StationRun.Game.Content;
 using StationRun.Platform.Core;
+using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Level;
@@ -15,7 +16,17 @@ public sealed class LevelRoute : Component
     public sealed record Station(float At, GameObject Zone);
 
     /// <summary>A route event's kind, where it stands and the object built for it.</summary>
-    public sealed record Feature(RouteEventKind Kind, float At, GameObject Root);
+    public sealed record Feature(RouteEventKind Kind, float At, GameObject Root)
+    {
+        /// <summary>A crossing's signal head, red, yellow and green: a lamp is lit while its object is active.</summary>
+        public IReadOnlyList<Renderable> Lamps { get; init; } = [];
+
+        /// <summary>The lenses of a crossing's signal post, in the order of <see cref="Lamps"/>.</summary>
+        public IReadOnlyList<Renderable> Lenses { get; init; } = [];
+
+        /// <summary>The person who walks across the track at a worker event.</summary>
+        public Transform? Person { get; init; }
+    }
 
     public TrackSpline? track;
     public List<Station> stations = [];

@@ -16,10 +16,7 @@ public sealed class EngineLoadSound : Component
     public SplineFollower? follower;
     public RunSound? output;
     public AudioSource? source;
-
-    private GameControl? _controls;
-
-    protected override void Start() => _controls = World.FindObjectOfType<GameControl>();
+    public GameControl? controls;
 
     protected override void Update()
     {
@@ -29,7 +26,7 @@ public sealed class EngineLoadSound : Component
         }
 
         var speed = MathF.Abs(follower.Speed);
-        var slider = _controls?.trainSlider;
+        var slider = controls?.trainSlider;
         var throttle = slider is null || slider.MaxValue <= 0f ? 0f : Math.Clamp(slider.Value / slider.MaxValue, 0f, 1f);
         var effort = slider is null ? 0f : Math.Clamp((slider.Value - speed) / 8f, 0f, 1f);
         output.level = IdleLevel + (0.25f * throttle) + (0.3f * effort);

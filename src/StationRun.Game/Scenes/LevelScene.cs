@@ -82,7 +82,7 @@ public static class LevelScene
         LinkNoticeBuilder.Build(world);
         LevelControlModes.Dialog(dialogs.Canvas, control);
 
-        controlObject.AddComponent<SpeedEventLog>();
+        controlObject.AddComponent<SpeedEventLog>().topSpeed = LevelHud.ThrottleMax;
         var keys = controlObject.AddComponent<DrivingKeys>();
         keys.controls = control;
         keys.cameras = cameras;
@@ -101,16 +101,18 @@ public static class LevelScene
         vehicles.levelmanager = levelRoot;
         vehicles.campos = cameras;
         vehicles.controls = control;
+        var trains = new List<LevelTrains.Parts>();
         for (var i = 0; i < TrainCatalog.Trains.Count; i++)
         {
-            var train = LevelTrains.Build(trainRoot, TrainCatalog.Trains[i], i);
-            var speedo = train.Transform.GetChild(0).GetChild(0).GameObject.AddComponent<SpeedoMeterWorking>();
+            var train = LevelTrains.Build(trainRoot, TrainCatalog.Trains[i], i, control);
+            trains.Add(train);
+            var speedo = train.Train.Locomotive.Body.AddComponent<SpeedoMeterWorking>();
             speedo.needleSprite = hud.Needle;
             speedo.sppedText = hud.Speed;
         }
 
         world.Scenes.ReportBuildProgress(0.85f);
-        LevelMission.Wire(world, new LevelMission.Scene(levels, trainRoot, control, cameras, outcome, timer, sound, sun, hud.Canvas));
+        LevelMission.Wire(world, new LevelMission.Scene(levels, trains, control, cameras, outcome, timer, sound, sun, hud.Canvas));
         var aids = DrivingAidsBuilder.Build(world, hud.Canvas, hud.MiniMap, control, timer, levels, outcome);
         LevelScoreBuilder.Build(control, outcome, timer, levels, dialogs.CompletedCard);
         var autopilot = aids.GameObject.AddComponent<Autopilot>();

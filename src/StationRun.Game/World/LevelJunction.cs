@@ -12,6 +12,9 @@ namespace StationRun.Game.World;
 public sealed class LevelJunction : Component
 {
     public TrainJunctionSwitch? junction;
+
+    /// <summary>The junction's own lever controller, which the map throws it through.</summary>
+    public JunctionController? controller;
     public TrackSpline? branch;
     public string branchName = string.Empty;
     public BranchEnd end;

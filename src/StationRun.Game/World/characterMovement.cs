@@ -14,9 +14,7 @@ namespace StationRun.Game.World;
 /// vehicle's door, boards when it reaches the player's vehicle, and pays the fare into the cash balance.
 /// The parking check finds it on the bay's passengers by its type and enables it.
 /// </summary>
-#pragma warning disable CS8981 // The game's design names this component in lower case, letter for letter.
 public sealed class characterMovement : Component
-#pragma warning restore CS8981
 {
     public const string WalkClip = "Move_Walk225";
     public const float StepPerFrame = 0.06f;

@@ -4,7 +4,7 @@ namespace StationRun.Platform.Animation;
 
 /// <summary>
 /// The shared definition behind animators: states, flags with their starting values and a transition
-/// table. Scene code builds one per kind of object (doors, guard, passenger) and hands it to every
+/// table. Scene code builds one per kind of object (doors, guards, walkers) and hands it to every
 /// <see cref="Animator"/> of that kind. The first state added is where an animator starts.
 /// </summary>
 public sealed class AnimatorController(string name)

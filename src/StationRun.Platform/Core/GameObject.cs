@@ -180,9 +180,10 @@ public sealed class GameObject
             World.OnObjectDeactivated(this);
         }
 
-        foreach (var child in Transform.Children().ToArray())
+        using var children = new PooledCopy<Transform>(Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.RefreshActiveInHierarchy();
+            children[i].GameObject.RefreshActiveInHierarchy();
         }
     }
 }

@@ -291,8 +291,10 @@ public sealed class GameWorld
 
     internal void OnObjectActivated(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        using var components = new PooledCopy<Component>(go.Components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (_batchDepth > 0)
             {
                 _batch.Add(c);
@@ -306,10 +308,11 @@ public sealed class GameWorld
 
     internal void OnObjectDeactivated(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        using var components = new PooledCopy<Component>(go.Components);
+        for (var i = 0; i < components.Count; i++)
         {
-            DisableIfLive(c);
-            Routines.StopAll(c);
+            DisableIfLive(components[i]);
+            Routines.StopAll(components[i]);
         }
     }
 

@@ -238,6 +238,8 @@ public sealed class Transform
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
 
+    internal IReadOnlyList<Transform> ChildList => _children;
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()

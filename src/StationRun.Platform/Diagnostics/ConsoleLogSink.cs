@@ -2,5 +2,7 @@ namespace StationRun.Platform.Diagnostics;
 
 public sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLine line) => Console.Out.WriteLine(line.ToString());
+    private readonly LogLineWriter _writer = new();
+
+    public void Write(LogLine line) => _writer.WriteLine(Console.Out, line);
 }

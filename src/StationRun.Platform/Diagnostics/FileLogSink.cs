@@ -7,14 +7,18 @@ namespace StationRun.Platform.Diagnostics;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private readonly string _programName;
     private readonly Action<string> _report;
+    private readonly LogLineWriter _lines = new();
     private StreamWriter? _writer;
 
     /// <param name="path">The log file, replaced at open.</param>
+    /// <param name="programName">Who says the log stopped, since the line goes to a console other programs share.</param>
     /// <param name="report">Where the one line about a log that stopped goes; standard error by default.</param>
-    public FileLogSink(string path, Action<string>? report = null)
+    public FileLogSink(string path, string programName, Action<string>? report = null)
     {
         FilePath = Path.GetFullPath(path);
+        _programName = programName;
         _report = report ?? Console.Error.WriteLine;
         try
         {
@@ -41,7 +45,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         try
         {
-            _writer.WriteLine(line.ToString());
+            _lines.WriteLine(_writer, line);
         }
         catch (IOException e)
         {
@@ -66,6 +70,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void Stop(Exception e)
     {
         Dispose();
-        _report($"StationRun: the log file {FilePath} cannot be written ({e.Message}); the game goes on without its file log.");
+        _report($"{_programName}: the log file {FilePath} cannot be written ({e.Message}); the game goes on without its file log.");
     }
 }

@@ -8,7 +8,8 @@ public sealed class Log
 {
     private const int HistoryLimit = 4096;
     private readonly List<ILogSink> _sinks = [];
-    private readonly Queue<LogLine> _history = new();
+    // Sized for the whole history at once, so a long run never grows it while it plays.
+    private readonly Queue<LogLine> _history = new(HistoryLimit);
 
     /// <summary>Raised for every line after the sinks have written it.</summary>
     public event Action<LogLine>? LineWritten;
@@ -41,6 +42,26 @@ public sealed class Log
         _history.Enqueue(line);
         LineCount++;
         LineWritten?.Invoke(line);
+    }
+
+    /// <summary>
+    /// The number (counted from 0 over the whole run) of the first line still in the history, at or after
+    /// line <paramref name="fromLine"/>, that contains <paramref name="text"/>; -1 when there is none.
+    /// </summary>
+    public long FindSince(long fromLine, string text)
+    {
+        var number = LineCount - _history.Count;
+        foreach (var line in _history)
+        {
+            if (number >= fromLine && line.Message.Contains(text, StringComparison.Ordinal))
+            {
+                return number;
+            }
+
+            number++;
+        }
+
+        return -1;
     }
 
     public bool Contains(string text)

@@ -115,7 +115,7 @@ public sealed class GameHost : IDisposable
             return new GameHost(options, folder, log, listed, null, world, script);
         }
 
-        var fileLog = new FileLogSink(Path.Combine(folder, "logs", "latest.log"));
+        var fileLog = new FileLogSink(Path.Combine(folder, "logs", "latest.log"), options.Program.App.Name);
         log.AddSink(fileLog);
         var store = SqlitePreferenceStore.Open(storePath, log.Error);
         world.Prefs = store;

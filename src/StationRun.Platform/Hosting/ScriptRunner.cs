@@ -190,18 +190,14 @@ public sealed class ScriptRunner
 
     private bool SeenSinceMark(string text)
     {
-        var skip = _world.Log.LineCount - _logMark;
-        var lines = _world.Log.History.ToList();
-        for (var i = Math.Max(0, lines.Count - (int)Math.Min(skip, lines.Count)); i < lines.Count; i++)
+        var found = _world.Log.FindSince(_logMark, text);
+        if (found < 0)
         {
-            if (lines[i].Message.Contains(text, StringComparison.Ordinal))
-            {
-                _logMark = _world.Log.LineCount - (lines.Count - i - 1);
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        _logMark = found + 1;
+        return true;
     }
 
     private void OnLine(LogLine line)

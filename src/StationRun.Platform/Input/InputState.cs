@@ -55,8 +55,8 @@ public sealed class InputState
     public bool WindowFocused { get; set; } = true;
 
     /// <summary>
-    /// A pad plugged in. Unplugging lets go of everything it held, with released edges, so a brake or horn
-    /// held on the pad when its cable came out does not stay on.
+    /// A pad plugged in. Unplugging lets go of everything it held, with released edges, so a brake or a
+    /// throttle held on the pad when its cable came out does not stay on.
     /// </summary>
     public bool GamepadConnected
     {

@@ -11,11 +11,11 @@ namespace StationRun.Platform.Physics;
 /// Contact rule: a pair of colliders is looked at only when at least one of them belongs to a body. A
 /// trigger pair gets enter on the first step of overlap, stay on every following step while it lasts
 /// and exit on the first step apart; a pair of solids gets collision enter once on first touch, kinematic
-/// bodies included (a train carried along its track runs into a person standing on it), while only free
+/// bodies included (a vehicle carried along its path runs into a person standing in it), while only free
 /// dynamic bodies are pushed back out of solids. Messages go to the enabled components of each collider's
 /// object and, when different, of its body's object, each with the other collider; a body does not hear of
 /// its own colliders touching each other. Colliders of one body never start a contact with each other,
-/// but a contact that began before they came to share a body (a passenger re-parented under the train)
+/// but a contact that began before they came to share a body (a rider re-parented under the vehicle)
 /// lasts until they separate.
 /// A collider that leaves the world (disabled, deactivated, destroyed) drops its pairs without exit.
 /// </para>

@@ -1,7 +1,7 @@
 namespace StationRun.Platform.Physics;
 
 /// <summary>
-/// A uniform hash grid over the ground plane (X and Z): levels are long and flat, so columns of cells
+/// A uniform hash grid over the ground plane (X and Z): game worlds are long and flat, so columns of cells
 /// sort colliders well without a third axis. Colliders are kept in a loose box and move between cells
 /// only when they leave it; the odd huge collider (a ground slab) stays in a short list instead.
 /// </summary>
@@ -10,6 +10,7 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerCollider = 64;
 
     private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Stack<List<Collider>> _spareCells = [];
     private readonly List<Collider> _oversized = [];
     private int _stamp;
 
@@ -74,7 +75,7 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = [];
+                    cell = _spareCells.TryPop(out var spare) ? spare : [];
                     _cells[key] = cell;
                 }
 
@@ -98,14 +99,17 @@ internal sealed class SpatialGrid
             return;
         }
 
-        // Emptied cells stay in the table: a body that comes back reuses them without allocating.
+        // An emptied cell leaves the table and its list waits for the next cell to open: a train runs
+        // through new cells all along its route, and a fresh list for each would be garbage every step.
         for (var x = proxy.CellMinX; x <= proxy.CellMaxX; x++)
         {
             for (var z = proxy.CellMinZ; z <= proxy.CellMaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
+                var key = Key(x, z);
+                if (_cells.TryGetValue(key, out var cell) && cell.Remove(collider) && cell.Count == 0)
                 {
-                    cell.Remove(collider);
+                    _cells.Remove(key);
+                    _spareCells.Push(cell);
                 }
             }
         }
@@ -116,7 +120,10 @@ internal sealed class SpatialGrid
         foreach (var cell in _cells.Values)
         {
             cell.Clear();
+            _spareCells.Push(cell);
         }
+
+        _cells.Clear();
 
         _oversized.Clear();
         MinCellX = MinCellZ = int.MaxValue;

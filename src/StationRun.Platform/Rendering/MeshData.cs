@@ -12,7 +12,7 @@ public sealed class MeshData
 
     public List<Vector3> Normals { get; } = [];
 
-    public List<Color> Colors { get; } = [];
+    public List<VertexColor> Colors { get; } = [];
 
     public List<int> Indices { get; } = [];
 
@@ -48,7 +48,7 @@ public sealed class MeshData
     {
         Positions.Add(position);
         Normals.Add(normal);
-        Colors.Add(color);
+        Colors.Add(VertexColor.From(color));
         return Positions.Count - 1;
     }
 

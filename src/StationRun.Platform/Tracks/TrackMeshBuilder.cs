@@ -12,8 +12,18 @@ public sealed class TrackMeshBuilder
 {
     public const int MaxVertices = 60000;
 
+    /// <summary>Longest piece of rail, in metres, however straight the track.</summary>
+    public const float MaxRailPiece = 24f;
+
+    /// <summary>How far, in metres, a piece of rail may stray from the track it stands for.</summary>
+    public const float RailTolerance = 0.005f;
+
+    /// <summary>How far the track may turn or tilt along one piece of rail, in radians.</summary>
+    private const float MaxRailTurn = 0.02f;
+
     private readonly TrackStyle _style;
     private readonly List<MeshData> _meshes = [];
+    private readonly List<Vector3> _between = [];
     private MeshData _current = new();
 
     private TrackMeshBuilder(TrackStyle style)
@@ -70,22 +80,68 @@ public sealed class TrackMeshBuilder
         var footTop = -st.RailHeight * 0.85f;
         var bottom = -st.RailHeight;
         var sections = Sections(track, st.Step);
-        for (var i = 0; i < sections; i++)
+        var start = FrameAt(track, 0f);
+        var end = start;
+        _between.Clear();
+        for (var i = 1; i <= sections; i++)
         {
-            var a = FrameAt(track, track.Length * i / sections);
-            var b = FrameAt(track, track.Length * (i + 1) / sections);
-            foreach (var rail in new[] { -centre, centre })
+            var next = FrameAt(track, track.Length * i / sections);
+            if (Fits(start, next))
             {
-                Reserve(8 * 4);
-                Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
-                Strip(a, b, rail + head, 0f, rail + head, headBottom, st.Rail);
-                Strip(a, b, rail - head, headBottom, rail - head, 0f, st.Rail);
-                Strip(a, b, rail + web, headBottom, rail + web, footTop, st.Rail);
-                Strip(a, b, rail - web, footTop, rail - web, headBottom, st.Rail);
-                Strip(a, b, rail - foot, footTop, rail + foot, footTop, st.Rail);
-                Strip(a, b, rail + foot, footTop, rail + foot, bottom, st.Rail);
-                Strip(a, b, rail - foot, bottom, rail - foot, footTop, st.Rail);
+                _between.Add(end.Origin);
+                end = next;
+                continue;
             }
+
+            AddRailSection(start, end, centre, head, web, foot, headBottom, footTop, bottom);
+            start = end;
+            end = next;
+            _between.Clear();
+        }
+
+        AddRailSection(start, end, centre, head, web, foot, headBottom, footTop, bottom);
+    }
+
+    // A piece of rail runs on from its start for as long as the track it replaces stays within a few
+    // millimetres of it: on straights and gentle bends one longer piece looks just like the many short
+    // steps it stands for, and costs a few vertices instead of a cross-section every step.
+    private bool Fits(Frame start, Frame next)
+    {
+        var chord = next.Origin - start.Origin;
+        var length = chord.Length();
+        if (length > MaxRailPiece || (next.Side - start.Side).Length() > MaxRailTurn || (next.Up - start.Up).Length() > MaxRailTurn)
+        {
+            return false;
+        }
+
+        var direction = chord / length;
+        foreach (var point in _between)
+        {
+            var offset = point - start.Origin;
+            if ((offset - (direction * Vector3.Dot(offset, direction))).Length() > RailTolerance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void AddRailSection(Frame a, Frame b, float centre, float head, float web, float foot, float headBottom, float footTop, float bottom)
+    {
+        var st = _style;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var rail = side * centre;
+            Reserve(8 * 4);
+            Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
+            Strip(a, b, rail + head, 0f, rail + head, headBottom, st.Rail);
+            Strip(a, b, rail - head, headBottom, rail - head, 0f, st.Rail);
+            Strip(a, b, rail + web, headBottom, rail + web, footTop, st.Rail);
+            Strip(a, b, rail - web, footTop, rail - web, headBottom, st.Rail);
+            Strip(a, b, rail - foot, footTop, rail + foot, footTop, st.Rail);
+            Strip(a, b, rail + foot, footTop, rail + foot, bottom, st.Rail);
+            Strip(a, b, rail - foot, bottom, rail - foot, footTop, st.Rail);
         }
     }
 

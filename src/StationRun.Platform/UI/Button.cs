@@ -16,8 +16,8 @@ namespace StationRun.Platform.UI;
 /// go.AddComponent&lt;RectTransform&gt;().Place(RectTransform.TopRight, new Vector2(-16, 16), new Vector2(72, 72));
 /// go.AddComponent&lt;Image&gt;().CornerRadius = 16;
 /// var button = go.AddComponent&lt;Button&gt;();
-/// button.OnPress.Bind(control, nameof(GameControl.OnPressButton));
-/// button.OnClick.Bind(control, nameof(GameControl.PauseButtonClicked));
+/// button.OnPress.Bind(hud, nameof(Hud.OnPressButton));
+/// button.OnClick.Bind(hud, nameof(Hud.PauseButtonClicked));
 /// </code>
 /// </example>
 public sealed class Button : Widget

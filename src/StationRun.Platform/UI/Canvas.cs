@@ -25,8 +25,8 @@ public sealed class Canvas : Component
     public const int MaxScalePercent = 200;
 
     /// <summary>
-    /// Whether the keyboard and pad focus visits this canvas's buttons when no dialog shows. A driving
-    /// panel, whose keys and d-pad drive the train, says no.
+    /// Whether the keyboard and pad focus visits this canvas's buttons when no dialog shows. A control
+    /// panel, whose keys and d-pad steer the player instead, says no.
     /// </summary>
     public bool Navigable { get; set; } = true;
 

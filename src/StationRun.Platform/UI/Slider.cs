@@ -13,12 +13,12 @@ namespace StationRun.Platform.UI;
 /// </summary>
 /// <example>
 /// <code>
-/// var throttle = go.AddComponent&lt;Slider&gt;();
-/// throttle.Direction = SliderDirection.BottomToTop;
-/// throttle.MinValue = 0; throttle.MaxValue = 120;
-/// throttle.FieldName = "GameControl.trainSlider";
-/// throttle.OnValueChanged.Add(control, nameof(GameControl.SpeedSlider), v => control.SpeedSlider(v));
-/// throttle.OnPress.Bind(control, nameof(GameControl.SliderEnter));
+/// var volume = go.AddComponent&lt;Slider&gt;();
+/// volume.Direction = SliderDirection.BottomToTop;
+/// volume.MinValue = 0; volume.MaxValue = 100;
+/// volume.FieldName = "Settings.volumeSlider";
+/// volume.OnValueChanged.Add(settings, nameof(Settings.SetVolume), v => settings.SetVolume(v));
+/// volume.OnPress.Bind(settings, nameof(Settings.SliderEnter));
 /// </code>
 /// </example>
 public sealed class Slider : Widget

@@ -12,11 +12,11 @@ namespace StationRun.Platform.UI;
 /// </summary>
 /// <example>
 /// <code>
-/// door.OnClick.Add(control, nameof(GameControl.BusDoor), () => control.BusDoor());   // "GameControl.BusDoor"
-/// pause.OnClick.Add(control, nameof(GameControl.PauseButtonClicked), control.PauseButtonClicked); // receives the button's object
-/// level3.OnClick.Bind(levels, nameof(LevelSelectionScript.LevelSelect), 3);          // "LevelSelectionScript.LevelSelect(3)"
-/// horn.OnPress.Bind(control, nameof(GameControl.OnPressButton));                     // OnPressButton(GameObject pressed)
-/// throttle.OnValueChanged.Bind(control, nameof(GameControl.SpeedSlider));            // SpeedSlider(float value)
+/// play.OnClick.Add(menu, nameof(TitleMenu.Play), () => menu.Play());                  // "TitleMenu.Play"
+/// pause.OnClick.Add(hud, nameof(Hud.PauseButtonClicked), hud.PauseButtonClicked);     // receives the button's object
+/// page3.OnClick.Bind(pages, nameof(PageList.Open), 3);                                // "PageList.Open(3)"
+/// jump.OnPress.Bind(hud, nameof(Hud.OnPressButton));                                  // OnPressButton(GameObject pressed)
+/// volume.OnValueChanged.Bind(settings, nameof(Settings.SetVolume));                   // SetVolume(float value)
 /// </code>
 /// </example>
 /// <typeparam name="T">What the event hands its handlers: the pressed object for buttons, the value for sliders.</typeparam>

@@ -152,7 +152,7 @@ public sealed class LevelSetupTests : IDisposable
             vehicles.levelmanager = levelRoot;
             vehicles.controls = controls;
             vehicles.campos = cameras;
-            var trains = Enumerable.Range(0, 3).Select(i => LevelTrains.Build(vehicleRoot, TrainCatalog.Trains[i], i)).ToList();
+            var trains = Enumerable.Range(0, 3).Select(i => LevelTrains.Build(vehicleRoot, TrainCatalog.Trains[i], i, controls).Train.Root).ToList();
             scene = new Scene(levels, trains, tracks, controls, cameras, objective);
         });
         w.Scenes.LoadScene(9);

@@ -19,9 +19,7 @@ public sealed class ScriptedRunTests : IDisposable
 
     public void Dispose()
     {
-        Game.Ads.AdsManager.instance = null;
-        Game.Menus.LevelSelectionScript.instance = null;
-        Game.Ads.IVideoUnlockTarget.Current = null;
+        MenuStatics.Reset();
         _dataDir.Dispose();
     }
 

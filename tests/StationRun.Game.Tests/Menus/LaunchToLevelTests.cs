@@ -4,6 +4,7 @@ using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
+using StationRun.Game.Tests.State;
 using StationRun.Platform.Hosting;
 
 namespace StationRun.Game.Tests.Menus;
@@ -47,15 +48,8 @@ public sealed class LaunchToLevelTests : IDisposable
 
     public void Dispose()
     {
-        AdsManagerReset();
+        MenuStatics.Reset();
         _dataDir.Dispose();
-    }
-
-    private static void AdsManagerReset()
-    {
-        Game.Ads.AdsManager.instance = null;
-        LevelSelectionScript.instance = null;
-        Game.Ads.IVideoUnlockTarget.Current = null;
     }
 
     /// <summary>From the main menu: desert mode shows level 2 open, city mode level 2 still locked.</summary>
@@ -93,7 +87,7 @@ public sealed class LaunchToLevelTests : IDisposable
 
     private GameHost Launch()
     {
-        AdsManagerReset();
+        MenuStatics.Reset();
         return GameHost.Create(LaunchOptions.Parse(["--headless", "--data-dir", _dataDir.Path], GameProgram.Description), GameScenes.Register, openAddresses: false);
     }
 }

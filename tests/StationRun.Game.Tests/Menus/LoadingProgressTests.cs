@@ -19,7 +19,7 @@ public sealed class LoadingProgressTests
         game.Run(1f);
         var bar = game.Find<LevelSelectionScript>().loadingbar!;
         var caption = bar.GameObject.Transform.Parent!.Parent!.Find("Loading text")!.GameObject.GetComponent<Text>()!;
-        game.World.Ui.Click(game.World.Ui.FindTarget("LevelSelectionScript.LevelSelect(1)")!);
+        game.World.Click("LevelSelectionScript.LevelSelect(1)");
 
         // Heard after the loading screen's own handler, as a host drawing the frame hears it.
         var seen = new List<(float Progress, float Fill, string Caption)>();

@@ -1,6 +1,7 @@
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
+using StationRun.Game.Tests.State;
 using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
@@ -18,7 +19,7 @@ internal sealed class MenuWorld : IDisposable
 {
     public MenuWorld(int scene, IPreferenceStore? prefs = null, bool adsReady = false, bool askControlMode = false)
     {
-        ResetStatics();
+        MenuStatics.Reset();
         prefs ??= new MemoryPreferenceStore();
         if (!askControlMode && !prefs.HasKey(DesktopPrefKeys.ControlMode))
         {
@@ -64,12 +65,5 @@ internal sealed class MenuWorld : IDisposable
     public T Find<T>()
         where T : class => World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene {Scene}");
 
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        AdsManager.instance = null;
-        LevelSelectionScript.instance = null;
-        IVideoUnlockTarget.Current = null;
-    }
+    public void Dispose() => MenuStatics.Reset();
 }

@@ -45,7 +45,7 @@ public class AdOverlayTests
         Assert.Null(ads.World.Ui.FindTarget("AdLearnMore"));
         Assert.StartsWith("Video ends in 2 s", ads.World.Ui.FindTarget("AdCountdown")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
 
-        ads.World.Ui.Click(ads.World.Ui.FindTarget("AdOverlay.Close")!);
+        ads.World.Click("AdOverlay.Close");
         ads.Run(AdWorld.Frame);
 
         Assert.Equal([ShowResult.Skipped], results);
@@ -83,7 +83,7 @@ public class AdOverlayTests
         ad.Show();
         ads.Run(AdWorld.Frame);
 
-        ads.World.Ui.Click(ads.World.Ui.FindTarget("AdOverlay.LearnMore")!);
+        ads.World.Click("AdOverlay.LearnMore");
 
         Assert.Equal(1, left);
         Assert.Null(ads.Hub.Stage.Current);

@@ -57,7 +57,7 @@ public class RenderListsTests
     }
 
     [Fact]
-    public void The_current_camera_is_the_deepest_live_one_and_the_first_created_among_equals()
+    public void TheCurrentCameraIsTheDeepestLiveOneAndTheFirstCreatedAmongEquals()
     {
         var world = new GameWorld();
         var main = AddCamera(world, "main", depth: 0f);

@@ -34,6 +34,24 @@ public sealed class TrackMeshBuilderTests
     }
 
     [Fact]
+    public void StraightTrackIsRailedInLongPiecesAndATightBendEveryStep()
+    {
+        var fx = new TrackFixture();
+        var style = TrackStyle.Standard;
+        var straight = fx.Straight("line", 240f);
+        var bend = fx.Circle(30f, 24);
+
+        var straightRails = RailTops(TrackMeshBuilder.BuildRails(straight));
+        var bendRails = RailTops(TrackMeshBuilder.BuildRails(bend));
+
+        // Each piece of each rail has eight corners on its running surface: the head's four and the tops of its two sides.
+        Assert.Equal(240f / TrackMeshBuilder.MaxRailPiece * 16, straightRails.Count);
+        Assert.Equal(0f, straightRails.Max(p => p.Z), 0.01f);
+        Assert.Equal(-240f, straightRails.Min(p => p.Z), 0.01f);
+        Assert.True(bendRails.Count >= bend.Length / style.Step * 16, $"{bendRails.Count} rail-top corners on a {bend.Length:0} m bend");
+    }
+
+    [Fact]
     public void BallastLiesUnderTheRailsAndCoversTheWholeTrack()
     {
         var fx = new TrackFixture();
@@ -45,4 +63,8 @@ public sealed class TrackMeshBuilderTests
         Assert.Equal(-100f, ballast.Positions.Min(p => p.Z), 0.01f);
         Assert.Equal(0f, ballast.Positions.Max(p => p.Z), 0.01f);
     }
+
+    /// <summary>The corners on the rails' running surface, level with the track itself.</summary>
+    private static List<System.Numerics.Vector3> RailTops(IReadOnlyList<StationRun.Platform.Rendering.MeshData> meshes) =>
+        [.. meshes.SelectMany(m => m.Positions).Where(p => MathF.Abs(p.Y) < 0.001f)];
 }

@@ -150,7 +150,7 @@ public class RectLayoutTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_painted_ui_ends_each_frame_laid_out_with_what_that_frame_showed(bool painted, bool listedAfterTheFrame)
+    public void APaintedUiEndsEachFrameLaidOutWithWhatThatFrameShowed(bool painted, bool listedAfterTheFrame)
     {
         var ui = new UiFixture { Ui = { IsPainted = painted } };
         var badge = ui.Add("badge", ui.Canvas, RectTransform.Center, Vector2.Zero, new Vector2(100, 100));

@@ -6,7 +6,6 @@ using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
 using StationRun.Platform.Hosting;
-using StationRun.Platform.UI;
 using StationRun.Platform.Waypoints;
 
 namespace StationRun.Game.Hud.Aids;
@@ -224,7 +223,7 @@ public sealed class Autopilot : Component
     {
         switch (feature.Kind)
         {
-            case RouteEventKind.Crossing when !Green(feature.Root):
+            case RouteEventKind.Crossing when !Green(feature):
                 return feature.At + SignalRoad - KeepClear - route.CoachToFront;
             case RouteEventKind.Person when WorkerInTheWay(route, feature):
                 return feature.At - KeepClear - route.CoachToFront;
@@ -247,14 +246,14 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    private static bool Green(GameObject crossing) => crossing.Transform.Find("lamp 2") is { } green && green.GameObject.ActiveSelf;
+    private static bool Green(LevelRoute.Feature crossing) => crossing.Lamps.Count > 2 && crossing.Lamps[2].GameObject.ActiveSelf;
 
     // The worker is only a danger to the coach, which carries the train's solid volume. He is in the way
     // when he stands on the line or walks, unless the coach clears his path before he reaches the rails.
     private bool WorkerInTheWay(RouteProgress route, LevelRoute.Feature feature)
     {
         var ahead = route.Ahead(feature.At);
-        if (ahead < -TrainBuilder.CoachLength || ahead > PersonLookAhead || feature.Root.Transform.Find("person") is not { } person)
+        if (ahead < -TrainBuilder.CoachLength || ahead > PersonLookAhead || feature.Person is not { } person)
         {
             return false;
         }

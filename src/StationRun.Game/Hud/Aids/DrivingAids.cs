@@ -104,13 +104,13 @@ public sealed class DrivingAids : Component
         Stop = StopAdvice.For(fromCentre + rest, fromCentre + braked);
         MarkerAt = track.Closed ? track.NormalizeDistance(coach + rest) : MathF.Min(coach + rest, track.Length);
 
-        var (text, icon, color) = Stop.State switch
+        var (phrase, icon, color) = Stop.State switch
         {
-            StopState.Short => (ToZone.Of(Metres(Stop.Metres)), GameIcons.ArrowUp, ShortColor),
-            StopState.InZone => (Spare.Of(Metres(Stop.Metres)), GameIcons.Check, InZoneColor),
-            _ => ((Stop.BrakeSaves ? PastBrake : Past).Of(Metres(Stop.Metres)), GameIcons.Close, PastColor),
+            StopState.Short => (ToZone, GameIcons.ArrowUp, ShortColor),
+            StopState.InZone => (Spare, GameIcons.Check, InZoneColor),
+            _ => (Stop.BrakeSaves ? PastBrake : Past, GameIcons.Close, PastColor),
         };
-        SetRow(stopText, stopIcon, text, icon, color);
+        SetRow(stopText, stopIcon, phrase, Metres(Stop.Metres), icon, color);
 
         // Standing, the rest point is under the coach; in the door view the post would fill the screen.
         var moving = MathF.Abs(speed) >= StopPrediction.RestSpeed && control.vehicleUiControls is not { ActiveInHierarchy: false };
@@ -175,7 +175,7 @@ public sealed class DrivingAids : Component
 
         if (Fuel.Standing)
         {
-            SetRow(fuelText, fuelIcon, Standing.Of((int)left), GameIcons.Fuel, ShortColor);
+            SetRow(fuelText, fuelIcon, Standing, (int)left, GameIcons.Fuel, ShortColor);
         }
         else if (Fuel.Reaches)
         {
@@ -183,8 +183,18 @@ public sealed class DrivingAids : Component
         }
         else
         {
-            SetRow(fuelText, fuelIcon, Short.Of(Fuel.ShortSeconds), GameIcons.Close, PastColor);
+            SetRow(fuelText, fuelIcon, Short, Fuel.ShortSeconds, GameIcons.Close, PastColor);
         }
+    }
+
+    private static void SetRow(Text? text, Image? icon, PhraseTexts phrase, int value, UiIcon shape, Color color)
+    {
+        if (text is not null)
+        {
+            phrase.Show(text, value);
+        }
+
+        SetRow(text, icon, shape, color);
     }
 
     private static void SetRow(Text? text, Image? icon, string value, UiIcon shape, Color color)
@@ -192,6 +202,15 @@ public sealed class DrivingAids : Component
         if (text is not null)
         {
             text.Value = value;
+        }
+
+        SetRow(text, icon, shape, color);
+    }
+
+    private static void SetRow(Text? text, Image? icon, UiIcon shape, Color color)
+    {
+        if (text is not null)
+        {
             text.Color = color;
         }
 

@@ -108,7 +108,7 @@ public sealed class PathPreview : Component
         var ahead = (int)MathF.Round(metres);
         if (text is not null)
         {
-            text.Value = (right ? RightWay : WrongWay).Of(ahead);
+            (right ? RightWay : WrongWay).Show(text, ahead);
             text.Color = color;
         }
 

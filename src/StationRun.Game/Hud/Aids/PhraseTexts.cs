@@ -1,34 +1,22 @@
-using System.Globalization;
+using StationRun.Platform.UI;
 
 namespace StationRun.Game.Hud.Aids;
 
 /// <summary>
-/// One readout phrase around a whole number ("120 m to the zone"), each text kept once made, so a readout
-/// that changes every frame reuses its strings instead of formatting new ones.
+/// One readout phrase around a whole number ("120 m to the zone"), written straight into the label's own
+/// characters, so a readout that changes every frame makes no string.
 /// </summary>
-public sealed class PhraseTexts
+public sealed class PhraseTexts(string before, string after)
 {
-    private const int Kept = 4096;
+    /// <summary>Room for the longest whole number, its sign included.</summary>
+    private const int NumberRoom = 11;
 
-    private readonly string _before;
-    private readonly string _after;
-    private readonly string?[] _made = new string?[Kept];
-
-    public PhraseTexts(string before, string after)
+    public void Show(Text text, int value)
     {
-        _before = before;
-        _after = after;
+        var line = new CharLine(stackalloc char[before.Length + NumberRoom + after.Length]);
+        line.Append(before);
+        line.Append(value);
+        line.Append(after);
+        text.SetChars(line.Text);
     }
-
-    public string Of(int value)
-    {
-        if (value < 0 || value >= Kept)
-        {
-            return Make(value);
-        }
-
-        return _made[value] ??= Make(value);
-    }
-
-    private string Make(int value) => _before + value.ToString(CultureInfo.InvariantCulture) + _after;
 }

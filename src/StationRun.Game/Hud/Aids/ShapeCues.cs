@@ -41,10 +41,8 @@ public sealed class ShapeCues : Component
             {
                 if (feature.Kind == RouteEventKind.Crossing)
                 {
-                    Shape(feature.Root, "lamp 0", ShapeKind.Box);
-                    Shape(feature.Root, "lamp 1", ShapeKind.Cone);
-                    Shape(feature.Root.Transform.Find("signal post")?.GameObject, "lens 0", ShapeKind.Box);
-                    Shape(feature.Root.Transform.Find("signal post")?.GameObject, "lens 1", ShapeKind.Cone);
+                    Shape(feature.Lamps);
+                    Shape(feature.Lenses);
                 }
             }
         }
@@ -64,11 +62,12 @@ public sealed class ShapeCues : Component
         }
     }
 
-    private static void Shape(GameObject? parent, string child, ShapeKind shape)
+    private static void Shape(IReadOnlyList<Renderable> redToGreen)
     {
-        if (parent?.Transform.Find(child)?.GameObject.GetComponent<Renderable>() is { } lamp)
+        if (redToGreen.Count > 1)
         {
-            lamp.Shape = shape;
+            redToGreen[0].Shape = ShapeKind.Box;
+            redToGreen[1].Shape = ShapeKind.Cone;
         }
     }
 }

@@ -71,8 +71,9 @@ public static class DepotStageBuilder
             gates.Add(Checkpoint(world, root, "Pickup Gate " + (i + 1), Mouth(pickups[i]), 6f));
         }
 
-        stage.dropOff = Bay(world, root, "Drop-off Bay", dropAt, wiring.Cash);
-        stage.dropOff.Transform.Find(checkparking.BayPassengersName)!.GameObject.SetActive(false);
+        var dropOff = Bay(world, root, "Drop-off Bay", dropAt, wiring.Cash);
+        stage.dropOff = dropOff.Bay;
+        dropOff.Waiting.SetActive(false);
         gates.Add(Checkpoint(world, root, "Drop-off Gate", Mouth(dropAt), 6f));
         stage.droppers = Droppers(world, root);
 
@@ -86,13 +87,13 @@ public static class DepotStageBuilder
 
     private static Vector3 Mouth(Vector3 bay) => bay + new Vector3(0f, 0f, (RoadParkingBayBuilder.BayLength / 2f) + 4f);
 
-    private static GameObject Bay(GameWorld world, GameObject stage, string name, Vector3 at, Text cash)
+    private static RoadParkingBayBuilder.Parts Bay(GameWorld world, GameObject stage, string name, Vector3 at, Text cash)
     {
         var streetSide = at.X > 0f ? -1f : 1f;
         DepotStreets.LayBy(world, stage, at + new Vector3(streetSide * 1.5f, 0f, 1.5f), new Vector3(13f, 0.02f, 20f));
         var bay = RoadParkingBayBuilder.Build(world, name, at, Quaternion.Identity);
-        bay.Transform.SetParent(stage.Transform);
-        foreach (var person in bay.Transform.Find(checkparking.BayPassengersName)!.Children())
+        bay.Bay.Transform.SetParent(stage.Transform);
+        foreach (var person in bay.Waiting.Transform.Children())
         {
             Walker(person.GameObject);
             var fare = person.GameObject.AddComponent<characterMovement>();

@@ -26,7 +26,7 @@ public static class LevelMission
     /// <summary>The scene's shared pieces that the mission talks to.</summary>
     public sealed record Scene(
         LevelManager Levels,
-        GameObject Trains,
+        IReadOnlyList<LevelTrains.Parts> Trains,
         GameControl Control,
         CameraController Cameras,
         GameCompleteScript Outcome,
@@ -37,7 +37,7 @@ public static class LevelMission
 
     public static void Wire(GameWorld world, Scene scene)
     {
-        var trainCount = scene.Trains.Transform.ChildCount;
+        var trainCount = scene.Trains.Count;
         var zones = new List<GameObject>();
         for (var i = 0; i < LevelCatalog.Levels.Count && i < scene.Levels.Transform.ChildCount; i++)
         {
@@ -60,11 +60,11 @@ public static class LevelMission
 
             for (var e = 0; e < data.Events.Count; e++)
             {
-                var root = RouteEventBuilder.Build(level, track, data.Events[e], e);
-                route.features.Add(new LevelRoute.Feature(data.Events[e].Kind, data.Events[e].At, root));
-                if (data.Events[e].Kind == RouteEventKind.Crossing)
+                var feature = RouteEventBuilder.Build(level, track, data.Events[e], e);
+                route.features.Add(feature);
+                if (feature.Kind == RouteEventKind.Crossing)
                 {
-                    RunSounds.Looping(root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
+                    RunSounds.Looping(feature.Root, "crossing bells", RunSoundClips.Shared.CrossingBell, 0.5f, range: 160f);
                 }
             }
         }
@@ -85,8 +85,9 @@ public static class LevelMission
 
         for (var t = 0; t < trainCount; t++)
         {
-            var root = scene.Trains.Transform.GetChild(t).GameObject;
-            var mission = TrainMissionBuilder.Equip(root);
+            var train = scene.Trains[t];
+            var root = train.Train.Root;
+            var mission = TrainMissionBuilder.Equip(train.Train, train.CameraViews);
             foreach (var zone in zones)
             {
                 StationBuilder.ConnectPaths(zone, t, mission.Paths);

@@ -19,7 +19,10 @@ namespace StationRun.Game.Scenes.Level;
 /// </summary>
 public static class LevelTrains
 {
-    public static GameObject Build(GameObject parent, TrainData train, int index)
+    /// <summary>A level train as built: the prefab's parts and the locomotive's camera-position group.</summary>
+    public sealed record Parts(TrainParts Train, Transform CameraViews);
+
+    public static Parts Build(GameObject parent, TrainData train, int index, GameControl controls)
     {
         var parts = TrainBuilder.Build<TrainFollower>(parent.World, $"Train {index} ({train.Name})", TrainStyle.Of(train), 1 + train.Coaches, parent.Transform);
         var root = parts.Root;
@@ -42,14 +45,14 @@ public static class LevelTrains
 
         root.World.CreateObject(VehicleManager.AudioChildName, root);
         var loco = parts.Locomotive.Body;
-        Engine(loco);
+        Engine(loco, controls);
         CabInteriorBuilder.Fit(loco, parts.Locomotive.Length);
-        CameraViews(loco, parts.Locomotive.Length);
+        var views = CameraViews(loco, parts.Locomotive.Length);
         root.SetActive(false);
-        return root;
+        return new Parts(parts, views);
     }
 
-    private static void Engine(GameObject loco)
+    private static void Engine(GameObject loco, GameControl controls)
     {
         // Carried along by its follower, so its velocity is the train's: the speed dial reads it.
         loco.AddComponent<Rigidbody>().IsKinematic = true;
@@ -67,6 +70,7 @@ public static class LevelTrains
         shaper.follower = follower;
         shaper.output = load;
         shaper.source = load.source;
+        shaper.controls = controls;
         var wheels = RunSounds.Looping(loco, "wheels", null, 1f);
         var clatter = wheels.GameObject.AddComponent<WheelClatter>();
         clatter.follower = follower;
@@ -76,7 +80,7 @@ public static class LevelTrains
 
     // View 0 chases from behind, 1 is the driver's cab, 2 looks down from the side away from the platforms (so
     // no station building stands in the way), 3 watches the doors.
-    private static void CameraViews(GameObject loco, float length)
+    private static Transform CameraViews(GameObject loco, float length)
     {
         var campos = loco.World.CreateObject(CameraController.CamPosName, loco);
         View(campos, "chase", new Vector3(6f, 10f, 44f), new Vector3(0f, 2f, -20f), camera: false);
@@ -84,6 +88,7 @@ public static class LevelTrains
         View(campos, "cab", eye, new Vector3(0f, 1.8f, -80f), camera: true);
         View(campos, "side", new Vector3(-18f, 11f, 6f), new Vector3(0f, 1f, 0f), camera: false);
         View(campos, "doors", new Vector3(9f, 4f, length + 8f), new Vector3(0f, 2f, length + 2f), camera: true);
+        return campos.Transform;
     }
 
     private static void View(GameObject campos, string name, Vector3 at, Vector3 lookAt, bool camera)

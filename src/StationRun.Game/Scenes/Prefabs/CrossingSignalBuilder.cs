@@ -1,4 +1,6 @@
 using System.Numerics;
+using StationRun.Game.Content;
+using StationRun.Game.Level;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
 using StationRun.Platform.Rendering;
@@ -22,14 +24,16 @@ public static class CrossingSignalBuilder
     private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
     private static readonly Color Stripe = new(0.95f, 0.95f, 0.9f);
 
-    public static GameObject Build(GameObject level, string name, TrackSpline track, float at)
+    /// <summary>The crossing's route feature, with the head's lamps and the post's lenses.</summary>
+    public static LevelRoute.Feature Build(GameObject level, string name, TrackSpline track, float at)
     {
         var zone = RouteProps.Anchor(level, name, track, at);
         RouteProps.Volume(zone, GameTags.Signal, ZoneLength);
         var head = new Vector3(RouteProps.Beside, 3.9f, (-ZoneLength / 2f) + 10f);
+        var lamps = new Renderable[LampColors.Length];
         for (var lamp = 0; lamp < LampColors.Length; lamp++)
         {
-            var lit = ShapePart.Add(zone.World, zone, $"lamp {lamp}", ShapeKind.Sphere, head + Lamp(lamp, 0.12f), new Vector3(0.3f, 0.3f, 0.08f), LampColors[lamp]);
+            var lit = lamps[lamp] = ShapePart.Add(zone.World, zone, $"lamp {lamp}", ShapeKind.Sphere, head + Lamp(lamp, 0.12f), new Vector3(0.3f, 0.3f, 0.08f), LampColors[lamp]);
             lit.Emissive = true;
             lit.GameObject.SetActive(lamp == 0);
         }
@@ -38,9 +42,10 @@ public static class CrossingSignalBuilder
         post.Transform.LocalPosition = head;
         ShapePart.Add(post.World, post, "post", ShapeKind.Cylinder, new Vector3(0f, -2.1f, 0f), new Vector3(0.16f, 3.6f, 0.16f), RouteProps.Steel);
         ShapePart.Add(post.World, post, "housing", ShapeKind.Box, Vector3.Zero, new Vector3(0.5f, 1.3f, 0.3f), Housing);
+        var lenses = new Renderable[LampColors.Length];
         for (var lamp = 0; lamp < LampColors.Length; lamp++)
         {
-            ShapePart.Add(post.World, post, $"lens {lamp}", ShapeKind.Sphere, Lamp(lamp, 0.1f), new Vector3(0.3f, 0.3f, 0.04f), LampColors[lamp].Scaled(0.25f));
+            lenses[lamp] = ShapePart.Add(post.World, post, $"lens {lamp}", ShapeKind.Sphere, Lamp(lamp, 0.1f), new Vector3(0.3f, 0.3f, 0.04f), LampColors[lamp].Scaled(0.25f));
         }
 
         TrackSigns.Crossbuck(zone, new Vector3(RouteProps.Beside - 0.2f, RouteProps.Ground, (-ZoneLength / 2f) + 4f));
@@ -52,7 +57,7 @@ public static class CrossingSignalBuilder
             ShapePart.Add(road.World, road, "edge line", ShapeKind.Box, new Vector3(0f, 0.08f, z), new Vector3(40f, 0.02f, 0.15f), Stripe);
         }
 
-        return zone;
+        return new LevelRoute.Feature(RouteEventKind.Crossing, at, zone) { Lamps = lamps, Lenses = lenses };
     }
 
     // Red on top, green at the bottom, on the face towards the oncoming train.

@@ -58,9 +58,10 @@ public static class JunctionBuilder
             NoEntry(level, branch, data.Name, side);
         }
 
-        Controller(junction.GameObject);
+        var controller = Controller(junction.GameObject);
         var info = junction.GameObject.AddComponent<LevelJunction>();
         info.junction = junction;
+        info.controller = controller;
         info.branch = branch;
         info.branchName = data.Name;
         info.end = data.End;
@@ -149,7 +150,7 @@ public static class JunctionBuilder
     }
 
     /// <summary>The junction's own lever controller, under its control point, with the lever's slider as its first child.</summary>
-    private static void Controller(GameObject junctionPoint)
+    private static JunctionController Controller(GameObject junctionPoint)
     {
         var go = junctionPoint.World.CreateObject(JunctionController.ObjectName, junctionPoint);
         var lever = junctionPoint.World.CreateObject("Lever Slider", go);
@@ -157,7 +158,7 @@ public static class JunctionBuilder
         slider.MinValue = -1f;
         slider.MaxValue = 1f;
         slider.Value = 1f;
-        go.AddComponent<JunctionController>();
+        return go.AddComponent<JunctionController>();
     }
 
     private static float Before(TrackSpline track, float at, float metres) =>

@@ -22,7 +22,10 @@ public static class RoadParkingBayBuilder
     private static readonly Color SignBlue = new(0.1f, 0.3f, 0.75f);
     private static readonly Color Chevron = new(1f, 0.78f, 0.1f);
 
-    public static GameObject Build(GameWorld world, string name, Vector3 position, Quaternion rotation)
+    /// <summary>The bay and its group of waiting people.</summary>
+    public sealed record Parts(GameObject Bay, GameObject Waiting);
+
+    public static Parts Build(GameWorld world, string name, Vector3 position, Quaternion rotation)
     {
         var bay = world.CreateObject(name);
         bay.Transform.Position = position;
@@ -30,10 +33,10 @@ public static class RoadParkingBayBuilder
         Lines(world, bay);
         Sign(world, bay);
         ShapePart.Add(world, bay, "Drop Point", ShapeKind.Cylinder, new Vector3(BayWidth, 0.03f, 0f), new Vector3(0.8f, 0.02f, 0.8f), Chevron);
-        WaitingPeople(world, bay);
+        var waiting = WaitingPeople(world, bay);
         Marks(world, bay);
         Marker(world, bay);
-        return bay;
+        return new Parts(bay, waiting);
     }
 
     private static void Lines(GameWorld world, GameObject bay)
@@ -55,7 +58,7 @@ public static class RoadParkingBayBuilder
         ShapePart.Add(world, sign, "Letter", ShapeKind.Box, new Vector3(0f, 2.3f, 0.035f), new Vector3(0.14f, 0.5f, 0.01f), Paint);
     }
 
-    private static void WaitingPeople(GameWorld world, GameObject bay)
+    private static GameObject WaitingPeople(GameWorld world, GameObject bay)
     {
         var group = world.CreateObject(checkparking.BayPassengersName, bay.Transform);
         for (var i = 0; i < checkparking.PassengersPerBay; i++)
@@ -66,6 +69,8 @@ public static class RoadParkingBayBuilder
             ShapePart.Add(world, person, "Coat", ShapeKind.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.45f, 1.7f, 0.45f), new Color(0.25f + (i * 0.25f), 0.3f, 0.55f - (i * 0.12f)));
             ShapePart.Add(world, person, "Head", ShapeKind.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.3f), new Color(0.88f, 0.7f, 0.56f));
         }
+
+        return group;
     }
 
     private static void Marks(GameWorld world, GameObject bay)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StationRun.Game.Content;
+using StationRun.Game.Level;
 using StationRun.Game.Scenes.Level;
 using StationRun.Game.State;
 using StationRun.Platform.Core;
@@ -22,31 +23,38 @@ public static class RouteEventBuilder
     private static readonly Color StopGreen = new(0.2f, 0.75f, 0.3f);
     private static readonly Color Arrow = new(0.15f, 0.35f, 0.8f);
 
-    public static GameObject Build(GameObject level, TrackSpline track, RouteEventData data, int index)
+    /// <summary>Builds one route event and returns it as the level's route records it.</summary>
+    public static LevelRoute.Feature Build(GameObject level, TrackSpline track, RouteEventData data, int index)
     {
         var name = $"{data.Kind} {index + 1}";
         return data.Kind switch
         {
+            RouteEventKind.Crossing => Crossing(level, name, track, data.At),
+            RouteEventKind.Person => TrackPersonBuilder.Build(level, name, track, data.At),
+            _ => new LevelRoute.Feature(data.Kind, data.At, Plain(level, name, track, data)),
+        };
+    }
+
+    private static GameObject Plain(GameObject level, string name, TrackSpline track, RouteEventData data) =>
+        data.Kind switch
+        {
             RouteEventKind.FuelPump => FuelPumpBuilder.Build(level, name, track, data.At),
             RouteEventKind.SpeedWarning => Warning(level, name, track, data.At, GameTags.SpeedWarning, RouteProps.White, RouteProps.Red),
             RouteEventKind.StopWarning => Warning(level, name, track, data.At, GameTags.StopWarning, StopGreen, RouteProps.White),
-            RouteEventKind.Crossing => Crossing(level, name, track, data.At),
             RouteEventKind.Checkpost => CheckpostBuilder.Barrier(level, name, track, data.At),
             RouteEventKind.ArmyGuard => CheckpostBuilder.Guard(level, name, track, data.At),
             RouteEventKind.Rain => Rain(level, name, track, data),
             RouteEventKind.Water => Water(level, name, track, data),
             RouteEventKind.OtherTrain => OtherTrainBuilder.Build(level, name, track, data),
-            RouteEventKind.Person => TrackPersonBuilder.Build(level, name, track, data.At),
             RouteEventKind.DirectionCheck => Direction(level, name, track, data.At),
             _ => throw new ArgumentOutOfRangeException(nameof(data), data.Kind, "no builder for this route event"),
         };
-    }
 
-    private static GameObject Crossing(GameObject level, string name, TrackSpline track, float at)
+    private static LevelRoute.Feature Crossing(GameObject level, string name, TrackSpline track, float at)
     {
-        var zone = CrossingSignalBuilder.Build(level, name, track, at);
-        LevelRoadTraffic.Build(level, zone, CrossingSignalBuilder.ZoneLength / 2f);
-        return zone;
+        var crossing = CrossingSignalBuilder.Build(level, name, track, at);
+        LevelRoadTraffic.Build(level, crossing.Root, CrossingSignalBuilder.ZoneLength / 2f);
+        return crossing;
     }
 
     private static GameObject Warning(GameObject level, string name, TrackSpline track, float at, string tag, Color face, Color rim)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using StationRun.Game.Content;
+using StationRun.Game.Level;
 using StationRun.Game.State;
 using StationRun.Game.World;
 using StationRun.Platform.Core;
@@ -20,7 +22,7 @@ public static class TrackPersonBuilder
 
     private static readonly Color Vest = new(1f, 0.55f, 0.05f);
 
-    public static GameObject Build(GameObject level, string name, TrackSpline track, float at)
+    public static LevelRoute.Feature Build(GameObject level, string name, TrackSpline track, float at)
     {
         var spot = RouteProps.Anchor(level, name, track, at);
         var near = Point(spot, "near side", new Vector3(-Reach, RouteProps.Ground, 0f));
@@ -37,7 +39,7 @@ public static class TrackPersonBuilder
         mover.AddWaypoint(far);
         person.AddComponent<TrackPerson>();
         RouteProps.Sign(spot, "workers sign", RouteProps.White, Vest);
-        return spot;
+        return new LevelRoute.Feature(RouteEventKind.Person, at, spot) { Person = person.Transform };
     }
 
     private static Transform Point(GameObject parent, string name, Vector3 at)

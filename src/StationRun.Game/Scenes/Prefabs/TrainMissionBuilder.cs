@@ -7,7 +7,6 @@ using StationRun.Platform.Animation;
 using StationRun.Platform.Core;
 using StationRun.Platform.Physics;
 using StationRun.Platform.Rendering;
-using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Scenes.Prefabs;
 
@@ -30,39 +29,28 @@ public static class TrainMissionBuilder
 
     public sealed record Mission(GameObject Doors, IReadOnlyList<SeatPath> Paths);
 
-    /// <summary>Equips a train laid out by <see cref="TrainBuilder"/>: car i is root child i, its body the car's "Body".</summary>
-    public static Mission Equip(GameObject root)
+    /// <summary>Equips a train built by <see cref="TrainBuilder"/>, whose camera-position group is <paramref name="cameraViews"/>.</summary>
+    public static Mission Equip(TrainParts train, Transform cameraViews)
     {
-        var world = root.World;
-        var bodies = new List<Transform>();
-        for (var i = 0; i < root.Transform.ChildCount; i++)
-        {
-            if (root.Transform.GetChild(i).Find("Body") is { } body && body.GameObject.GetComponent<SplineFollower>() is not null)
-            {
-                bodies.Add(body);
-            }
-        }
-
-        var doors = world.CreateObject("Doors", root);
+        var root = train.Root;
+        var doors = root.World.CreateObject("Doors", root);
         var animator = doors.AddComponent<Animator>();
         animator.Controller = WorldAnimations.Doors;
-        foreach (var body in bodies)
+        foreach (var car in train.Cars)
         {
-            foreach (var leaf in body.Children())
+            foreach (var leaf in car.Doors)
             {
-                if (leaf.GameObject.Name is "Door Left" or "Door Right")
-                {
-                    Slide(leaf, animator);
-                }
+                Slide(leaf.Leaf.Transform, animator);
             }
         }
 
-        var loco = bodies[0];
-        OrbitTarget(root, loco, bodies[1]);
+        var loco = train.Locomotive.Body.Transform;
+        var coach = train.Cars[1].Body.Transform;
+        OrbitTarget(root, loco, coach);
         Headlight(loco);
-        Volume(bodies[1]);
-        var paths = Paths(bodies[1]);
-        DoorView(loco, paths[0].DoorOut);
+        Volume(coach);
+        var paths = Paths(coach);
+        DoorView(cameraViews, paths[0].DoorOut);
         return new Mission(doors, paths);
     }
 
@@ -85,10 +73,9 @@ public static class TrainMissionBuilder
         follow.cameraSwitchView = [locoAnchor.Transform, coachAnchor.Transform];
     }
 
-    private static void DoorView(Transform loco, Transform doorOut)
+    private static void DoorView(Transform views, Transform doorOut)
     {
-        var views = loco.Find(CameraController.CamPosName);
-        if (views is { ChildCount: > 3 })
+        if (views.ChildCount > 3)
         {
             views.GetChild(3).GameObject.AddComponent<DoorViewCamera>().door = doorOut;
         }

@@ -36,7 +36,7 @@ public static class RoadCrossingScene
         Roads(world);
         RoadJunctionBuilder.Build(world, "Chowk", Vector3.Zero, 4, GreenSeconds, YellowSeconds, RedSeconds);
         Traffic(world);
-        var bay = RoadParkingBayBuilder.Build(world, "Parking Bay", new Vector3(15f, 0f, -17f), Quaternion.Identity);
+        var bay = RoadParkingBayBuilder.Build(world, "Parking Bay", new Vector3(15f, 0f, -17f), Quaternion.Identity).Bay;
         RoadCarBuilder.Jeep(world, "Jeep", new Color(0.2f, 0.45f, 0.25f), bay.Transform.Position + new Vector3(0f, CarHeight, 0f), Quaternion.Identity);
         Buildings(world);
 

@@ -3,7 +3,7 @@ using StationRun.Platform.Rendering;
 namespace StationRun.Game.Scenes.UiKit;
 
 /// <summary>
-/// The one palette and type scale of every menu screen, so the screens read as one game: a deep night-blue
+/// The one palette and type scale of every screen, menus and HUD alike, so they read as one game: a deep night-blue
 /// ground, signal amber for the main action, rail teal for secondary actions.
 /// </summary>
 public static class UiKitTheme

@@ -7,7 +7,8 @@ using StationRun.Platform.UI;
 namespace StationRun.Game.Scenes.UiKit;
 
 /// <summary>
-/// The building blocks every menu screen is laid out from, in reference pixels of the 1280×720 canvas.
+/// The building blocks every screen of the game is laid out from (menus, the level HUD and its dialogs,
+/// the depot), in reference pixels of the 1280×720 canvas.
 /// Keeping them here is what keeps corners, outlines and type the same on every screen.
 /// </summary>
 public static class UiKitWidgets

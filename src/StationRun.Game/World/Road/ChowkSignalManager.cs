@@ -5,8 +5,8 @@ namespace StationRun.Game.World.Road;
 
 /// <summary>
 /// Runs the lights of one road junction: its children are the signal heads, and exactly one head at a
-/// time shows green. Each run of <see cref="StartSignal"/> is one cycle that hands over to a fresh run,
-/// so a junction never has more than one cycle alive.
+/// time shows green. <see cref="StartSignal"/> runs cycle after cycle, so a junction never has more than
+/// one cycle alive.
 /// </summary>
 public sealed class ChowkSignalManager : Component
 {
@@ -17,20 +17,24 @@ public sealed class ChowkSignalManager : Component
     public float YellowLightDelay;
     public float RedLightDelay;
 
+    // After the last phase the cycle starts over at once in the same run, as a fresh run would: one
+    // routine stays alive and no new one is made every cycle.
     public IEnumerator StartSignal()
     {
-        var cycle = signalChowkType == ThreeRoadJunction ? SignalCycles.ThreeRoads : SignalCycles.FourRoads;
-        foreach (var phase in cycle)
+        while (true)
         {
-            for (var head = 0; head < phase.Heads.Length; head++)
+            var cycle = signalChowkType == ThreeRoadJunction ? SignalCycles.ThreeRoads : SignalCycles.FourRoads;
+            for (var step = 0; step < cycle.Count; step++)
             {
-                SignalHead.Show(Transform.GetChild(head), phase.Heads[head]);
+                var phase = cycle[step];
+                for (var head = 0; head < phase.Heads.Length; head++)
+                {
+                    SignalHead.Show(Transform.GetChild(head), phase.Heads[head]);
+                }
+
+                yield return WaitSeconds(Delay(phase.Timing));
             }
-
-            yield return WaitSeconds(Delay(phase.Timing));
         }
-
-        StartCoroutine(StartSignal());
     }
 
     protected override void Start() => StartCoroutine(StartSignal());

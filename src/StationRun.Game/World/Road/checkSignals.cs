@@ -27,14 +27,15 @@ public sealed class checkSignals : Component
         StartCoroutine(CheckSignalPosition(obj));
     }
 
+    // Each look that still finds red goes round again in the same run, as a fresh run would: the watch
+    // keeps one routine alive and makes no new one every half second while a car waits at the light.
     public IEnumerator CheckSignalPosition(GameObject obj)
     {
-        yield return WaitSeconds(LookIntervalSeconds);
-        if (SignalHead.IsLit(obj, SignalLamp.Red))
+        do
         {
-            StartCoroutine(CheckSignalPosition(obj));
-            yield break;
+            yield return WaitSeconds(LookIntervalSeconds);
         }
+        while (SignalHead.IsLit(obj, SignalLamp.Red));
 
         StopAtSignal = false;
         StopAllCoroutines();

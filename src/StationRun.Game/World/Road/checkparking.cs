@@ -16,9 +16,7 @@ namespace StationRun.Game.World.Road;
 /// to the vehicle a second apart, or, once enough passengers are aboard, completes the level. It also
 /// halts road traffic that comes close and fails the level on a collision with an obstacle.
 /// </summary>
-#pragma warning disable CS8981 // The game's design names this component in lower case, letter for letter.
 public sealed class checkparking : Component
-#pragma warning restore CS8981
 {
     public const string BayPassengersName = "passenger";
     public const string VehiclePassengersName = "Passenger";

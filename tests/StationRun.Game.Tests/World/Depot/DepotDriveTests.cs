@@ -148,8 +148,11 @@ public sealed class DepotDriveTests
 
     private static int Finish(DepotRun run, int stage)
     {
-        run.RunUntil(() => run.Outcome.done, 10f, "stage complete");
         var content = run.Stage(stage);
+        var droppers = content.GetComponent<DepotStage>()!.droppers!;
+        run.RunUntil(() => droppers.ActiveSelf, 10f, "the fares step out");
+        Assert.All(droppers.Transform.Children(), d => Assert.InRange(Vector3.Distance(d.Position, run.Stages.jeepDoor!.Position), 0f, 1.1f));
+        run.RunUntil(() => run.Outcome.done, 10f, "stage complete");
         var coins = content.GetComponentsInChildren<CoinPickup>(includeInactive: true).Count(c => c.taken);
         var fares = content.GetComponent<DepotStage>()!.passengers;
         var paid = (fares * Game.World.characterMovement.Fare) + (coins * CoinPickup.Value);

@@ -31,8 +31,9 @@ public sealed class ParkingTests : IDisposable
     {
         LevelManager.passenger = 0;
         LevelManager.lastparking = null;
-        _bay = RoadParkingBayBuilder.Build(_r.World, "bay", Vector3.Zero, Quaternion.Identity);
-        var waiting = _bay.Transform.Find(checkparking.BayPassengersName)!.Children().ToArray();
+        var bay = RoadParkingBayBuilder.Build(_r.World, "bay", Vector3.Zero, Quaternion.Identity);
+        _bay = bay.Bay;
+        var waiting = bay.Waiting.Transform.Children().ToArray();
         _walkers = [.. waiting.Select(p => p.GameObject.AddComponent<Game.World.characterMovement>())];
         _lookAlikes = [.. waiting.Select(LookAlike)];
         _vehicle = _r.Body("vehicle", "Player", Away, new Vector3(RoadCarBuilder.Width, 1.1f, RoadCarBuilder.Length));

@@ -1,0 +1,48 @@
+namespace StationRun.Desktop.Rendering;
+
+/// <summary>
+/// The arrays a mesh piece is packed into on its way to the graphics card, grown to the largest piece
+/// and let go once the frame's uploads are done. Uploads come in a burst when a scene starts; arrays
+/// kept after it (as a shared pool keeps them) would hold megabytes for the rest of the scene.
+/// </summary>
+public sealed class MeshStaging
+{
+    private int[] _remap = [];
+    private int[] _corners = [];
+    private float[] _positions = [];
+    private float[] _normals = [];
+    private byte[] _colors = [];
+    private ushort[] _indices = [];
+
+    public Span<int> Remap(int length) => Grow(ref _remap, length);
+
+    public Span<int> Corners(int length) => Grow(ref _corners, length);
+
+    public Span<float> Positions(int length) => Grow(ref _positions, length);
+
+    public Span<float> Normals(int length) => Grow(ref _normals, length);
+
+    public Span<byte> Colors(int length) => Grow(ref _colors, length);
+
+    public Span<ushort> Indices(int length) => Grow(ref _indices, length);
+
+    public void Release()
+    {
+        _remap = [];
+        _corners = [];
+        _positions = [];
+        _normals = [];
+        _colors = [];
+        _indices = [];
+    }
+
+    private static Span<T> Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = GC.AllocateUninitializedArray<T>(Math.Max(length, array.Length * 2));
+        }
+
+        return array.AsSpan(0, length);
+    }
+}
