@@ -33,13 +33,15 @@ public sealed class LitShader : IDisposable
         uniform vec3 uCameraPosition;
         uniform vec3 uCameraForward;
 
-        out vec3 vAmbientPart;
-        out vec3 vSunPart;
         out float vAlpha;
         out float vFogDepth;
         #ifdef SHADOWS
         uniform mat4 uShadowMatrix;
+        out vec3 vAmbientPart;
+        out vec3 vSunPart;
         out vec4 vShadow;
+        #else
+        out vec3 vLit;
         #endif
         #ifdef LAMPS
         out vec3 vWorldPosition;
@@ -68,15 +70,21 @@ public sealed class LitShader : IDisposable
                 highlight = s * s * s * 0.18;
             }
 
-            vAmbientPart = emissive ? base.rgb : base.rgb * uAmbient;
-            vSunPart = (base.rgb * facing + highlight) * uSunColor;
+            vec3 ambientPart = emissive ? base.rgb : base.rgb * uAmbient;
+            vec3 sunPart = (base.rgb * facing + highlight) * uSunColor;
             vAlpha = base.a;
             // Fog by depth along the view, which unlike distance interpolates exactly across a triangle;
             // unclamped, since a corner behind the eye must pull the depth down linearly.
             vFogDepth = dot(world.xyz - uCameraPosition, uCameraForward);
         #ifdef SHADOWS
+            vAmbientPart = ambientPart;
+            vSunPart = sunPart;
             // The sun's projection is orthographic: no division by w needed later. w carries the facing for the bias.
             vShadow = vec4((uShadowMatrix * world).xyz, facing);
+        #else
+            // Without a shadow to dim the sun the two parts add up here: every value handed to the
+            // rasteriser costs setup per triangle and interpolation per pixel.
+            vLit = ambientPart + sunPart;
         #endif
         #ifdef LAMPS
             vWorldPosition = world.xyz;
@@ -89,8 +97,6 @@ public sealed class LitShader : IDisposable
         """;
 
     public const string FragmentBody = """
-        in vec3 vAmbientPart;
-        in vec3 vSunPart;
         in float vAlpha;
         in float vFogDepth;
 
@@ -98,7 +104,13 @@ public sealed class LitShader : IDisposable
         uniform float uFogDensity;
         out vec4 fragColor;
 
+        #ifndef SHADOWS
+        in vec3 vLit;
+        #endif
+
         #ifdef SHADOWS
+        in vec3 vAmbientPart;
+        in vec3 vSunPart;
         in vec4 vShadow;
         uniform sampler2D uShadowMap;
         uniform float uShadowTexel;
@@ -127,7 +139,7 @@ public sealed class LitShader : IDisposable
         in vec3 vBase;
         flat in int vEmissive;
         uniform int uPointCount;
-        uniform vec4 uPointPositionRange[8];
+        uniform vec4 uPointPositionInverseRange[8];
         uniform vec4 uPointColor[8];
         #endif
 
@@ -136,7 +148,7 @@ public sealed class LitShader : IDisposable
         #ifdef SHADOWS
             vec3 rgb = vAmbientPart + vSunPart * sunVisibility();
         #else
-            vec3 rgb = vAmbientPart + vSunPart;
+            vec3 rgb = vLit;
         #endif
         #ifdef LAMPS
             if (vEmissive == 0)
@@ -145,10 +157,13 @@ public sealed class LitShader : IDisposable
                 vec3 lamps = vec3(0.0);
                 for (int i = 0; i < uPointCount; i++)
                 {
-                    vec3 toLamp = uPointPositionRange[i].xyz - vWorldPosition;
-                    float distance = length(toLamp);
-                    float reach = clamp(1.0 - distance / uPointPositionRange[i].w, 0.0, 1.0);
-                    lamps += uPointColor[i].rgb * max(dot(n, toLamp / max(distance, 0.0001)), 0.0) * reach * reach;
+                    // One inverse square root instead of a root and four divisions: this loop runs for every
+                    // lamp at every lit pixel.
+                    vec3 toLamp = uPointPositionInverseRange[i].xyz - vWorldPosition;
+                    float squared = max(dot(toLamp, toLamp), 1e-8);
+                    float inverse = inversesqrt(squared);
+                    float reach = clamp(1.0 - squared * inverse * uPointPositionInverseRange[i].w, 0.0, 1.0);
+                    lamps += uPointColor[i].rgb * max(dot(n, toLamp) * inverse, 0.0) * reach * reach;
                 }
 
                 rgb += vBase * lamps;
@@ -174,7 +189,7 @@ public sealed class LitShader : IDisposable
         ShadowMap = Program.Location("uShadowMap");
         ShadowTexel = Program.Location("uShadowTexel");
         PointCount = Program.Location("uPointCount");
-        PointPositionRange = Program.Location("uPointPositionRange");
+        PointPositionInverseRange = Program.Location("uPointPositionInverseRange");
         PointColor = Program.Location("uPointColor");
     }
 
@@ -204,7 +219,7 @@ public sealed class LitShader : IDisposable
 
     public int PointCount { get; }
 
-    public int PointPositionRange { get; }
+    public int PointPositionInverseRange { get; }
 
     public int PointColor { get; }
 

@@ -13,8 +13,6 @@ public sealed class PointLightSet
 
     public ReadOnlySpan<Vector4> PositionRange => _positionRange.AsSpan(0, Count);
 
-    public ReadOnlySpan<Vector4> Color => _color.AsSpan(0, Count);
-
     /// <summary>The farthest reach among the lights; 0 when there are none.</summary>
     public float LongestRange
     {
@@ -49,15 +47,22 @@ public sealed class PointLightSet
         return mask;
     }
 
-    /// <summary>Copies the lights of <paramref name="mask"/> to the front of the two arrays and returns how many there are.</summary>
-    public int Select(int mask, Span<Vector4> positionRange, Span<Vector4> color)
+    /// <summary>A mask of every light in the set.</summary>
+    public int All => (1 << Count) - 1;
+
+    /// <summary>
+    /// Copies the lights of <paramref name="mask"/> to the front of the two arrays in the shader's layout
+    /// (position, one over the range) and returns how many there are.
+    /// </summary>
+    public int Select(int mask, Span<Vector4> positionInverseRange, Span<Vector4> color)
     {
         var n = 0;
         for (var i = 0; i < Count; i++)
         {
             if ((mask & (1 << i)) != 0)
             {
-                positionRange[n] = _positionRange[i];
+                var lamp = _positionRange[i];
+                positionInverseRange[n] = new Vector4(lamp.X, lamp.Y, lamp.Z, 1f / lamp.W);
                 color[n] = _color[i];
                 n++;
             }

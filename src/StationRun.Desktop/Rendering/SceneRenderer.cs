@@ -43,7 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceBuffer _shadowInstances = new();
     private readonly InstanceBuffer _surfaceInstances = new();
     private readonly PlaneTiles _planeTiles = new();
-    private readonly Vector4[] _lampPositionRange = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector4[] _lampPositionInverseRange = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _lampColor = new Vector4[LitShader.MaxPointLights];
     private readonly Comparison<int> _farthestFirst;
     private ShadowMap? _shadowMap;
@@ -365,10 +365,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetVector3(lit.CameraForward, _eyeForward);
         if (lamps)
         {
-            var set = _gatherer.PointLights;
-            ShaderProgram.SetInt(lit.PointCount, set.Count);
-            ShaderProgram.SetVector4Array(lit.PointPositionRange, set.PositionRange);
-            ShaderProgram.SetVector4Array(lit.PointColor, set.Color);
+            SetLamps(lit, _gatherer.PointLights.All);
         }
 
         if (shadows)
@@ -382,6 +379,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         return lit;
+    }
+
+    private void SetLamps(LitShader lit, int mask)
+    {
+        var n = _gatherer.PointLights.Select(mask, _lampPositionInverseRange, _lampColor);
+        ShaderProgram.SetInt(lit.PointCount, n);
+        ShaderProgram.SetVector4Array(lit.PointPositionInverseRange, _lampPositionInverseRange.AsSpan(0, n));
+        ShaderProgram.SetVector4Array(lit.PointColor, _lampColor.AsSpan(0, n));
     }
 
     private void FillInstances(InstanceBuffer instances, ReadOnlySpan<int> order, bool withNormals)
@@ -421,10 +426,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             if (lampsOf is not null && lampMask != lampsSet)
             {
-                var n = _gatherer.PointLights.Select(lampMask, _lampPositionRange, _lampColor);
-                ShaderProgram.SetInt(lampsOf.PointCount, n);
-                ShaderProgram.SetVector4Array(lampsOf.PointPositionRange, _lampPositionRange.AsSpan(0, n));
-                ShaderProgram.SetVector4Array(lampsOf.PointColor, _lampColor.AsSpan(0, n));
+                SetLamps(lampsOf, lampMask);
                 lampsSet = lampMask;
             }
 

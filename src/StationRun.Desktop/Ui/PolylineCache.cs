@@ -32,7 +32,7 @@ internal sealed class PolylineCache : IDisposable
         {
             if (entry.Texture.Id != 0)
             {
-                Raylib.UnloadRenderTexture(entry.Texture);
+                Raylib.UnloadTexture(entry.Texture);
             }
 
             entry = Render(line, key, color);
@@ -40,7 +40,7 @@ internal sealed class PolylineCache : IDisposable
 
         entry.LastDrawn = _frame;
         _entries[line] = entry;
-        var texture = entry.Texture.Texture;
+        var texture = entry.Texture;
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         Raylib.DrawTextureRec(texture, source, entry.Origin, new Color((byte)255, (byte)255, (byte)255, color.A));
     }
@@ -64,7 +64,7 @@ internal sealed class PolylineCache : IDisposable
 
         foreach (var line in _stale)
         {
-            Raylib.UnloadRenderTexture(_entries[line].Texture);
+            Raylib.UnloadTexture(_entries[line].Texture);
             _entries.Remove(line);
         }
 
@@ -75,7 +75,7 @@ internal sealed class PolylineCache : IDisposable
     {
         foreach (var entry in _entries.Values)
         {
-            Raylib.UnloadRenderTexture(entry.Texture);
+            Raylib.UnloadTexture(entry.Texture);
         }
 
         _entries.Clear();
@@ -99,12 +99,20 @@ internal sealed class PolylineCache : IDisposable
         var local = new UiRect(key.Rect.X - left, key.Rect.Y - top, key.Rect.Width, key.Rect.Height);
         PolylinePainter.Stroke(line, local, key.Width, color with { A = 255 });
         Raylib.EndTextureMode();
-        return new Entry(key, texture, new Vector2(left, top));
+
+        // Shown from a plain copy: a draw that samples a texture still attached as a render target made
+        // the software renderer finish everything drawn before it, mid-frame, each time the interface
+        // handed its batch over.
+        var image = Raylib.LoadImageFromTexture(texture.Texture);
+        var copy = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(texture);
+        return new Entry(key, copy, new Vector2(left, top));
     }
 
     private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed, uint Rgb);
 
-    private record struct Entry(Key Key, RenderTexture2D Texture, Vector2 Origin)
+    private record struct Entry(Key Key, Texture2D Texture, Vector2 Origin)
     {
         public long LastDrawn { get; set; }
     }

@@ -15,19 +15,41 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
 
+    /// <summary>
+    /// Shapes at least this large (a 64-pixel square) switch to the flat shader. Each switch hands Raylib's
+    /// batch to OpenGL as a draw of its own; below this a shape saves fewer texture reads than that costs.
+    /// </summary>
+    private const float FlatFromPixels = 64f * 64f;
+
     private static readonly Color FocusColor = new(255, 214, 92, 255);
 
     private readonly TextPainter _text = new();
     private readonly PolylineCache _lines = new();
+    private readonly FlatShapeShader _flat = new();
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.DrawList;
+        var flat = false;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var rect = item.Pressed ? Shrunk(item) : item.Rect;
             var turned = item.Rotation != 0f;
+            // Text and the map's stroked lines come from textures. A shape looks the same in either shader,
+            // so a small one stays in whichever is on and only a large one is worth a switch to flat.
+            var needsTexture = item.Widget is Text || (item.Widget is Polyline && !turned);
+            if (needsTexture && flat)
+            {
+                _flat.End();
+                flat = false;
+            }
+            else if (!needsTexture && !flat && rect.Width * rect.Height >= FlatFromPixels)
+            {
+                _flat.Begin();
+                flat = true;
+            }
+
             if (turned)
             {
                 Rlgl.PushMatrix();
@@ -62,10 +84,20 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         }
 
         _lines.EndFrame();
+        if (!flat)
+        {
+            _flat.Begin();
+        }
+
         DrawFocusRing(ui, new Vector2(windowWidth, windowHeight));
+        _flat.End();
     }
 
-    public void Dispose() => _lines.Dispose();
+    public void Dispose()
+    {
+        _lines.Dispose();
+        _flat.Dispose();
+    }
 
     /// <summary>A bright rounded frame just outside the focused control, over everything, so it reads on any face colour.</summary>
     private static void DrawFocusRing(UiSystem ui, Vector2 windowSize)
