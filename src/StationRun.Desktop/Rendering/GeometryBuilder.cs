@@ -55,6 +55,6 @@ public sealed class GeometryBuilder
 
         var colors = new byte[_positions.Count * 4];
         Array.Fill(colors, byte.MaxValue);
-        return GpuMesh.Upload(positions, normals, colors, [.. _indices], Vector3.Zero, radius, radius);
+        return GpuMesh.Upload(positions, normals, colors, [.. _indices], Vector3.Zero, radius, radius, Vector3.Zero);
     }
 }

@@ -12,7 +12,7 @@ public sealed unsafe class GpuMesh
     private static int _nextId;
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, bool indexed, Vector3 center, float radius, float featureSize)
+    private GpuMesh(Mesh mesh, bool indexed, Vector3 center, float radius, float featureSize, Vector3 anchor)
     {
         _mesh = mesh;
         Indexed = indexed;
@@ -20,6 +20,7 @@ public sealed unsafe class GpuMesh
         BoundsCenter = center;
         BoundsRadius = radius;
         FeatureSize = featureSize;
+        Anchor = anchor;
         Id = Interlocked.Increment(ref _nextId);
     }
 
@@ -39,10 +40,16 @@ public sealed unsafe class GpuMesh
     public float FeatureSize { get; }
 
     /// <summary>
+    /// Where the mesh counts as standing when near and far forms are chosen: a piece's place in the ground
+    /// plan, the same for the pieces of both forms, so that they swap at once.
+    /// </summary>
+    public Vector3 Anchor { get; }
+
+    /// <summary>
     /// Uploads arrays already in Raylib's layout (positions and normals xyz, colours RGBA bytes). Raylib
     /// reads them in place: a staging copy in native memory would only leave the C heap larger.
     /// </summary>
-    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize)
+    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor)
     {
         var mesh = new Mesh
         {
@@ -67,7 +74,7 @@ public sealed unsafe class GpuMesh
             mesh.Indices = null;
         }
 
-        return new GpuMesh(mesh, !indices.IsEmpty, center, radius, featureSize);
+        return new GpuMesh(mesh, !indices.IsEmpty, center, radius, featureSize, anchor);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>

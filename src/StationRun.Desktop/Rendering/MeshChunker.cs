@@ -14,10 +14,16 @@ public static class MeshChunker
     /// <summary>Side of a piece in the mesh's local units.</summary>
     public const float ChunkSize = 48f;
 
+    /// <summary>
+    /// Side of a piece of a mesh with near and far forms: the form is chosen piece by piece, so smaller
+    /// pieces let the far form come closer to the camera without showing itself near it.
+    /// </summary>
+    public const float DetailChunkSize = 16f;
+
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     /// <summary>The pieces of a mesh; empty when it has nothing valid to draw.</summary>
-    public static GpuMesh[] Upload(MeshData data, MeshStaging staging)
+    public static GpuMesh[] Upload(MeshData data, MeshStaging staging, float chunkSize = ChunkSize)
     {
         var vertexCount = data.VertexCount;
         var triangleCount = data.Indices.Count / 3;
@@ -38,7 +44,7 @@ public static class MeshChunker
         for (var t = 0; t < triangleCount; t++)
         {
             var centroid = (data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f;
-            var cell = ((int)MathF.Floor(centroid.X / ChunkSize), (int)MathF.Floor(centroid.Z / ChunkSize));
+            var cell = ((int)MathF.Floor(centroid.X / chunkSize), (int)MathF.Floor(centroid.Z / chunkSize));
             if (!cells.TryGetValue(cell, out var triangles))
             {
                 triangles = [];
@@ -50,15 +56,15 @@ public static class MeshChunker
 
         var pieces = new GpuMesh[cells.Count];
         var n = 0;
-        foreach (var triangles in cells.Values)
+        foreach (var (cell, triangles) in cells)
         {
-            pieces[n++] = UploadPiece(data, triangles, staging);
+            pieces[n++] = UploadPiece(data, triangles, staging, new Vector3((cell.X + 0.5f) * chunkSize, 0f, (cell.Z + 0.5f) * chunkSize));
         }
 
         return pieces;
     }
 
-    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, MeshStaging staging)
+    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, MeshStaging staging, Vector3 anchor)
     {
         var remap = staging.Remap(data.VertexCount);
         remap.Fill(-1);
@@ -106,7 +112,7 @@ public static class MeshChunker
         }
 
         var (center, radius) = Bounds(positions);
-        return GpuMesh.Upload(positions, normals, colors, indices, center, radius, FeatureSize(data, triangles));
+        return GpuMesh.Upload(positions, normals, colors, indices, center, radius, FeatureSize(data, triangles), anchor);
     }
 
     /// <summary>The mean of the triangles' square-root areas: how big the piece's detail is.</summary>

@@ -17,6 +17,13 @@ public sealed class SceneGatherer(MeshCache meshes)
     /// </summary>
     public const float CoarseBelowPixels = 6f;
 
+    /// <summary>
+    /// Metres from the camera to a piece's place in the ground plan within which a mesh's near form is
+    /// drawn and beyond which its far form is. A piece reaches about 12 m from its place, so the far form
+    /// starts no nearer than about 33 m, where a sleeper's side stands under two pixels high.
+    /// </summary>
+    public const float NearDetailDistance = 45f;
+
     private float _pixelsPerUnit;
     private int _sceneLoad;
 
@@ -88,9 +95,13 @@ public sealed class SceneGatherer(MeshCache meshes)
                 if (renderable.Mesh is { } data)
                 {
                     var posed = offset * world;
-                    foreach (var piece in meshes.For(data, frame, _sceneLoad))
+                    var chunkSize = renderable.Detail == DetailBand.Always ? MeshChunker.ChunkSize : MeshChunker.DetailChunkSize;
+                    foreach (var piece in meshes.For(data, frame, _sceneLoad, chunkSize))
                     {
-                        Add(renderable, piece, posed, cameraPosition);
+                        if (renderable.Detail == DetailBand.Always || IsNear(piece, posed, cameraPosition) == (renderable.Detail == DetailBand.Near))
+                        {
+                            Add(renderable, piece, posed, cameraPosition);
+                        }
                     }
                 }
 
@@ -110,6 +121,10 @@ public sealed class SceneGatherer(MeshCache meshes)
                 break;
         }
     }
+
+    // An orthographic view has no distance to judge by, so it keeps the near form.
+    private bool IsNear(GpuMesh piece, in Matrix4x4 posed, Vector3 cameraPosition) =>
+        _pixelsPerUnit <= 0f || Vector3.DistanceSquared(Vector3.Transform(piece.Anchor, posed), cameraPosition) < NearDetailDistance * NearDetailDistance;
 
     private void AddShape(Renderable renderable, ShapeKind kind, in Matrix4x4 model, Vector3 cameraPosition)
     {

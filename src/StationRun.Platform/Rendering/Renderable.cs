@@ -26,6 +26,9 @@ public sealed class Renderable : Component
 
     public MeshData? Mesh { get; set; }
 
+    /// <summary>For a mesh: whether it is the near or the far form of a pair, or drawn at any distance.</summary>
+    public DetailBand Detail { get; set; }
+
     /// <summary>Its place in the world's <see cref="RenderLists"/>; -1 while it is not live.</summary>
     internal int ListIndex { get; set; } = -1;
 

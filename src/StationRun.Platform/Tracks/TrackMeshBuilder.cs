@@ -18,17 +18,25 @@ public sealed class TrackMeshBuilder
     /// <summary>How far, in metres, a piece of rail may stray from the track it stands for.</summary>
     public const float RailTolerance = 0.005f;
 
+    /// <summary>
+    /// How far a piece of the far form's rail may stray: the far form is shown from about 36 m, where
+    /// this is a third of a pixel at 1280×720.
+    /// </summary>
+    public const float FarRailTolerance = 0.02f;
+
     /// <summary>How far the track may turn or tilt along one piece of rail, in radians.</summary>
     private const float MaxRailTurn = 0.02f;
 
     private readonly TrackStyle _style;
+    private readonly bool _far;
     private readonly List<MeshData> _meshes = [];
     private readonly List<Vector3> _between = [];
     private MeshData _current = new();
 
-    private TrackMeshBuilder(TrackStyle style)
+    private TrackMeshBuilder(TrackStyle style, bool far = false)
     {
         _style = style;
+        _far = far;
         _meshes.Add(_current);
     }
 
@@ -36,6 +44,20 @@ public sealed class TrackMeshBuilder
     public static IReadOnlyList<MeshData> BuildRails(TrackSpline track, TrackStyle? style = null)
     {
         var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard);
+        builder.AddSleepers(track);
+        builder.AddRails(track);
+        return builder._meshes;
+    }
+
+    /// <summary>
+    /// The rails and sleepers as they are seen from afar: each sleeper only its top, at the same place and
+    /// shade, and each rail its head and two sides in pieces that may stray <see cref="FarRailTolerance"/>.
+    /// From a few tens of metres a sleeper's sides and a rail's foot are a pixel or less, and they made
+    /// most of the corners.
+    /// </summary>
+    public static IReadOnlyList<MeshData> BuildFarRails(TrackSpline track, TrackStyle? style = null)
+    {
+        var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard, far: true);
         builder.AddSleepers(track);
         builder.AddRails(track);
         return builder._meshes;
@@ -109,7 +131,8 @@ public sealed class TrackMeshBuilder
     {
         var chord = next.Origin - start.Origin;
         var length = chord.Length();
-        if (length > MaxRailPiece || (next.Side - start.Side).Length() > MaxRailTurn || (next.Up - start.Up).Length() > MaxRailTurn)
+        var turn = _far ? MaxRailTurn * 4f : MaxRailTurn;
+        if (length > MaxRailPiece || (next.Side - start.Side).Length() > turn || (next.Up - start.Up).Length() > turn)
         {
             return false;
         }
@@ -118,7 +141,7 @@ public sealed class TrackMeshBuilder
         foreach (var point in _between)
         {
             var offset = point - start.Origin;
-            if ((offset - (direction * Vector3.Dot(offset, direction))).Length() > RailTolerance)
+            if ((offset - (direction * Vector3.Dot(offset, direction))).Length() > (_far ? FarRailTolerance : RailTolerance))
             {
                 return false;
             }
@@ -133,6 +156,15 @@ public sealed class TrackMeshBuilder
         for (var side = -1; side <= 1; side += 2)
         {
             var rail = side * centre;
+            if (_far)
+            {
+                Reserve(3 * 4);
+                Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
+                Strip(a, b, rail + head, 0f, rail + head, bottom, st.Rail);
+                Strip(a, b, rail - head, bottom, rail - head, 0f, st.Rail);
+                continue;
+            }
+
             Reserve(8 * 4);
             Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
             Strip(a, b, rail + head, 0f, rail + head, headBottom, st.Rail);
@@ -154,8 +186,17 @@ public sealed class TrackMeshBuilder
         {
             var f = FrameAt(track, (i + 0.5f) * track.Length / count);
             var shade = 0.9f + (0.2f * Hash(i));
-            Reserve(5 * 4);
-            OrientedBlock(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, top - st.SleeperDepth, st.Sleeper.Scaled(shade));
+            var colour = st.Sleeper.Scaled(shade);
+            if (_far)
+            {
+                Reserve(4);
+                BlockTop(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, colour);
+            }
+            else
+            {
+                Reserve(5 * 4);
+                OrientedBlock(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, top - st.SleeperDepth, colour);
+            }
         }
     }
 
@@ -186,12 +227,15 @@ public sealed class TrackMeshBuilder
     private void Strip(Frame a, Frame b, float side0, float up0, float side1, float up1, Color color) =>
         _current.AddQuad(a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
 
+    private void BlockTop(Frame f, float halfLength, float halfWidth, float top, Color color) =>
+        _current.AddQuad(f.At(-halfLength, top, -halfWidth), f.At(halfLength, top, -halfWidth), f.At(halfLength, top, halfWidth), f.At(-halfLength, top, halfWidth), color);
+
     private void OrientedBlock(Frame f, float halfLength, float halfWidth, float top, float bottom, Color color)
     {
         Vector3 P(float x, float y, float z) => f.At(x, y, z);
         var l = halfLength;
         var w = halfWidth;
-        _current.AddQuad(P(-l, top, -w), P(l, top, -w), P(l, top, w), P(-l, top, w), color);
+        BlockTop(f, l, w, top, color);
         _current.AddQuad(P(-l, bottom, w), P(-l, top, w), P(l, top, w), P(l, bottom, w), color.Scaled(0.8f));
         _current.AddQuad(P(l, bottom, -w), P(l, top, -w), P(-l, top, -w), P(-l, bottom, -w), color.Scaled(0.8f));
         _current.AddQuad(P(l, bottom, w), P(l, top, w), P(l, top, -w), P(l, bottom, -w), color.Scaled(0.7f));

@@ -64,6 +64,26 @@ public sealed class TrackMeshBuilderTests
         Assert.Equal(0f, ballast.Positions.Max(p => p.Z), 0.01f);
     }
 
+    [Fact]
+    public void FarRailsKeepEachSleeperTopInPlaceAndShadeButNotItsSides()
+    {
+        var fx = new TrackFixture();
+        var track = fx.Circle(200f, 24);
+        var top = -TrackStyle.Standard.RailHeight;
+
+        var near = TrackMeshBuilder.BuildRails(track);
+        var far = TrackMeshBuilder.BuildFarRails(track);
+
+        Assert.Equal(SleeperTops(near, top), SleeperTops(far, top));
+        Assert.All(far.SelectMany(m => m.Positions), p => Assert.True(p.Y > top - 0.001f, "a sleeper side was kept"));
+        Assert.True(far.Sum(m => m.VertexCount) * 3 < near.Sum(m => m.VertexCount), $"{far.Sum(m => m.VertexCount)} far corners against {near.Sum(m => m.VertexCount)} near");
+    }
+
+    private static HashSet<(float X, float Y, float Z, StationRun.Platform.Rendering.VertexColor Color)> SleeperTops(IReadOnlyList<StationRun.Platform.Rendering.MeshData> meshes, float top) =>
+        [.. meshes.SelectMany(m => m.Positions.Select((p, i) => (p, m.Normals[i], m.Colors[i])))
+            .Where(v => MathF.Abs(v.p.Y - top) < 0.001f && v.Item2.Y > 0.99f)
+            .Select(v => (MathF.Round(v.p.X, 3), MathF.Round(v.p.Y, 3), MathF.Round(v.p.Z, 3), v.Item3))];
+
     /// <summary>The corners on the rails' running surface, level with the track itself.</summary>
     private static List<System.Numerics.Vector3> RailTops(IReadOnlyList<StationRun.Platform.Rendering.MeshData> meshes) =>
         [.. meshes.SelectMany(m => m.Positions).Where(p => MathF.Abs(p.Y) < 0.001f)];

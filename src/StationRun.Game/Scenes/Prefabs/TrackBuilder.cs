@@ -8,7 +8,8 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// <summary>
 /// Lays a track in a scene: the <see cref="TrackSpline"/> through its control points with its rails,
 /// sleepers and ballast built once as meshes below it, and junctions with a switch stand whose lamp
-/// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast".
+/// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast",
+/// with the rails' coarse form for the distance, "Rails Far".
 /// An open track's ends get buffer stops, except where it leaves another track or joins one.
 /// </summary>
 public static class TrackBuilder
@@ -49,8 +50,9 @@ public static class TrackBuilder
     /// <summary>Lays ballast and rails along a track built without them.</summary>
     public static void AddTrackMeshes(TrackSpline track, TrackStyle? style = null)
     {
-        AddMeshes(track.World, track.GameObject, "Ballast", TrackMeshBuilder.BuildBallast(track, style));
-        AddMeshes(track.World, track.GameObject, "Rails", TrackMeshBuilder.BuildRails(track, style));
+        AddMeshes(track.World, track.GameObject, "Ballast", TrackMeshBuilder.BuildBallast(track, style), DetailBand.Always);
+        AddMeshes(track.World, track.GameObject, "Rails", TrackMeshBuilder.BuildRails(track, style), DetailBand.Near);
+        AddMeshes(track.World, track.GameObject, "Rails Far", TrackMeshBuilder.BuildFarRails(track, style), DetailBand.Far);
     }
 
     /// <summary>Puts a junction on a control point of <paramref name="track"/>, leading onto a control point of <paramref name="branch"/>.</summary>
@@ -68,13 +70,13 @@ public static class TrackBuilder
     public static JunctionSwitch AddJunction(TrackSpline track, int pointIndex, TrackSpline branch, int branchPoint, TrackDirection direction) =>
         AddJunction<JunctionSwitch>(track, pointIndex, branch, branchPoint, direction);
 
-    private static void AddMeshes(GameWorld world, GameObject track, string name, IReadOnlyList<MeshData> meshes)
+    private static void AddMeshes(GameWorld world, GameObject track, string name, IReadOnlyList<MeshData> meshes, DetailBand detail)
     {
         var group = world.CreateObject(name, track);
         foreach (var mesh in meshes)
         {
             ToLocal(mesh, track.Transform);
-            ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast");
+            ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast").Detail = detail;
         }
     }
 
