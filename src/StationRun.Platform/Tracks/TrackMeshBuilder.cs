@@ -50,10 +50,10 @@ public sealed class TrackMeshBuilder
     }
 
     /// <summary>
-    /// The rails and sleepers as they are seen from afar: each sleeper only its top, at the same place and
-    /// shade, and each rail its head and two sides in pieces that may stray <see cref="FarRailTolerance"/>.
-    /// From a few tens of metres a sleeper's sides and a rail's foot are a pixel or less, and they made
-    /// most of the corners.
+    /// The rails and sleepers as they are seen from afar: each sleeper without its ends, at the same place
+    /// and shade, and each rail its head and two sides in pieces that may stray <see cref="FarRailTolerance"/>.
+    /// From a few tens of metres a sleeper's ends and a rail's foot are a pixel or less, and they made
+    /// a good part of the corners.
     /// </summary>
     public static IReadOnlyList<MeshData> BuildFarRails(TrackSpline track, TrackStyle? style = null)
     {
@@ -186,17 +186,8 @@ public sealed class TrackMeshBuilder
         {
             var f = FrameAt(track, (i + 0.5f) * track.Length / count);
             var shade = 0.9f + (0.2f * Hash(i));
-            var colour = st.Sleeper.Scaled(shade);
-            if (_far)
-            {
-                Reserve(4);
-                BlockTop(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, colour);
-            }
-            else
-            {
-                Reserve(5 * 4);
-                OrientedBlock(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, top - st.SleeperDepth, colour);
-            }
+            Reserve((_far ? 3 : 5) * 4);
+            OrientedBlock(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, top - st.SleeperDepth, st.Sleeper.Scaled(shade));
         }
     }
 
@@ -227,17 +218,23 @@ public sealed class TrackMeshBuilder
     private void Strip(Frame a, Frame b, float side0, float up0, float side1, float up1, Color color) =>
         _current.AddQuad(a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
 
-    private void BlockTop(Frame f, float halfLength, float halfWidth, float top, Color color) =>
-        _current.AddQuad(f.At(-halfLength, top, -halfWidth), f.At(halfLength, top, -halfWidth), f.At(halfLength, top, halfWidth), f.At(-halfLength, top, halfWidth), color);
-
+    /// <remarks>
+    /// The far form leaves out the two ends: seen along the track from afar, a sleeper is its top and the
+    /// shaded faces towards and away from the camera, which stand taller on screen than the top does.
+    /// </remarks>
     private void OrientedBlock(Frame f, float halfLength, float halfWidth, float top, float bottom, Color color)
     {
         Vector3 P(float x, float y, float z) => f.At(x, y, z);
         var l = halfLength;
         var w = halfWidth;
-        BlockTop(f, l, w, top, color);
+        _current.AddQuad(P(-l, top, -w), P(l, top, -w), P(l, top, w), P(-l, top, w), color);
         _current.AddQuad(P(-l, bottom, w), P(-l, top, w), P(l, top, w), P(l, bottom, w), color.Scaled(0.8f));
         _current.AddQuad(P(l, bottom, -w), P(l, top, -w), P(-l, top, -w), P(-l, bottom, -w), color.Scaled(0.8f));
+        if (_far)
+        {
+            return;
+        }
+
         _current.AddQuad(P(l, bottom, w), P(l, top, w), P(l, top, -w), P(l, bottom, -w), color.Scaled(0.7f));
         _current.AddQuad(P(-l, bottom, -w), P(-l, top, -w), P(-l, top, w), P(-l, bottom, w), color.Scaled(0.7f));
     }

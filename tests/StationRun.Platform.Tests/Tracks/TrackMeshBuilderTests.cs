@@ -65,7 +65,7 @@ public sealed class TrackMeshBuilderTests
     }
 
     [Fact]
-    public void FarRailsKeepEachSleeperTopInPlaceAndShadeButNotItsSides()
+    public void FarRailsKeepEachSleeperTopInPlaceAndShadeButNotItsEnds()
     {
         var fx = new TrackFixture();
         var track = fx.Circle(200f, 24);
@@ -75,8 +75,9 @@ public sealed class TrackMeshBuilderTests
         var far = TrackMeshBuilder.BuildFarRails(track);
 
         Assert.Equal(SleeperTops(near, top), SleeperTops(far, top));
-        Assert.All(far.SelectMany(m => m.Positions), p => Assert.True(p.Y > top - 0.001f, "a sleeper side was kept"));
-        Assert.True(far.Sum(m => m.VertexCount) * 3 < near.Sum(m => m.VertexCount), $"{far.Sum(m => m.VertexCount)} far corners against {near.Sum(m => m.VertexCount)} near");
+        var straightFar = Assert.Single(TrackMeshBuilder.BuildFarRails(fx.Straight("line", 20f)));
+        Assert.DoesNotContain(straightFar.Positions.Where((p, i) => MathF.Abs(straightFar.Normals[i].X) > 0.99f), p => MathF.Abs(p.X) > 1.2f);
+        Assert.True(far.Sum(m => m.VertexCount) * 2 < near.Sum(m => m.VertexCount), $"{far.Sum(m => m.VertexCount)} far corners against {near.Sum(m => m.VertexCount)} near");
     }
 
     private static HashSet<(float X, float Y, float Z, StationRun.Platform.Rendering.VertexColor Color)> SleeperTops(IReadOnlyList<StationRun.Platform.Rendering.MeshData> meshes, float top) =>
