@@ -45,7 +45,11 @@ public sealed class FrameTimeLog : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        _csv = new StreamWriter(csvPath, append: false, new System.Text.UTF8Encoding(false), bufferSize: 1 << 16);
+        // The rows gather in the file's own 64 KB buffer; the writer's small one keeps its encoding on the
+        // stack, as a writer with more than a kilobyte to encode makes a byte buffer three times its size
+        // at its first flush: 192 KB, in the middle of the drive the log measures.
+        var file = new FileStream(csvPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1 << 16);
+        _csv = new StreamWriter(file, new System.Text.UTF8Encoding(false), bufferSize: 256);
         _csv.Write("frame,settled,total_ms");
         foreach (var phase in Phases)
         {
@@ -55,6 +59,9 @@ public sealed class FrameTimeLog : IDisposable
         }
 
         _csv.WriteLine(",alloc_bytes,draw_calls,triangles");
+
+        // The file's buffer is made at its first write: now, before the first frame.
+        _csv.Flush();
     }
 
     public long Frames => _frame;

@@ -27,7 +27,9 @@ public sealed class SceneGatherer(MeshCache meshes)
     private float _pixelsPerUnit;
     private int _sceneLoad;
 
-    private readonly List<DrawItem> _items = [];
+    // Sized for the busiest view of a level (a station stop in the night city gathers over 4,096
+    // items), so the list does not double in the middle of play and leave its old array behind.
+    private readonly List<DrawItem> _items = new(8192);
 
     public List<DrawItem> Items => _items;
 
