@@ -45,16 +45,13 @@ public sealed class MeshCache : IDisposable
     /// <summary>The same unit shape with fewer vertices, for where it stands only a few pixels tall; null for shapes without one.</summary>
     public GpuMesh? CoarseShape(ShapeKind kind) => _coarseShapes[(int)kind];
 
-    /// <summary>
-    /// The uploaded pieces of a scene mesh, cut to squares of <paramref name="chunkSize"/> and refreshed when
-    /// its version moved on; empty while it has no triangles.
-    /// </summary>
-    public GpuMesh[] For(MeshData data, long frame, int sceneLoad, float chunkSize = MeshChunker.ChunkSize)
+    /// <summary>The uploaded pieces of a scene mesh, refreshed when its version moved on; empty while it has no triangles.</summary>
+    public GpuMesh[] For(MeshData data, long frame, int sceneLoad)
     {
         if (!_uploads.TryGetValue(data, out var entry) || entry.Version != data.Version)
         {
             Unload(entry.Pieces);
-            entry = new MeshUpload(MeshChunker.Upload(data, _staging, chunkSize), data.Version, frame);
+            entry = new MeshUpload(MeshChunker.Upload(data, _staging), data.Version, frame);
             data.ReleaseAfterUpload();
         }
 

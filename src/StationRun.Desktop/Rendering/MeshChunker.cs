@@ -14,16 +14,10 @@ public static class MeshChunker
     /// <summary>Side of a piece in the mesh's local units.</summary>
     public const float ChunkSize = 48f;
 
-    /// <summary>
-    /// Side of a piece of a mesh with near and far forms: the form is chosen piece by piece, so smaller
-    /// pieces let the far form come closer to the camera without showing itself near it.
-    /// </summary>
-    public const float DetailChunkSize = 16f;
-
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     /// <summary>The pieces of a mesh; empty when it has nothing valid to draw.</summary>
-    public static GpuMesh[] Upload(MeshData data, MeshStaging staging, float chunkSize = ChunkSize)
+    public static GpuMesh[] Upload(MeshData data, MeshStaging staging)
     {
         var vertexCount = data.VertexCount;
         var triangleCount = data.Indices.Count / 3;
@@ -44,7 +38,7 @@ public static class MeshChunker
         for (var t = 0; t < triangleCount; t++)
         {
             var centroid = (data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f;
-            var cell = ((int)MathF.Floor(centroid.X / chunkSize), (int)MathF.Floor(centroid.Z / chunkSize));
+            var cell = ((int)MathF.Floor(centroid.X / ChunkSize), (int)MathF.Floor(centroid.Z / ChunkSize));
             if (!cells.TryGetValue(cell, out var triangles))
             {
                 triangles = [];
@@ -58,7 +52,7 @@ public static class MeshChunker
         var n = 0;
         foreach (var (cell, triangles) in cells)
         {
-            pieces[n++] = UploadPiece(data, triangles, staging, new Vector3((cell.X + 0.5f) * chunkSize, 0f, (cell.Z + 0.5f) * chunkSize));
+            pieces[n++] = UploadPiece(data, triangles, staging, new Vector3((cell.X + 0.5f) * ChunkSize, 0f, (cell.Z + 0.5f) * ChunkSize));
         }
 
         return pieces;

@@ -19,10 +19,11 @@ public sealed class SceneGatherer(MeshCache meshes)
 
     /// <summary>
     /// Metres from the camera to a piece's place in the ground plan within which a mesh's near form is
-    /// drawn and beyond which its far form is. A piece reaches about 12 m from its place, so the far form
-    /// starts no nearer than about 33 m, where a sleeper's side stands under two pixels high.
+    /// drawn and beyond which its far form is. A piece reaches about 34 m from its place, so the far form
+    /// starts no nearer than about 36 m, where a sleeper's end stands a few pixels across. Smaller pieces
+    /// would let it come closer, but their extra draws cost a software renderer more than the corners saved.
     /// </summary>
-    public const float NearDetailDistance = 45f;
+    public const float NearDetailDistance = 70f;
 
     private float _pixelsPerUnit;
     private int _sceneLoad;
@@ -97,8 +98,7 @@ public sealed class SceneGatherer(MeshCache meshes)
                 if (renderable.Mesh is { } data)
                 {
                     var posed = offset * world;
-                    var chunkSize = renderable.Detail == DetailBand.Always ? MeshChunker.ChunkSize : MeshChunker.DetailChunkSize;
-                    foreach (var piece in meshes.For(data, frame, _sceneLoad, chunkSize))
+                    foreach (var piece in meshes.For(data, frame, _sceneLoad))
                     {
                         if (renderable.Detail == DetailBand.Always || IsNear(piece, posed, cameraPosition) == (renderable.Detail == DetailBand.Near))
                         {
