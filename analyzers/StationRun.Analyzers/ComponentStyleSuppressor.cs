@@ -49,9 +49,10 @@ public sealed class ComponentStyleSuppressor : DiagnosticSuppressor
 
         foreach (var diagnostic in context.ReportedDiagnostics)
         {
-            var descriptor = DescriptorFor(diagnostic.Id);
-            var symbol = DeclaredSymbolAt(context, diagnostic.Location);
-            if (descriptor is null || symbol is null || !InComponent(symbol, componentBase))
+            // The id check comes first: most reported diagnostics are not ours, and they need no semantic lookup.
+            if (DescriptorFor(diagnostic.Id) is not { } descriptor
+                || DeclaredSymbolAt(context, diagnostic.Location) is not { } symbol
+                || !InComponent(symbol, componentBase))
             {
                 continue;
             }
