@@ -3,13 +3,11 @@ using StationRun.Game.Controls;
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
 using StationRun.Game.Presentation;
-using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
 using StationRun.Game.Tests.Menus;
 using StationRun.Platform.Core;
 using StationRun.Platform.Input;
-using StationRun.Platform.Storage;
 
 namespace StationRun.Game.Tests.Hud;
 
@@ -25,11 +23,7 @@ public sealed class KeysUnderDialogsTests : IDisposable
 
     public KeysUnderDialogsTests()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.LevelNo, 1);
-        prefs.SetInt(PrefKeys.ModeNo, 1);
-        _game = new MenuWorld(GameScenes.Level, prefs, adsReady: true);
-        _game.Step(3);
+        _game = MenuWorld.AtLevelOne(mode: 1, adsReady: true);
         _control = _game.Find<GameControl>();
     }
 

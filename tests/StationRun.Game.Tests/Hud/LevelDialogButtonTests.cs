@@ -1,11 +1,9 @@
 using StationRun.Game.Hud;
 using StationRun.Game.Level;
-using StationRun.Game.Scenes;
 using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
 using StationRun.Game.Tests.Menus;
 using StationRun.Platform.Animation;
-using StationRun.Platform.Storage;
 
 namespace StationRun.Game.Tests.Hud;
 
@@ -18,10 +16,7 @@ public sealed class LevelDialogButtonTests : IDisposable
 
     public LevelDialogButtonTests()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.LevelNo, 1);
-        _game = new MenuWorld(GameScenes.Level, prefs);
-        _game.Step(3);
+        _game = MenuWorld.AtLevelOne();
         _control = _game.Find<GameControl>();
     }
 

@@ -5,7 +5,6 @@ using StationRun.Game.State;
 using StationRun.Game.Tests.Ads;
 using StationRun.Game.Tests.Menus;
 using StationRun.Platform.Input;
-using StationRun.Platform.Storage;
 using StationRun.Platform.Tracks;
 
 namespace StationRun.Game.Tests.Hud;
@@ -19,11 +18,7 @@ public sealed class LevelDialogKeysTests : IDisposable
 
     public LevelDialogKeysTests()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.LevelNo, 1);
-        prefs.SetInt(PrefKeys.ModeNo, 1);
-        _game = new MenuWorld(GameScenes.Level, prefs, adsReady: true);
-        _game.Step(3);
+        _game = MenuWorld.AtLevelOne(mode: 1, adsReady: true);
         _control = _game.Find<GameControl>();
     }
 

@@ -1,6 +1,7 @@
 using StationRun.Game.Ads;
 using StationRun.Game.Menus;
 using StationRun.Game.Scenes;
+using StationRun.Game.State;
 using StationRun.Game.Tests.State;
 using StationRun.Platform.AdNetworks;
 using StationRun.Platform.Core;
@@ -45,6 +46,23 @@ internal sealed class MenuWorld : IDisposable
     }
 
     public GameWorld World { get; }
+
+    /// <summary>
+    /// Level 1 built and past its first frames, its objective showing: where the level's dialog tests start.
+    /// </summary>
+    public static MenuWorld AtLevelOne(int? mode = null, bool adsReady = false)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.LevelNo, 1);
+        if (mode is { } chosen)
+        {
+            prefs.SetInt(PrefKeys.ModeNo, chosen);
+        }
+
+        var game = new MenuWorld(GameScenes.Level, prefs, adsReady);
+        game.Step(3);
+        return game;
+    }
 
     public AdNetworkHub Hub { get; }
 
