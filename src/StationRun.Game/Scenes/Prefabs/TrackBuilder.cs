@@ -98,7 +98,9 @@ public static class TrackBuilder
         foreach (var mesh in meshes)
         {
             ToLocal(mesh, track.Transform);
-            ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast").Detail = detail;
+            var renderable = ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast");
+            renderable.Detail = detail;
+            renderable.Static = true;
         }
     }
 
