@@ -8,7 +8,7 @@ namespace StationRun.Bench;
 /// <summary>
 /// `dotnet run -c Release --project bench/StationRun.Bench` prints the frame-loop figures;
 /// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- levels [--no-aids]` only the level
-/// frames, with or without the driving aids; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...]` drives levels in the game's
+/// frames, with or without the driving aids; `-- scenes` only each scene's build; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...]` drives levels in the game's
 /// window (level 10 in city and desert mode and level 1 in desert mode unless named) and times its cold starts; `-- cold [LEVEL]` only the cold starts.
 /// </summary>
 public static class Program
@@ -30,6 +30,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "junctions")
         {
             JunctionFrameBenchmark.Run();
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == "scenes")
+        {
+            SceneBuildBenchmark.Run();
             return 0;
         }
 
