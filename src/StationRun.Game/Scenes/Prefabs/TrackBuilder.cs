@@ -9,7 +9,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// Lays a track in a scene: the <see cref="TrackSpline"/> through its control points with its rails,
 /// sleepers and ballast built once as meshes below it, and junctions with a switch stand whose lamp
 /// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast",
-/// with the rails' coarse form for the distance, "Rails Far".
+/// with their coarse forms for the distance, "Rails Far" and "Ballast Far".
 /// An open track's ends get buffer stops, except where it leaves another track or joins one.
 /// </summary>
 public static class TrackBuilder
@@ -50,7 +50,8 @@ public static class TrackBuilder
     /// <summary>Lays ballast and rails along a track built without them.</summary>
     public static void AddTrackMeshes(TrackSpline track, TrackStyle? style = null)
     {
-        AddMeshes(track.World, track.GameObject, "Ballast", TrackMeshBuilder.BuildBallast(track, style), DetailBand.Always);
+        AddMeshes(track.World, track.GameObject, "Ballast", TrackMeshBuilder.BuildBallast(track, style), DetailBand.Near);
+        AddMeshes(track.World, track.GameObject, "Ballast Far", TrackMeshBuilder.BuildFarBallast(track, style), DetailBand.Far);
         AddMeshes(track.World, track.GameObject, "Rails", TrackMeshBuilder.BuildRails(track, style), DetailBand.Near);
         AddMeshes(track.World, track.GameObject, "Rails Far", TrackMeshBuilder.BuildFarRails(track, style), DetailBand.Far);
     }
@@ -76,7 +77,7 @@ public static class TrackBuilder
         foreach (var mesh in meshes)
         {
             ToLocal(mesh, track.Transform);
-            var renderable = ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast");
+            var renderable = ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: !name.StartsWith("Ballast", StringComparison.Ordinal));
             renderable.Detail = detail;
             renderable.Static = true;
         }
