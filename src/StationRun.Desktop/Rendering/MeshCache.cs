@@ -20,6 +20,7 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<MeshData, MeshUpload> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = [];
     private readonly MeshStaging _staging = new();
+    private readonly UploadCollector _collector = new();
 
     public MeshCache()
     {
@@ -52,6 +53,7 @@ public sealed class MeshCache : IDisposable
         {
             Unload(entry.Pieces);
             entry = new MeshUpload(MeshChunker.Upload(data, _staging), data.Version, frame);
+            _collector.Releasing(data);
             data.ReleaseAfterUpload();
         }
 
@@ -67,6 +69,7 @@ public sealed class MeshCache : IDisposable
         // Called once the frame's meshes are gathered, so its uploads are done: the staging goes with
         // the build garbage collected after the frame.
         _staging.Release();
+        _collector.FrameUploaded();
 
         if (frame % SweepInterval != 0)
         {
