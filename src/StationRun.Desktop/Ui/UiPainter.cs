@@ -173,8 +173,12 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         {
             var centre = slider.PointAt(track);
             var handle = slider.HandleSize * item.Scale * 0.5f * (slider.IsHeld ? 1.1f : 1f);
-            Raylib.DrawCircleV(centre, handle + MathF.Max(1f, item.Scale), UiColors.ToRaylib(new StationRun.Platform.Rendering.Color(0f, 0f, 0f, 0.35f), dim));
-            Raylib.DrawCircleV(centre, handle, UiColors.ToRaylib(slider.HandleColor, dim));
+            ShapeBatch.Begin(UiColors.ToRaylib(new StationRun.Platform.Rendering.Color(0f, 0f, 0f, 0.35f), dim));
+            ShapeBatch.Circle(centre, handle + MathF.Max(1f, item.Scale));
+            ShapeBatch.End();
+            ShapeBatch.Begin(UiColors.ToRaylib(slider.HandleColor, dim));
+            ShapeBatch.Circle(centre, handle);
+            ShapeBatch.End();
         }
     }
 }
