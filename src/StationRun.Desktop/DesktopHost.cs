@@ -263,6 +263,7 @@ public sealed class DesktopHost : IDisposable
             _audio.Pump();
             _phases.Mark(FramePhase.Audio);
             CollectBuildGarbage(uploaded: false);
+            _ui.Prepare();
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
