@@ -35,21 +35,28 @@ public sealed class DesktopHost : IDisposable
     private readonly Queue<string> _screenshots = new();
     private readonly FramePhaseClock _phases;
     private readonly FrameTimeLog _frameTimes;
+    private readonly StartupTimeline _startup;
     private bool _sceneJustBuilt = true;
+    private bool _startupLogged;
 
     // The first scene's build is still under way on a worker: what reaches into the world waits for it.
-    private DesktopHost(GameHost host, Task firstScene)
+    private DesktopHost(GameHost host, Task firstScene, Task<FontAtlas[]> fonts, StartupTimeline startup)
     {
         _host = host;
+        _startup = startup;
         _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
         _frameTimes = new FrameTimeLog(_phases, host.Options.FrameTimes);
         _renderer = new SceneRenderer(host.Log, _phases);
         _sceneTarget = new SceneTarget(GraphicsProbe.IsSoftware(GraphicsProbe.Renderer()), host.Log);
-        _fonts = FontLibrary.Load(host.Log);
+        startup.Mark("renderer");
+        _fonts = FontLibrary.Load(host.Log, fonts);
+        startup.Mark("fonts");
         _ui = new UiPainter(_fonts.Regular, _fonts.Bold);
+        startup.Mark("painter");
         try
         {
             firstScene.GetAwaiter().GetResult();
+            startup.Mark("scene handed over");
         }
         catch
         {
@@ -62,6 +69,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _audio = new AudioOutput(host.World.Audio, host.Log);
+        startup.Mark("audio");
         host.World.SetService<IWindowMode>(_window);
         host.World.Ui.IsPainted = true;
 
@@ -74,29 +82,42 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
-    public static int Run(GameHost host)
+    public static int Run(GameHost host, StartupTimeline? startup = null)
     {
+        startup ??= new StartupTimeline();
         var memory = new WindowMemory(host.World.Prefs);
         var size = WindowMemory.StartSize(host.Options, host.World.Prefs);
 
         // The first scene is built on a worker while the window opens and the renderer, the fonts and the
         // painter load: the two take about as long, and neither touches the other's side until the world
-        // is handed over, in the constructor below.
-        var firstScene = Task.Run(host.LoadFirstScene);
+        // is handed over, in the constructor below. The fonts' glyphs are rasterised on workers of their
+        // own meanwhile, leaving only their upload to the window's thread.
+        var fonts = FontLibrary.Rasterise();
+        var firstScene = Task.Run(() =>
+        {
+            host.LoadFirstScene();
+            startup.Mark("first scene built (worker)");
+        });
         try
         {
             OpenWindow(host.Options, size, host.Log);
+            startup.Mark("window open");
         }
         catch
         {
             // The worker must be done with the world before the caller disposes of it.
             ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+            foreach (var atlas in fonts.GetAwaiter().GetResult())
+            {
+                atlas.Dispose();
+            }
+
             throw;
         }
 
         try
         {
-            using var desktop = new DesktopHost(host, firstScene);
+            using var desktop = new DesktopHost(host, firstScene, fonts, startup);
             memory.Restore(host.Options);
             desktop.Loop(memory);
             memory.Save();
@@ -216,6 +237,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    private void LogStartup()
+    {
+        if (!_startupLogged)
+        {
+            _startupLogged = true;
+            _startup.Mark("first frame shown");
+            _host.Log.Info(_startup.Line());
+        }
+    }
+
     private void Loop(WindowMemory memory)
     {
         var finalShot = _host.Options.Screenshot;
@@ -233,9 +264,15 @@ public sealed class DesktopHost : IDisposable
             _host.RunFrame(Raylib.GetFrameTime());
             var finished = _host.IsFinished;
             _phases.Mark(FramePhase.Simulation);
+            if (!_startupLogged)
+            {
+                _startup.Mark("first frame simulated");
+            }
+
             _audio.Pump();
             _phases.Mark(FramePhase.Audio);
             CollectBuildGarbage(uploaded: false);
+            _ui.Prepare();
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
@@ -260,6 +297,7 @@ public sealed class DesktopHost : IDisposable
             _phases.Mark(FramePhase.Ui);
             Raylib.EndDrawing();
             _phases.Mark(FramePhase.Present);
+            LogStartup();
 
             // The present is where a software rasteriser draws most of the frame, so the work counts it.
             _meter.EndWork();

@@ -12,6 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = new StartupTimeline();
+        startup.Mark("runtime up");
         LaunchOptions options;
         try
         {
@@ -39,13 +41,14 @@ public static class Program
         try
         {
             using var host = GameHost.Create(options, GameScenes.Register, openAddresses: windowed, loadFirstScene: !windowed);
+            startup.Mark("store open");
             if (options.PrintPrefs)
             {
                 host.PrintPrefs(Console.Out);
                 return 0;
             }
 
-            return options.Headless ? HeadlessHost.Run(host) : DesktopHost.Run(host);
+            return options.Headless ? HeadlessHost.Run(host) : DesktopHost.Run(host, startup);
         }
         catch (Exception ex) when (ex is LaunchOptionsException or ScriptException or WindowUnavailableException)
         {

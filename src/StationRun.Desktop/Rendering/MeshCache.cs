@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Rendering;
@@ -7,6 +8,7 @@ namespace StationRun.Desktop.Rendering;
 /// The card-side meshes: one unit mesh per shape kind, made once, and the uploaded pieces of each scene mesh,
 /// uploaded again when its version changes and released some frames after it was last drawn. A mesh that
 /// gave back its lists after upload cannot be uploaded again, so its pieces stay while its scene does.
+/// Static meshes are merged, by material, into sets uploaded the first frame they are seen.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -20,6 +22,10 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<MeshData, MeshUpload> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = [];
     private readonly MeshStaging _staging = new();
+    private readonly UploadCollector _collector = new();
+    private readonly Dictionary<Renderable, StaticMeshSet> _setOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StaticMeshSet> _sets = [];
+    private readonly List<Renderable> _pending = [];
 
     public MeshCache()
     {
@@ -35,6 +41,9 @@ public sealed class MeshCache : IDisposable
     }
 
     public int UploadCount => _uploads.Count;
+
+    /// <summary>The merged static meshes; those drawn this frame have <see cref="StaticMeshSet.LastLive"/> set to it.</summary>
+    public ReadOnlySpan<StaticMeshSet> StaticSets => CollectionsMarshal.AsSpan(_sets);
 
     /// <summary>
     /// The unit mesh of a shape kind, centred, extent 1 on each axis.
@@ -52,6 +61,7 @@ public sealed class MeshCache : IDisposable
         {
             Unload(entry.Pieces);
             entry = new MeshUpload(MeshChunker.Upload(data, _staging), data.Version, frame);
+            _collector.Releasing(data);
             data.ReleaseAfterUpload();
         }
 
@@ -61,12 +71,54 @@ public sealed class MeshCache : IDisposable
         return entry.Pieces;
     }
 
+    /// <summary>Marks a live static mesh's set as drawn this frame; a mesh not yet in a set waits for <see cref="MergeStatic"/>.</summary>
+    public void MarkStatic(Renderable renderable, long frame)
+    {
+        if (_setOf.TryGetValue(renderable, out var set))
+        {
+            set.LastLive = frame;
+        }
+        else
+        {
+            _pending.Add(renderable);
+        }
+    }
+
+    /// <summary>
+    /// Merges the static meshes marked this frame that are in no set yet into one set per material, posed
+    /// in world space, and gives back their lists. A near or far form keeps the plain squares of its
+    /// counterpart; a mesh drawn at any distance lets its sparse squares join.
+    /// </summary>
+    public void MergeStatic(long frame, int sceneLoad)
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var members in _pending.GroupBy(StaticMeshKey.Of))
+        {
+            var sources = members.Select(r => new MeshSource(r.Mesh!, Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorldMatrix)).ToList();
+            var set = new StaticMeshSet(members.Key, MeshChunker.Upload(sources, joinSparse: members.Key.Detail == DetailBand.Always, _staging), sceneLoad) { LastLive = frame };
+            _sets.Add(set);
+            foreach (var renderable in members)
+            {
+                _collector.Releasing(renderable.Mesh!);
+                renderable.Mesh!.ReleaseAfterUpload();
+                _setOf[renderable] = set;
+            }
+        }
+
+        _pending.Clear();
+    }
+
     /// <summary>Releases the uploads of meshes that have not been drawn for a while, or whose scene is gone if they can be had only once, and the staging of this frame's uploads.</summary>
     public void Sweep(long frame, int sceneLoad)
     {
         // Called once the frame's meshes are gathered, so its uploads are done: the staging goes with
         // the build garbage collected after the frame.
         _staging.Release();
+        _collector.FrameUploaded();
 
         if (frame % SweepInterval != 0)
         {
@@ -88,10 +140,18 @@ public sealed class MeshCache : IDisposable
         }
 
         _stale.Clear();
+        SweepStatic(frame, sceneLoad);
     }
 
     public void Dispose()
     {
+        foreach (var set in _sets)
+        {
+            Unload(set.Pieces);
+        }
+
+        _sets.Clear();
+        _setOf.Clear();
         foreach (var entry in _uploads.Values)
         {
             Unload(entry.Pieces);
@@ -101,6 +161,30 @@ public sealed class MeshCache : IDisposable
         foreach (var shape in _shapes.Concat(_coarseShapes.OfType<GpuMesh>()).Distinct())
         {
             shape.Unload();
+        }
+    }
+
+    /// <summary>A set's lists are gone, so it stays while its scene does, and goes once that scene is gone and it is unseen.</summary>
+    private void SweepStatic(long frame, int sceneLoad)
+    {
+        var removed = false;
+        for (var i = _sets.Count - 1; i >= 0; i--)
+        {
+            var set = _sets[i];
+            if (frame - set.LastLive > KeepUnseenFrames && set.SceneLoad != sceneLoad)
+            {
+                Unload(set.Pieces);
+                _sets.RemoveAt(i);
+                removed = true;
+            }
+        }
+
+        if (removed)
+        {
+            foreach (var (renderable, _) in _setOf.Where(p => !_sets.Contains(p.Value)).ToList())
+            {
+                _setOf.Remove(renderable);
+            }
         }
     }
 

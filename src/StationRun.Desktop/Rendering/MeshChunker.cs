@@ -1,82 +1,190 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Rendering;
 
 /// <summary>
-/// Uploads a scene mesh as square pieces of its ground plan, each with its own bounds, so that a mesh
+/// Uploads scene meshes as square pieces of their ground plan, each with its own bounds, so that a mesh
 /// spanning a whole level (track, ballast, terrain) is culled piece by piece instead of being drawn
-/// whole whenever any of it is in view. The pieces are packed into the caller's staging arrays, reused
+/// whole whenever any of it is in view. Several meshes of one material go up together, so that a piece
+/// holds all of them and costs one draw. The pieces are packed into the caller's staging arrays, reused
 /// from piece to piece: a level's meshes would otherwise leave tens of megabytes of large-object garbage.
 /// </summary>
 public static class MeshChunker
 {
     /// <summary>Side of a piece in the mesh's local units.</summary>
-    public const float ChunkSize = 48f;
+    public const float ChunkSize = GroundPlan.CellSize;
+
+    /// <summary>
+    /// Triangles up to which neighbouring squares of a mesh drawn at any distance go up as one piece. Far
+    /// from the line the scenery is sparse (a tower or two a square): each draw there cost a software
+    /// renderer more than the few triangles that a larger piece sends when only part of it is in view.
+    /// </summary>
+    public const int SparseTriangles = 768;
+
+    /// <summary>Squares along each side of the largest piece that sparse squares join into.</summary>
+    public const int MaxJoinedSquares = 8;
 
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    /// <summary>The pieces of a mesh; empty when it has nothing valid to draw.</summary>
-    public static GpuMesh[] Upload(MeshData data, MeshStaging staging)
+    /// <summary>The pieces of a mesh in its own space; empty when it has nothing valid to draw.</summary>
+    public static GpuMesh[] Upload(MeshData data, MeshStaging staging) => Upload([new MeshSource(data, Matrix4x4.Identity)], joinSparse: false, staging);
+
+    /// <summary>
+    /// The pieces of several meshes posed into one space, each piece holding the triangles of all of them
+    /// that fall in its square; with <paramref name="joinSparse"/>, sparse squares join into larger pieces
+    /// (not for a near or far form, whose squares must match its counterpart's). A mesh with nothing valid
+    /// to draw is left out.
+    /// </summary>
+    public static GpuMesh[] Upload(IReadOnlyList<MeshSource> sources, bool joinSparse, MeshStaging staging)
+    {
+        var valid = sources.Where(s => IsValid(s.Data)).ToList();
+
+        // Counted first, then sorted by square into one array of exactly the triangles' size: a list per
+        // square would leave each triangle's place and half a list's slack behind as large-object garbage.
+        var squares = new Dictionary<(int X, int Z), int>();
+        var counts = new List<int>();
+        ForEachTriangle(valid, (square, _) =>
+        {
+            if (!squares.TryGetValue(square, out var n))
+            {
+                n = counts.Count;
+                squares[square] = n;
+                counts.Add(0);
+            }
+
+            counts[n]++;
+        });
+        var starts = new int[counts.Count + 1];
+        for (var n = 0; n < counts.Count; n++)
+        {
+            starts[n + 1] = starts[n] + counts[n];
+        }
+
+        var sorted = new long[starts[^1]];
+        var filled = starts[..^1];
+        ForEachTriangle(valid, (square, triangle) => sorted[filled[squares[square]]++] = triangle);
+
+        var groups = joinSparse ? JoinSparse(squares, counts) : [.. squares.Select(c => (c.Key, 1, new List<int> { c.Value }))];
+        var vertexBase = new int[valid.Count + 1];
+        for (var s = 0; s < valid.Count; s++)
+        {
+            vertexBase[s + 1] = vertexBase[s] + valid[s].Data.VertexCount;
+        }
+
+        staging.Remap(vertexBase[^1]).Fill(-1);
+        var pieces = new GpuMesh[groups.Count];
+        var used = new List<long>();
+        var joined = new List<long>();
+        for (var n = 0; n < groups.Count; n++)
+        {
+            var (corner, side, members) = groups[n];
+            var anchor = new Vector3((corner.X + (side / 2f)) * ChunkSize, 0f, (corner.Z + (side / 2f)) * ChunkSize);
+            joined.Clear();
+            foreach (var m in members)
+            {
+                joined.AddRange(sorted.AsSpan(starts[m], counts[m]));
+            }
+
+            pieces[n] = UploadPiece(valid, vertexBase, CollectionsMarshal.AsSpan(joined), staging, used, anchor);
+        }
+
+        return pieces;
+    }
+
+    /// <summary>Calls <paramref name="visit"/> with each triangle's square (by its posed centroid) and its number: the source's in the high half, the triangle's in the low.</summary>
+    private static void ForEachTriangle(List<MeshSource> sources, Action<(int X, int Z), long> visit)
+    {
+        for (var s = 0; s < sources.Count; s++)
+        {
+            var (data, pose) = sources[s];
+            var triangleCount = data.Indices.Count / 3;
+            for (var t = 0; t < triangleCount; t++)
+            {
+                var centroid = Vector3.Transform((data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f, pose);
+                visit((GroundPlan.Cell(centroid.X), GroundPlan.Cell(centroid.Z)), ((long)s << 32) | (uint)t);
+            }
+        }
+    }
+
+    private static bool IsValid(MeshData data)
     {
         var vertexCount = data.VertexCount;
         var triangleCount = data.Indices.Count / 3;
         if (vertexCount == 0 || triangleCount == 0 || data.Normals.Count != vertexCount || data.Colors.Count != vertexCount)
         {
-            return [];
+            return false;
         }
 
         for (var i = 0; i < triangleCount * 3; i++)
         {
             if ((uint)data.Indices[i] >= (uint)vertexCount)
             {
-                return [];
+                return false;
             }
         }
 
-        var cells = new Dictionary<(int X, int Z), List<int>>();
-        for (var t = 0; t < triangleCount; t++)
-        {
-            var centroid = (data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f;
-            var cell = ((int)MathF.Floor(centroid.X / ChunkSize), (int)MathF.Floor(centroid.Z / ChunkSize));
-            if (!cells.TryGetValue(cell, out var triangles))
-            {
-                triangles = [];
-                cells[cell] = triangles;
-            }
-
-            triangles.Add(t);
-        }
-
-        var pieces = new GpuMesh[cells.Count];
-        var n = 0;
-        foreach (var (cell, triangles) in cells)
-        {
-            pieces[n++] = UploadPiece(data, triangles, staging, new Vector3((cell.X + 0.5f) * ChunkSize, 0f, (cell.Z + 0.5f) * ChunkSize));
-        }
-
-        return pieces;
+        return true;
     }
 
-    private static GpuMesh UploadPiece(MeshData data, List<int> triangles, MeshStaging staging, Vector3 anchor)
+    /// <summary>
+    /// Squares grouped into aligned blocks of up to <see cref="MaxJoinedSquares"/> a side, a block split in
+    /// four for as long as it holds more than <see cref="SparseTriangles"/>: dense squares stay single.
+    /// </summary>
+    private static List<((int X, int Z) Corner, int Side, List<int> Squares)> JoinSparse(Dictionary<(int X, int Z), int> squares, List<int> counts)
     {
-        var remap = staging.Remap(data.VertexCount);
-        remap.Fill(-1);
-        var used = new List<int>();
-        var cornerCount = triangles.Count * 3;
-        var corners = staging.Corners(cornerCount);
-        for (var k = 0; k < triangles.Count; k++)
+        var groups = new List<((int X, int Z), int, List<int>)>();
+        foreach (var block in squares.GroupBy(c => Block(c.Key, MaxJoinedSquares)))
         {
+            Split([.. block], block.Key, MaxJoinedSquares, counts, groups);
+        }
+
+        return groups;
+    }
+
+    private static void Split(List<KeyValuePair<(int X, int Z), int>> squares, (int X, int Z) block, int side, List<int> counts, List<((int X, int Z), int, List<int>)> groups)
+    {
+        if (side == 1 || squares.Sum(c => counts[c.Value]) <= SparseTriangles)
+        {
+            groups.Add(((block.X * side, block.Z * side), side, [.. squares.Select(c => c.Value)]));
+            return;
+        }
+
+        var half = side / 2;
+        foreach (var quarter in squares.GroupBy(c => Block(c.Key, half)))
+        {
+            Split([.. quarter], quarter.Key, half, counts, groups);
+        }
+    }
+
+    private static (int X, int Z) Block((int X, int Z) cell, int side) => (FloorDiv(cell.X, side), FloorDiv(cell.Z, side));
+
+    private static int FloorDiv(int a, int b) => (int)Math.Floor(a / (double)b);
+
+    /// <remarks>The remap table comes in all −1 and is left so, for the next piece.</remarks>
+    private static GpuMesh UploadPiece(List<MeshSource> sources, int[] vertexBase, ReadOnlySpan<long> triangles, MeshStaging staging, List<long> used, Vector3 anchor)
+    {
+        var remap = staging.Remap(vertexBase[^1]);
+        used.Clear();
+        var cornerCount = triangles.Length * 3;
+        var corners = staging.Corners(cornerCount);
+        for (var k = 0; k < triangles.Length; k++)
+        {
+            var s = (int)(triangles[k] >> 32);
+            var t = (int)(uint)triangles[k];
+            var indices = sources[s].Data.Indices;
             for (var c = 0; c < 3; c++)
             {
-                var v = data.Indices[(triangles[k] * 3) + c];
-                if (remap[v] < 0)
+                var v = indices[(t * 3) + c];
+                var global = vertexBase[s] + v;
+                if (remap[global] < 0)
                 {
-                    remap[v] = used.Count;
-                    used.Add(v);
+                    remap[global] = used.Count;
+                    used.Add(((long)s << 32) | (uint)v);
                 }
 
-                corners[(k * 3) + c] = remap[v];
+                corners[(k * 3) + c] = remap[global];
             }
         }
 
@@ -87,12 +195,16 @@ public static class MeshChunker
         var normals = staging.Normals(count * 3);
         var colors = staging.Colors(count * 4);
         var indexCount = indexed ? cornerCount : 0;
-        var indices = staging.Indices(indexCount);
+        var outIndices = staging.Indices(indexCount);
+        var turns = sources.Select(s => NormalTurn(s.Pose)).ToArray();
         for (var i = 0; i < count; i++)
         {
-            var v = used[indexed ? i : corners[i]];
-            data.Positions[v].CopyTo(positions[(i * 3)..]);
-            data.Normals[v].CopyTo(normals[(i * 3)..]);
+            var vertex = used[indexed ? i : corners[i]];
+            var s = (int)(vertex >> 32);
+            var v = (int)(uint)vertex;
+            var data = sources[s].Data;
+            Vector3.Transform(data.Positions[v], sources[s].Pose).CopyTo(positions[(i * 3)..]);
+            Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], turns[s])).CopyTo(normals[(i * 3)..]);
             var color = data.Colors[v];
             colors[(i * 4) + 0] = color.R;
             colors[(i * 4) + 1] = color.G;
@@ -102,26 +214,40 @@ public static class MeshChunker
 
         for (var i = 0; i < indexCount; i++)
         {
-            indices[i] = (ushort)corners[i];
+            outIndices[i] = (ushort)corners[i];
+        }
+
+        foreach (var vertex in used)
+        {
+            remap[vertexBase[(int)(vertex >> 32)] + (int)(uint)vertex] = -1;
         }
 
         var (center, radius) = Bounds(positions);
-        return GpuMesh.Upload(positions, normals, colors, indices, center, radius, FeatureSize(data, triangles), anchor);
+        return GpuMesh.Upload(positions, normals, colors, outIndices, center, radius, FeatureSize(positions, indexed ? corners : [], cornerCount), anchor);
     }
 
+    /// <summary>Normals turn by the inverse transpose of the pose, so a stretched mesh keeps them square to its faces.</summary>
+    private static Matrix4x4 NormalTurn(in Matrix4x4 pose) =>
+        pose.IsIdentity || !Matrix4x4.Invert(pose, out var inverse) ? pose : Matrix4x4.Transpose(inverse);
+
     /// <summary>The mean of the triangles' square-root areas: how big the piece's detail is.</summary>
-    private static float FeatureSize(MeshData data, List<int> triangles)
+    private static float FeatureSize(ReadOnlySpan<float> positions, ReadOnlySpan<int> corners, int cornerCount)
     {
         var sum = 0.0;
-        foreach (var t in triangles)
+        for (var k = 0; k < cornerCount; k += 3)
         {
-            var a = data.Positions[data.Indices[t * 3]];
-            var b = data.Positions[data.Indices[(t * 3) + 1]];
-            var c = data.Positions[data.Indices[(t * 3) + 2]];
-            sum += MathF.Sqrt(Vector3.Cross(b - a, c - a).Length() / 2f);
+            var a = At(positions, corners, k);
+            sum += MathF.Sqrt(Vector3.Cross(At(positions, corners, k + 1) - a, At(positions, corners, k + 2) - a).Length() / 2f);
         }
 
-        return (float)(sum / triangles.Count);
+        return (float)(sum / (cornerCount / 3));
+    }
+
+    /// <summary>A triangle corner's position: through the corner table when indexed, else the corner's own vertex.</summary>
+    private static Vector3 At(ReadOnlySpan<float> positions, ReadOnlySpan<int> corners, int corner)
+    {
+        var v = corners.IsEmpty ? corner : corners[corner];
+        return new Vector3(positions[v * 3], positions[(v * 3) + 1], positions[(v * 3) + 2]);
     }
 
     private static (Vector3 Center, float Radius) Bounds(ReadOnlySpan<float> positions)

@@ -63,7 +63,23 @@ public sealed class SceneGatherer(MeshCache meshes)
         var lists = world.RenderLists;
         foreach (var renderable in lists.Renderables)
         {
-            AddRenderable(renderable, cameraPosition, frame);
+            if (renderable is { Static: true, Shape: ShapeKind.Mesh, Mesh: not null })
+            {
+                meshes.MarkStatic(renderable, frame);
+            }
+            else
+            {
+                AddRenderable(renderable, cameraPosition, frame);
+            }
+        }
+
+        meshes.MergeStatic(frame, _sceneLoad);
+        foreach (var set in meshes.StaticSets)
+        {
+            if (set.LastLive == frame)
+            {
+                AddPieces(set.Pieces, Matrix4x4.Identity, set.Key, cameraPosition);
+            }
         }
 
         foreach (var light in lists.Lights)
@@ -97,14 +113,7 @@ public sealed class SceneGatherer(MeshCache meshes)
             case ShapeKind.Mesh:
                 if (renderable.Mesh is { } data)
                 {
-                    var posed = offset * world;
-                    foreach (var piece in meshes.For(data, frame, _sceneLoad))
-                    {
-                        if (renderable.Detail == DetailBand.Always || IsNear(piece, posed, cameraPosition) == (renderable.Detail == DetailBand.Near))
-                        {
-                            Add(renderable, piece, posed, cameraPosition);
-                        }
-                    }
+                    AddPieces(meshes.For(data, frame, _sceneLoad), offset * world, StaticMeshKey.Of(renderable), cameraPosition);
                 }
 
                 break;
@@ -121,6 +130,18 @@ public sealed class SceneGatherer(MeshCache meshes)
             default:
                 AddShape(renderable, renderable.Shape, Matrix4x4.CreateScale(size) * offset * world, cameraPosition);
                 break;
+        }
+    }
+
+    /// <summary>The pieces of a mesh in view's reach: of a near or far form, only those of its band at their distance.</summary>
+    private void AddPieces(GpuMesh[] pieces, in Matrix4x4 posed, in StaticMeshKey material, Vector3 cameraPosition)
+    {
+        foreach (var piece in pieces)
+        {
+            if (material.Detail == DetailBand.Always || IsNear(piece, posed, cameraPosition) == (material.Detail == DetailBand.Near))
+            {
+                Add(piece, posed, material, cameraPosition);
+            }
         }
     }
 
@@ -141,21 +162,21 @@ public sealed class SceneGatherer(MeshCache meshes)
             }
         }
 
-        Add(renderable, mesh, model, cameraPosition);
+        Add(mesh, model, StaticMeshKey.Of(renderable), cameraPosition);
     }
 
-    private void Add(Renderable renderable, GpuMesh mesh, in Matrix4x4 model, Vector3 cameraPosition)
+    private void Add(GpuMesh mesh, in Matrix4x4 model, in StaticMeshKey material, Vector3 cameraPosition)
     {
         var center = Vector3.Transform(mesh.BoundsCenter, model);
         var scale = GlMatrix.MaxAxisScale(model);
-        var c = renderable.Color;
+        var c = material.Color;
         _items.Add(new DrawItem
         {
             Mesh = mesh,
             Model = model,
             Color = new Vector4(c.R, c.G, c.B, c.A),
-            Emissive = renderable.Emissive,
-            CastsShadows = renderable.CastsShadows,
+            Emissive = material.Emissive,
+            CastsShadows = material.CastsShadows,
             BoundsCenter = center,
             BoundsRadius = mesh.BoundsRadius * scale,
             FeatureSize = mesh.FeatureSize * scale,

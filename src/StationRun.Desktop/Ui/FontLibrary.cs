@@ -5,8 +5,9 @@ namespace StationRun.Desktop.Ui;
 
 /// <summary>
 /// The shipped DejaVu Sans fonts, rasterised once at a large size and filtered so that text stays smooth
-/// from small labels to big titles. Needs an open window. A missing font file falls back to Raylib's
-/// built-in font with a warning, so a broken install still shows its menus.
+/// from small labels to big titles. The rasterising may run on a worker before the window opens
+/// (<see cref="Rasterise"/>); turning the atlases into fonts needs the window. A missing font file falls
+/// back to Raylib's built-in font with a warning, so a broken install still shows its menus.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -28,10 +29,20 @@ public sealed class FontLibrary : IDisposable
 
     public Font Bold { get; }
 
-    public static FontLibrary Load(Log log, string? directory = null)
+    /// <summary>Starts rasterising the regular and the bold font on the thread pool.</summary>
+    public static Task<FontAtlas[]> Rasterise(string? directory = null)
     {
         var dir = directory ?? DefaultDirectory;
-        return new FontLibrary(LoadOne(Path.Combine(dir, RegularFile), log), LoadOne(Path.Combine(dir, BoldFile), log));
+        var regular = Task.Run(() => FontAtlas.Rasterise(Path.Combine(dir, RegularFile), AtlasSize, Codepoints));
+        var bold = Task.Run(() => FontAtlas.Rasterise(Path.Combine(dir, BoldFile), AtlasSize, Codepoints));
+        return Task.WhenAll(regular, bold);
+    }
+
+    /// <summary>The fonts from atlases begun by <see cref="Rasterise"/>, waiting for them if they are not done.</summary>
+    public static FontLibrary Load(Log log, Task<FontAtlas[]> atlases)
+    {
+        var done = atlases.GetAwaiter().GetResult();
+        return new FontLibrary(LoadOne(done[0], log), LoadOne(done[1], log));
     }
 
     public void Dispose()
@@ -40,23 +51,27 @@ public sealed class FontLibrary : IDisposable
         Unload(Bold);
     }
 
-    private static Font LoadOne(string path, Log log)
+    private static Font LoadOne(FontAtlas atlas, Log log)
     {
-        if (!File.Exists(path))
+        using var owned = atlas;
+        if (!File.Exists(atlas.Path))
         {
-            log.Warning($"font '{path}' is missing; using the built-in font");
+            log.Warning($"font '{atlas.Path}' is missing; using the built-in font");
             return Raylib.GetFontDefault();
         }
 
-        var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+        var font = atlas.IsValid ? atlas.ToFont() : default;
         if (!Raylib.IsFontValid(font))
         {
-            log.Warning($"font '{path}' could not be loaded; using the built-in font");
+            if (font.Texture.Id != 0)
+            {
+                Raylib.UnloadFont(font);
+            }
+
+            log.Warning($"font '{atlas.Path}' could not be loaded; using the built-in font");
             return Raylib.GetFontDefault();
         }
 
-        // Mipmaps keep small text from shimmering when the large atlas is drawn far below its size.
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -5,7 +5,8 @@ namespace StationRun.Game.Presentation;
 /// <summary>
 /// The sounds of a run that only the level scene plays: rain, the level's music, the engine under load,
 /// wheel clatter, crossing bells and the murmur of a station. Synthesised the first time a level asks
-/// for them, so the menus start without paying for half a minute of music.
+/// for them, so the menus start without paying for half a minute of music, and on the thread pool, so
+/// the level's build does not wait a fifth of a second for them either.
 /// </summary>
 public sealed class RunSoundClips
 {
@@ -15,12 +16,12 @@ public sealed class RunSoundClips
 
     private RunSoundClips()
     {
-        Rain = BuildRain();
-        Music = BuildMusic();
-        EngineLoad = BuildEngineLoad();
-        Clatter = BuildClatter();
-        CrossingBell = BuildCrossingBell();
-        StationAmbience = BuildStationAmbience();
+        Rain = AudioClip.InBackground(BuildRain);
+        Music = AudioClip.InBackground(BuildMusic);
+        EngineLoad = AudioClip.InBackground(BuildEngineLoad);
+        Clatter = AudioClip.InBackground(BuildClatter);
+        CrossingBell = AudioClip.InBackground(BuildCrossingBell);
+        StationAmbience = AudioClip.InBackground(BuildStationAmbience);
     }
 
     public static RunSoundClips Shared => _shared ??= new RunSoundClips();

@@ -29,6 +29,14 @@ public sealed class Renderable : Component
     /// <summary>For a mesh: whether it is the near or the far form of a pair, or drawn at any distance.</summary>
     public DetailBand Detail { get; set; }
 
+    /// <summary>
+    /// Never moves, changes or is switched off apart from its whole scene or level: the renderer may
+    /// merge it with the other static meshes of its ground plan's pieces, so that a piece in view costs a
+    /// few draws rather than one per mesh. Lamps, signals, barriers, doors and anything a route event
+    /// switches stay off this list.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>Its place in the world's <see cref="RenderLists"/>; -1 while it is not live.</summary>
     internal int ListIndex { get; set; } = -1;
 

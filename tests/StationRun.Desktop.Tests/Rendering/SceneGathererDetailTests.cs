@@ -13,15 +13,17 @@ public sealed class SceneGathererDetailTests(VirtualDisplay display, SharedWindo
     private static readonly Color NearColor = Color.Red;
     private static readonly Color FarColor = new(0.1f, 0.2f, 0.9f);
 
-    [SkippableFact]
-    public void EachPieceShowsTheNearFormWithinTheNearDistanceAndTheFarFormBeyond()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EachPieceShowsTheNearFormWithinTheNearDistanceAndTheFarFormBeyond(bool merged)
     {
         display.RequireWindow();
 
         var world = new GameWorld();
         var cameraPosition = new Vector3(3f, 2f, 5f);
-        AddLine(world, DetailBand.Near, NearColor);
-        AddLine(world, DetailBand.Far, FarColor);
+        AddLine(world, DetailBand.Near, NearColor, merged);
+        AddLine(world, DetailBand.Far, FarColor, merged);
         world.Step(Stepping.Frame);
         Assert.True(window.Open(), "no window");
         using var meshes = new MeshCache();
@@ -61,7 +63,7 @@ public sealed class SceneGathererDetailTests(VirtualDisplay display, SharedWindo
     }
 
     /// <summary>Small boxes every few metres along a bent line, both forms alike, as a track's are.</summary>
-    private static void AddLine(GameWorld world, DetailBand detail, Color color)
+    private static void AddLine(GameWorld world, DetailBand detail, Color color, bool isStatic = false)
     {
         var mesh = new MeshData();
         for (var z = -300f; z < 300f; z += 1.5f)
@@ -74,6 +76,7 @@ public sealed class SceneGathererDetailTests(VirtualDisplay display, SharedWindo
         renderable.Mesh = mesh;
         renderable.Color = color;
         renderable.Detail = detail;
+        renderable.Static = isStatic;
     }
 
     private static Vector4 Rgba(Color c) => new(c.R, c.G, c.B, c.A);

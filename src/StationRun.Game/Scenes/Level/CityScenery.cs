@@ -70,8 +70,8 @@ public static class CityScenery
         }
 
         Skyline(mesh, glow, random, track, clear, data, towers);
-        ShapePart.AddMesh(level.World, level, "City", mesh, emissive: false, castsShadows: true);
-        ShapePart.AddMesh(level.World, level, "City Lights", glow, emissive: true, castsShadows: false);
+        ShapePart.AddMesh(level.World, level, "City", mesh, emissive: false, castsShadows: true).Static = true;
+        ShapePart.AddMesh(level.World, level, "City Lights", glow, emissive: true, castsShadows: false).Static = true;
     }
 
     private static (Vector3 Position, Vector3 Forward, Vector3 Right) Frame(TrackSpline track, float distance)

@@ -68,8 +68,8 @@ public static class DesertScenery
         Poles(near, track, clear);
         WetPatches(flat, track, data);
         // Low scenery without shadows: the shadow pass would draw every rock and bush a second time.
-        ShapePart.AddMesh(level.World, level, "Desert", near, emissive: false, castsShadows: false);
-        ShapePart.AddMesh(level.World, level, "Dunes", flat, emissive: false, castsShadows: false);
+        ShapePart.AddMesh(level.World, level, "Desert", near, emissive: false, castsShadows: false).Static = true;
+        ShapePart.AddMesh(level.World, level, "Dunes", flat, emissive: false, castsShadows: false).Static = true;
     }
 
     /// <summary>The colour of the big dunes on the horizon, which the landscape draws as low mounds.</summary>

@@ -26,10 +26,7 @@ public static class LevelLandscape
         var ground = Ground(level, data);
         level.AddComponent<LevelVisuals>().Build = _ =>
         {
-            foreach (var laid in graph.tracks)
-            {
-                TrackBuilder.AddTrackMeshes(laid, style);
-            }
+            TrackBuilder.AddTrackMeshes(graph.tracks, style);
 
             var city = level.World.Prefs.GetInt(PrefKeys.ModeNo) == SkyBx_change.CityMode;
             var clear = new TrackClearance(graph.tracks);

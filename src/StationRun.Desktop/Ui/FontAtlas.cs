@@ -1,0 +1,117 @@
+using Raylib_cs;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>
+/// One font's glyphs rasterised and packed into a single image: the half of loading a font that needs no
+/// window, and about a tenth of a second of it, so it runs on a worker while the window opens. The atlas
+/// becomes a Raylib font on the thread that owns the window.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Pixels left around each glyph in the atlas, so filtering never bleeds one glyph into the next.</summary>
+    public const int GlyphPadding = 4;
+
+    private readonly int _size;
+    private readonly int _count;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+
+    private FontAtlas(string path, int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        Path = path;
+        _size = size;
+        _count = count;
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+    }
+
+    public string Path { get; }
+
+    /// <summary>False where the file is missing or holds no font that could be read.</summary>
+    public bool IsValid => _glyphs != null && _recs != null && _atlas.Data != null;
+
+    /// <summary>Reads and rasterises the font at <paramref name="path"/>; safe on any thread, as it touches no graphics state.</summary>
+    public static FontAtlas Rasterise(string path, int size, int[] codepoints)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new FontAtlas(path, size, 0, null, null, default);
+        }
+
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = bytes.Length == 0 ? null : Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return new FontAtlas(path, size, 0, null, null, default);
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+
+            // Mipmaps keep small text from shimmering when the large atlas is drawn far below its size.
+            // Made here rather than by the driver: a software rasteriser spends a tenth of a second on
+            // its first mipmap chain, on the window's thread.
+            Raylib.ImageMipmaps(ref atlas);
+            return new FontAtlas(path, size, codepoints.Length, glyphs, recs, atlas);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the atlas as the font's texture; needs the window's thread. The font owns the glyphs from
+    /// then on and is released with <see cref="Raylib.UnloadFont"/>.
+    /// </summary>
+    public Font ToFont()
+    {
+        if (!IsValid)
+        {
+            throw new InvalidOperationException($"font '{Path}' was not rasterised");
+        }
+
+        var font = new Font
+        {
+            BaseSize = _size,
+            GlyphCount = _count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    /// <summary>Frees what was rasterised but never became a font.</summary>
+    public void Dispose()
+    {
+        if (_glyphs != null)
+        {
+            Raylib.UnloadFontData(_glyphs, _count);
+            _glyphs = null;
+        }
+
+        if (_recs != null)
+        {
+            Raylib.MemFree(_recs);
+            _recs = null;
+        }
+
+        if (_atlas.Data != null)
+        {
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+        }
+    }
+}
