@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace StationRun.Desktop.Rendering;
@@ -9,14 +10,23 @@ namespace StationRun.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GpuMesh
 {
-    private static int _nextId;
-    private Mesh _mesh;
+    // The attribute slots Raylib binds its shaders' vertex inputs to.
+    private const uint PositionLocation = 0;
+    private const uint NormalLocation = 2;
+    private const uint ColorLocation = 3;
 
-    private GpuMesh(Mesh mesh, bool indexed, Vector3 center, float radius, float featureSize, Vector3 anchor)
+    private const int GlByte = 0x1400;
+    private const int GlUnsignedByte = 0x1401;
+    private const int GlFloat = 0x1406;
+
+    private static int _nextId;
+    private VertexBuffers _buffers;
+
+    private GpuMesh(VertexBuffers buffers, bool indexed, int elementCount, Vector3 center, float radius, float featureSize, Vector3 anchor)
     {
-        _mesh = mesh;
+        _buffers = buffers;
         Indexed = indexed;
-        ElementCount = indexed ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        ElementCount = elementCount;
         BoundsCenter = center;
         BoundsRadius = radius;
         FeatureSize = featureSize;
@@ -46,41 +56,63 @@ public sealed unsafe class GpuMesh
     public Vector3 Anchor { get; }
 
     /// <summary>
-    /// Uploads arrays already in Raylib's layout (positions and normals xyz, colours RGBA bytes). Raylib
-    /// reads them in place: a staging copy in native memory would only leave the C heap larger.
+    /// Uploads positions and normals (xyz floats) and colours (RGBA bytes) as a vertex array of its own,
+    /// with normals packed into four signed bytes. Raylib's own upload would also give every vertex a
+    /// texture-coordinate buffer no shader reads; under a software rasteriser every buffer lives in the
+    /// process's memory, so the packed layout holds a level's vertices in 20 bytes instead of 36.
     /// </summary>
     public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor)
     {
-        var mesh = new Mesh
-        {
-            VertexCount = positions.Length / 3,
-            TriangleCount = indices.IsEmpty ? positions.Length / 9 : indices.Length / 3,
-        };
+        var vertexCount = positions.Length / 3;
+        var buffers = new VertexBuffers { VertexArray = Rlgl.LoadVertexArray() };
+        Rlgl.EnableVertexArray(buffers.VertexArray);
         fixed (float* vertices = positions)
-        fixed (float* normalData = normals)
-        fixed (byte* colorData = colors)
-        fixed (ushort* indexData = indices)
         {
-            mesh.Vertices = vertices;
-            mesh.Normals = normalData;
-            mesh.Colors = colorData;
-            mesh.Indices = indices.IsEmpty ? null : indexData;
-            Raylib.UploadMesh(ref mesh, false);
-
-            // The arrays stay the caller's; the mesh must not hold on to them, nor Raylib free them.
-            mesh.Vertices = null;
-            mesh.Normals = null;
-            mesh.Colors = null;
-            mesh.Indices = null;
+            buffers.Positions = Rlgl.LoadVertexBuffer(vertices, positions.Length * sizeof(float), false);
         }
 
-        return new GpuMesh(mesh, !indices.IsEmpty, center, radius, featureSize, anchor);
+        Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionLocation);
+
+        var packed = (sbyte*)NativeMemory.Alloc((nuint)Math.Max(vertexCount * 4, 4));
+        try
+        {
+            PackedNormals.Pack(normals, new Span<sbyte>(packed, vertexCount * 4));
+            buffers.Normals = Rlgl.LoadVertexBuffer(packed, vertexCount * 4, false);
+        }
+        finally
+        {
+            NativeMemory.Free(packed);
+        }
+
+        Rlgl.SetVertexAttribute(NormalLocation, 3, GlByte, true, 4, 0);
+        Rlgl.EnableVertexAttribute(NormalLocation);
+
+        fixed (byte* colorData = colors)
+        {
+            buffers.Colors = Rlgl.LoadVertexBuffer(colorData, colors.Length, false);
+        }
+
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorLocation);
+
+        if (!indices.IsEmpty)
+        {
+            fixed (ushort* indexData = indices)
+            {
+                buffers.Indices = Rlgl.LoadVertexBufferElement(indexData, indices.Length * sizeof(ushort), false);
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        var elementCount = indices.IsEmpty ? vertexCount : indices.Length;
+        return new GpuMesh(buffers, !indices.IsEmpty, elementCount, center, radius, featureSize, anchor);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>
     public void DrawInstances(InstanceBuffer instances, int first, int count)
     {
-        Rlgl.EnableVertexArray(_mesh.VaoId);
+        Rlgl.EnableVertexArray(_buffers.VertexArray);
         instances.Bind(first);
         if (Indexed)
         {
@@ -94,10 +126,27 @@ public sealed unsafe class GpuMesh
 
     public void Unload()
     {
-        if (_mesh.VaoId != 0)
+        if (_buffers.VertexArray != 0)
         {
-            Raylib.UnloadMesh(_mesh);
-            _mesh = default;
+            Rlgl.UnloadVertexArray(_buffers.VertexArray);
+            Rlgl.UnloadVertexBuffer(_buffers.Positions);
+            Rlgl.UnloadVertexBuffer(_buffers.Normals);
+            Rlgl.UnloadVertexBuffer(_buffers.Colors);
+            if (_buffers.Indices != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_buffers.Indices);
+            }
+
+            _buffers = default;
         }
+    }
+
+    private struct VertexBuffers
+    {
+        public uint VertexArray;
+        public uint Positions;
+        public uint Normals;
+        public uint Colors;
+        public uint Indices;
     }
 }

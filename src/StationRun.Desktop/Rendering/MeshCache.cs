@@ -22,6 +22,7 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<MeshData, MeshUpload> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = [];
     private readonly MeshStaging _staging = new();
+    private readonly UploadCollector _collector = new();
     private readonly Dictionary<Renderable, StaticMeshSet> _setOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticMeshSet> _sets = [];
     private readonly List<Renderable> _pending = [];
@@ -60,6 +61,7 @@ public sealed class MeshCache : IDisposable
         {
             Unload(entry.Pieces);
             entry = new MeshUpload(MeshChunker.Upload(data, _staging), data.Version, frame);
+            _collector.Releasing(data);
             data.ReleaseAfterUpload();
         }
 
@@ -101,6 +103,7 @@ public sealed class MeshCache : IDisposable
             _sets.Add(set);
             foreach (var renderable in members)
             {
+                _collector.Releasing(renderable.Mesh!);
                 renderable.Mesh!.ReleaseAfterUpload();
                 _setOf[renderable] = set;
             }
@@ -115,6 +118,7 @@ public sealed class MeshCache : IDisposable
         // Called once the frame's meshes are gathered, so its uploads are done: the staging goes with
         // the build garbage collected after the frame.
         _staging.Release();
+        _collector.FrameUploaded();
 
         if (frame % SweepInterval != 0)
         {

@@ -49,7 +49,7 @@ internal struct Voice
     /// <summary>Adds this voice into <paramref name="stereo"/> (interleaved), resampled by <paramref name="step"/>.</summary>
     public void Render(Span<float> stereo, double step, float gain)
     {
-        var samples = Clip!.Samples;
+        var samples = Clip!.Pcm;
         var length = samples.Length;
         if (length == 0)
         {
@@ -57,7 +57,7 @@ internal struct Voice
         }
 
         var position = RenderPosition;
-        var amplitude = gain * VolumeScale;
+        var amplitude = gain * VolumeScale * AudioClip.PcmScale;
         for (var i = 0; i < stereo.Length; i += 2)
         {
             if (position >= length)
@@ -71,9 +71,10 @@ internal struct Voice
             }
 
             var index = (int)position;
-            var next = index + 1 < length ? samples[index + 1] : Loop ? samples[0] : 0f;
+            float current = samples[index];
+            float next = index + 1 < length ? samples[index + 1] : Loop ? samples[0] : 0;
             var frac = (float)(position - index);
-            var value = (samples[index] + ((next - samples[index]) * frac)) * amplitude;
+            var value = (current + ((next - current) * frac)) * amplitude;
             stereo[i] += value;
             stereo[i + 1] += value;
             position += step;

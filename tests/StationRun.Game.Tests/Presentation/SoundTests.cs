@@ -160,9 +160,9 @@ public sealed class SoundTests : IDisposable
         Assert.All(all, clip =>
         {
             var peak = 0f;
-            foreach (var s in clip.Samples)
+            foreach (var s in clip.Pcm)
             {
-                peak = MathF.Max(peak, MathF.Abs(s));
+                peak = MathF.Max(peak, MathF.Abs(s * AudioClip.PcmScale));
             }
 
             Assert.InRange(peak, 0.05f, 1f);

@@ -20,7 +20,7 @@ public sealed class AudioMixTests
         second.Play();
         var mix = _f.Mix();
 
-        Assert.All(mix, s => Assert.Equal(AudioSystem.SoftClip((0.2f + 0.3f) * 0.5f), s, 5));
+        Assert.All(mix, s => Assert.Equal(AudioSystem.SoftClip((0.2f + 0.3f) * 0.5f), s, 4));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class AudioMixTests
 
         var mix = _f.Mix(100, sampleRate);
 
-        Assert.Equal(AudioSystem.SoftClip((float)(99 * clipSamplesPerFrame / 10000)), mix[198], 5);
+        Assert.Equal(AudioSystem.SoftClip((float)(99 * clipSamplesPerFrame / 10000)), mix[198], 4);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class AudioMixTests
         _f.Mix(100);
         var second = _f.Mix(100);
 
-        Assert.Equal(AudioSystem.SoftClip(0.01f), second[0], 5);
+        Assert.Equal(AudioSystem.SoftClip(0.01f), second[0], 4);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class AudioSourceTests
         _f.Source.PlayOneShot(_halfSecond, 0.5f);
 
         Assert.Same(horn, _f.Source.Clip);
-        Assert.Equal(AudioSystem.SoftClip(0.1f + 0.125f + 0.125f), _f.Mix()[0], 5);
+        Assert.Equal(AudioSystem.SoftClip(0.1f + 0.125f + 0.125f), _f.Mix()[0], 4);
 
         _f.Source.Stop();
 

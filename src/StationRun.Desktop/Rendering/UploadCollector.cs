@@ -1,0 +1,61 @@
+using StationRun.Platform.Rendering;
+
+namespace StationRun.Desktop.Rendering;
+
+/// <summary>
+/// Collects the managed heap in the middle of a burst of uploads once the lists the uploaded meshes gave
+/// back add up. Under a software rasteriser the card-side copy of a mesh lives in the process too, so a
+/// level's lists left standing beside their uploads until the frame ends would make the process's peak.
+/// Only a frame that gives back that much collects: a scene's first frame, while the loading overlay
+/// still shows; a mesh updated in play gives back far less in its frame.
+/// </summary>
+public sealed class UploadCollector
+{
+    /// <summary>List bytes given back in one frame after which the heap is collected on the spot.</summary>
+    public const long CollectAfterBytes = 8L << 20;
+
+    /// <summary>List bytes given back in a frame that earn a collection once its uploads are done.</summary>
+    public const long CollectAtEndBytes = 1L << 20;
+
+    private long _released;
+
+    /// <summary>How many collections the uploads have asked for, for tests and figures.</summary>
+    public int Collections { get; private set; }
+
+    /// <summary>Counts what <paramref name="data"/>'s lists hold; call before it gives them back.</summary>
+    public void Releasing(MeshData data)
+    {
+        if (data.KeepAfterUpload)
+        {
+            return;
+        }
+
+        _released += ListBytes(data);
+        if (_released >= CollectAfterBytes)
+        {
+            Collect();
+        }
+    }
+
+    /// <summary>The frame's uploads are done: collects what the last of them gave back, if it was a burst, and starts the count again.</summary>
+    public void FrameUploaded()
+    {
+        if (_released >= CollectAtEndBytes)
+        {
+            Collect();
+        }
+
+        _released = 0;
+    }
+
+    /// <summary>What the lists of <paramref name="data"/> take on the managed heap, by their capacity.</summary>
+    public static long ListBytes(MeshData data) =>
+        ((long)data.Positions.Capacity * 12) + ((long)data.Normals.Capacity * 12) + ((long)data.Colors.Capacity * 4) + ((long)data.Indices.Capacity * sizeof(int));
+
+    private void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Collections++;
+        _released = 0;
+    }
+}
