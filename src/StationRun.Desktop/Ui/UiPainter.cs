@@ -27,6 +27,7 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
     private readonly PolylineCache _lines = new();
     private readonly FlatShapeShader _flat = new();
     private readonly IconStamps _icons = new();
+    private readonly TextStamps _texts = new();
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
@@ -39,6 +40,10 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
             var turned = item.Rotation != 0f;
             var stamp = !turned && item.Widget is UiImage { Icon: var icon } iconImage && icon != UiIcon.None
                 ? _icons.Find(icon, rect, UiColors.ToRaylib(iconImage.Color, item.Tint))
+                : null;
+            var textScale = item.Scale * (item.Pressed ? PressedScale : 1f);
+            var textStamp = !turned && item.Widget is Text label && label.Color.A * item.Tint.A > 0f
+                ? _texts.Find(label, rect, textScale, UiColors.ToRaylib(label.Color, item.Tint))
                 : null;
 
             // Text, the map's stroked lines and stamped icons come from textures. A shape looks the same in
@@ -71,8 +76,11 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
                 case UiImage image:
                     DrawImage(image, rect, item);
                     break;
+                case Text text when textStamp is not null:
+                    _texts.Draw(textStamp, UiColors.ToRaylib(text.Color, item.Tint).A);
+                    break;
                 case Text text:
-                    _text.Draw(text.Bold ? bold : regular, text, rect, item.Scale * (item.Pressed ? PressedScale : 1f), UiColors.ToRaylib(text.Color, item.Tint));
+                    _text.Draw(text.Bold ? bold : regular, text, rect, textScale, UiColors.ToRaylib(text.Color, item.Tint));
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect, item);
@@ -93,6 +101,7 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
 
         _lines.EndFrame();
         _icons.EndFrame();
+        _texts.EndFrame();
         if (!flat)
         {
             _flat.Begin();
@@ -103,11 +112,16 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
     }
 
     /// <summary>Readies what the next <see cref="Draw"/> shows from textures. Call before BeginDrawing.</summary>
-    public void Prepare() => _icons.Prepare();
+    public void Prepare()
+    {
+        _icons.Prepare();
+        _texts.Prepare(_text, regular, bold);
+    }
 
     public void Dispose()
     {
         _icons.Dispose();
+        _texts.Dispose();
         _lines.Dispose();
         _flat.Dispose();
     }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>
+/// One texture holding many small pictures drawn once (stamps), each shown as a single quad on whole
+/// pixels. A stamp is drawn into a scratch target and copied over, since a texture drawn into and then
+/// read in the same frame would make the software rasteriser finish everything queued first. Stamps sit
+/// on shelves; a full atlas starts over with a new <see cref="Generation"/>, and a stamp of an older
+/// generation is gone and must be made again.
+/// </summary>
+internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
+{
+    private Texture2D _texture;
+    private RenderTexture2D _scratch;
+    private byte[] _pixels = [];
+    private int _shelfX;
+    private int _shelfY;
+    private int _shelfHeight;
+
+    /// <summary>
+    /// Frames a full atlas waits before it starts over again: a screen with more stamps than fit would
+    /// otherwise make them all again every frame. What does not fit meanwhile draws itself.
+    /// </summary>
+    public const int StartOverEveryFrames = 300;
+
+    private long _startedOver = long.MinValue / 2;
+
+    public int Generation { get; private set; } = 1;
+
+    /// <summary>Finds room for a stamp in frame <paramref name="frame"/>; false for one larger than the atlas, or while a full atlas waits to start over.</summary>
+    public bool TryPlace(int stampWidth, int stampHeight, long frame, out Rectangle source)
+    {
+        source = default;
+        if (stampWidth > width || stampHeight > height)
+        {
+            return false;
+        }
+
+        var (x, y, shelf) = _shelfX + stampWidth > width ? (0, _shelfY + _shelfHeight, 0) : (_shelfX, _shelfY, _shelfHeight);
+        if (y + stampHeight > height)
+        {
+            if (frame - _startedOver < StartOverEveryFrames)
+            {
+                return false;
+            }
+
+            (x, y, shelf) = (0, 0, 0);
+            _startedOver = frame;
+            Generation++;
+        }
+
+        (_shelfX, _shelfY, _shelfHeight) = (x, y, shelf);
+
+        source = new Rectangle(_shelfX, _shelfY, stampWidth, stampHeight);
+        _shelfX += stampWidth;
+        _shelfHeight = Math.Max(_shelfHeight, stampHeight);
+        return true;
+    }
+
+    /// <summary>Starts drawing a stamp: what is drawn until <see cref="EndStamp"/> lands in its rectangle, from its top-left corner.</summary>
+    public void BeginStamp(Rectangle source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (w, h) = ((int)source.Width, (int)source.Height);
+        if (_scratch.Id == 0 || _scratch.Texture.Width < w || _scratch.Texture.Height < h)
+        {
+            if (_scratch.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_scratch);
+            }
+
+            _scratch = Raylib.LoadRenderTexture(Math.Max(w, 128), Math.Max(h, 128));
+        }
+
+        Raylib.BeginTextureMode(_scratch);
+        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+    }
+
+    /// <summary>
+    /// Copies the drawn stamp onto the atlas, turned right way up (a render target's rows run bottom to
+    /// top). With <paramref name="colour"/> every pixel takes that colour and keeps only its drawn opacity.
+    /// </summary>
+    public void EndStamp(Rectangle source, Color? colour = null)
+    {
+        Raylib.EndTextureMode();
+        if (_texture.Id == 0)
+        {
+            var blank = Raylib.GenImageColor(width, height, new Color((byte)0, (byte)0, (byte)0, (byte)0));
+            _texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+        }
+
+        var (w, h) = ((int)source.Width, (int)source.Height);
+        var image = Raylib.LoadImageFromTexture(_scratch.Texture);
+        var rowBytes = w * 4;
+        if (_pixels.Length < rowBytes * h)
+        {
+            _pixels = new byte[rowBytes * h];
+        }
+
+        var scratchRow = image.Width * 4;
+        var data = (byte*)image.Data;
+        fixed (byte* pixels = _pixels)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                Buffer.MemoryCopy(data + ((image.Height - 1 - y) * scratchRow), pixels + (y * rowBytes), rowBytes, rowBytes);
+            }
+
+            if (colour is { } c)
+            {
+                for (var i = 0; i < rowBytes * h; i += 4)
+                {
+                    (pixels[i], pixels[i + 1], pixels[i + 2]) = (c.R, c.G, c.B);
+                }
+            }
+
+            Raylib.UpdateTextureRec(_texture, source, pixels);
+        }
+
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Shows a stamp with its corner at a whole-pixel <paramref name="origin"/>, at the given opacity.</summary>
+    public void Draw(Rectangle source, Vector2 origin, byte alpha) =>
+        Raylib.DrawTextureRec(_texture, source, origin, new Color((byte)255, (byte)255, (byte)255, alpha));
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            Raylib.UnloadTexture(_texture);
+        }
+
+        if (_scratch.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_scratch);
+        }
+
+        (_texture, _scratch) = (default, default);
+    }
+}
