@@ -12,10 +12,8 @@ namespace StationRun.Desktop.Ui;
 /// have drawn itself. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass, so that
 /// drawing into the atlas never waits for the scene. Until its stamp is ready an icon draws itself.
 /// </summary>
-internal sealed class IconStamps : IDisposable
+internal sealed class IconStamps(StampAtlas atlas)
 {
-    public const int AtlasSize = 512;
-
     /// <summary>Frames in a row an icon must be drawn alike before it is worth a stamp: a sliding dialog's icons never are.</summary>
     public const int SteadyFrames = 3;
 
@@ -27,7 +25,6 @@ internal sealed class IconStamps : IDisposable
 
     private readonly Dictionary<Key, IconStamp> _entries = [];
     private readonly List<Key> _stale = [];
-    private readonly StampAtlas _atlas = new(AtlasSize, AtlasSize);
     private long _frame;
 
     /// <summary>
@@ -49,14 +46,14 @@ internal sealed class IconStamps : IDisposable
             entry.LastSeen = _frame;
         }
 
-        return entry.Generation == _atlas.Generation ? entry : null;
+        return entry.Generation == atlas.Generation ? entry : null;
     }
 
     /// <summary>Shows a stamp at the rectangle it was found for, in the icon's own opacity.</summary>
     public void Draw(IconStamp stamp, UiRect rect, Color color)
     {
         var origin = new Vector2(MathF.Floor(rect.X) - stamp.Pad, MathF.Floor(rect.Y) - stamp.Pad);
-        _atlas.Draw(stamp.Source, origin, color.A);
+        atlas.Draw(stamp.Source, origin, color.A);
     }
 
     /// <summary>Stamps the icons that were drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
@@ -65,7 +62,7 @@ internal sealed class IconStamps : IDisposable
         var stamped = 0;
         foreach (var (key, entry) in _entries)
         {
-            if (stamped < StampsPerFrame && entry.Generation != _atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1 && Stamp(key, entry))
+            if (stamped < StampsPerFrame && entry.Generation != atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1 && Stamp(key, entry))
             {
                 stamped++;
             }
@@ -97,12 +94,6 @@ internal sealed class IconStamps : IDisposable
         _stale.Clear();
     }
 
-    public void Dispose()
-    {
-        _atlas.Dispose();
-        _entries.Clear();
-    }
-
     /// <summary>The colour without its opacity, packed, which the stamp is drawn in; the opacity is applied when it is shown.</summary>
     private static uint Rgb(Color color) => (uint)((color.R << 16) | (color.G << 8) | color.B);
 
@@ -117,16 +108,16 @@ internal sealed class IconStamps : IDisposable
         var pad = PadFor(key);
         var width = (int)MathF.Ceiling(key.FractionX + key.Width) + (2 * pad);
         var height = (int)MathF.Ceiling(key.FractionY + key.Height) + (2 * pad);
-        if (!_atlas.TryPlace(width, height, _frame, out var source))
+        if (!atlas.TryPlace(width, height, _frame, out var source))
         {
             return false;
         }
 
-        _atlas.BeginStamp(source);
+        atlas.BeginStamp(source);
         var color = new Color((byte)(key.Rgb >> 16), (byte)(key.Rgb >> 8), (byte)key.Rgb, (byte)255);
         IconPainter.Draw(key.Icon, new UiRect(pad + key.FractionX, pad + key.FractionY, key.Width, key.Height), color);
-        _atlas.EndStamp(source);
-        entry.Generation = _atlas.Generation;
+        atlas.EndStamp(source);
+        entry.Generation = atlas.Generation;
         entry.Source = source;
         entry.Pad = pad;
         return true;

@@ -8,16 +8,22 @@ namespace StationRun.Desktop.Ui;
 /// pixels. A stamp is drawn into a scratch target and copied over, since a texture drawn into and then
 /// read in the same frame would make the software rasteriser finish everything queued first. Stamps sit
 /// on shelves; a full atlas starts over with a new <see cref="Generation"/>, and a stamp of an older
-/// generation is gone and must be made again.
+/// generation is gone and must be made again. Its corner holds a block of white that the untextured
+/// shapes can be drawn through (<see cref="ServeShapes"/>), so that panels and stamps share one texture
+/// and the interface is not cut into a draw at every change between them.
 /// </summary>
 internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
 {
+    /// <summary>The side of the white block in the corner, kept clear of stamps.</summary>
+    private const int WhiteBlock = 4;
+
     private Texture2D _texture;
     private RenderTexture2D _scratch;
     private byte[] _pixels = [];
-    private int _shelfX;
+    private int _shelfX = WhiteBlock;
     private int _shelfY;
-    private int _shelfHeight;
+    private int _shelfHeight = WhiteBlock;
+    private bool _servesShapes;
 
     /// <summary>
     /// Frames a full atlas waits before it starts over again: a screen with more stamps than fit would
@@ -46,7 +52,7 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
                 return false;
             }
 
-            (x, y, shelf) = (0, 0, 0);
+            (x, y, shelf) = (WhiteBlock, 0, WhiteBlock);
             _startedOver = frame;
             Generation++;
         }
@@ -57,6 +63,15 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
         _shelfX += stampWidth;
         _shelfHeight = Math.Max(_shelfHeight, stampHeight);
         return true;
+    }
+
+    /// <summary>Makes Raylib's shapes, and <see cref="ShapeBatch"/>, draw through the atlas's white block. Needs an open window.</summary>
+    public StampAtlas ServeShapes()
+    {
+        EnsureTexture();
+        Raylib.SetShapesTexture(_texture, new Rectangle(1f, 1f, WhiteBlock - 2f, WhiteBlock - 2f));
+        _servesShapes = true;
+        return this;
     }
 
     /// <summary>Starts drawing a stamp: what is drawn until <see cref="EndStamp"/> lands in its rectangle, from its top-left corner.</summary>
@@ -85,12 +100,7 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
     public void EndStamp(Rectangle source, Color? colour = null)
     {
         Raylib.EndTextureMode();
-        if (_texture.Id == 0)
-        {
-            var blank = Raylib.GenImageColor(width, height, new Color((byte)0, (byte)0, (byte)0, (byte)0));
-            _texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-        }
+        EnsureTexture();
 
         var (w, h) = ((int)source.Width, (int)source.Height);
         var image = Raylib.LoadImageFromTexture(_scratch.Texture);
@@ -129,6 +139,13 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
 
     public void Dispose()
     {
+        if (_servesShapes)
+        {
+            var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetShapesTexture(white, new Rectangle(0f, 0f, 1f, 1f));
+            _servesShapes = false;
+        }
+
         if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
@@ -140,5 +157,18 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
         }
 
         (_texture, _scratch) = (default, default);
+    }
+
+    private void EnsureTexture()
+    {
+        if (_texture.Id != 0)
+        {
+            return;
+        }
+
+        var blank = Raylib.GenImageColor(width, height, new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        Raylib.ImageDrawRectangle(ref blank, 0, 0, WhiteBlock, WhiteBlock, Color.White);
+        _texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
     }
 }

@@ -13,12 +13,10 @@ namespace StationRun.Desktop.Ui;
 /// changes every frame never settles and keeps drawing itself; one that changes now and then reuses its
 /// room on the atlas. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass.
 /// </summary>
-internal sealed class TextStamps : IDisposable
+internal sealed class TextStamps(StampAtlas atlas)
 {
     public const int SteadyFrames = 3;
 
-    private const int AtlasWidth = 1024;
-    private const int AtlasHeight = 512;
     private const int KeepUnseenFrames = 120;
     private const int StampsPerFrame = 16;
 
@@ -30,7 +28,6 @@ internal sealed class TextStamps : IDisposable
 
     private readonly Dictionary<Text, TextStamp> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = [];
-    private readonly StampAtlas _atlas = new(AtlasWidth, AtlasHeight);
     private long _frame;
 
     /// <summary>The stamp showing this label as drawn now, if it has one; either way the sighting counts toward its stamp.</summary>
@@ -55,10 +52,10 @@ internal sealed class TextStamps : IDisposable
             entry.LastSeen = _frame;
         }
 
-        return entry.Generation == _atlas.Generation ? entry : null;
+        return entry.Generation == atlas.Generation ? entry : null;
     }
 
-    public void Draw(TextStamp stamp, byte alpha) => _atlas.Draw(stamp.Slot, stamp.Origin, alpha);
+    public void Draw(TextStamp stamp, byte alpha) => atlas.Draw(stamp.Slot, stamp.Origin, alpha);
 
     /// <summary>Stamps the labels drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
     public void Prepare(TextPainter painter, Font regular, Font bold)
@@ -66,7 +63,7 @@ internal sealed class TextStamps : IDisposable
         var stamped = 0;
         foreach (var entry in _entries.Values)
         {
-            if (stamped < StampsPerFrame && entry.Generation != _atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1
+            if (stamped < StampsPerFrame && entry.Generation != atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1
                 && Stamp(entry, painter, entry.Style.Bold ? bold : regular))
             {
                 stamped++;
@@ -99,12 +96,6 @@ internal sealed class TextStamps : IDisposable
         _stale.Clear();
     }
 
-    public void Dispose()
-    {
-        _atlas.Dispose();
-        _entries.Clear();
-    }
-
     private bool Stamp(TextStamp entry, TextPainter painter, Font font)
     {
         if (painter.Layout(font, entry.Chars, entry.Style, entry.Rect, entry.Scale) is not { } box)
@@ -118,25 +109,25 @@ internal sealed class TextStamps : IDisposable
         var top = MathF.Floor(box.Y - margin);
         var width = (int)MathF.Ceiling(box.Right + margin - left);
         var height = (int)MathF.Ceiling(box.Bottom + margin - top);
-        if (entry.SlotGeneration != _atlas.Generation || entry.Slot.Width < width || entry.Slot.Height < height)
+        if (entry.SlotGeneration != atlas.Generation || entry.Slot.Width < width || entry.Slot.Height < height)
         {
-            if (!_atlas.TryPlace(width, height, _frame, out var slot))
+            if (!atlas.TryPlace(width, height, _frame, out var slot))
             {
                 return false;
             }
 
             entry.Slot = slot;
-            entry.SlotGeneration = _atlas.Generation;
+            entry.SlotGeneration = atlas.Generation;
         }
 
-        _atlas.BeginStamp(entry.Slot);
+        atlas.BeginStamp(entry.Slot);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         painter.DrawLaidOut(font, new Vector2(-left, -top), Color.White);
         Raylib.EndBlendMode();
-        _atlas.EndStamp(entry.Slot, entry.Colour);
+        atlas.EndStamp(entry.Slot, entry.Colour);
         entry.Origin = new Vector2(left, top);
-        entry.Generation = _atlas.Generation;
+        entry.Generation = atlas.Generation;
         return true;
     }
 }

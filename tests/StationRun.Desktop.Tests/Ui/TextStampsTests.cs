@@ -25,7 +25,8 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
         display.RequireWindow();
         Assert.True(window.Open(), "no window");
         using var fonts = FontLibrary.Load(new Log(), FontLibrary.Rasterise());
-        using var stamps = new TextStamps();
+        using var atlas = new StampAtlas(1024, 512);
+        var stamps = new TextStamps(atlas);
         var painter = new TextPainter();
         var label = new Text { Value = value, FontSize = 22f, Bold = bold, Alignment = TextAlignment.MiddleLeft };
         var rect = new UiRect(x, y, 420f, 40f);
@@ -47,7 +48,8 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
         display.RequireWindow();
         Assert.True(window.Open(), "no window");
         using var fonts = FontLibrary.Load(new Log(), FontLibrary.Rasterise());
-        using var stamps = new TextStamps();
+        using var atlas = new StampAtlas(1024, 512);
+        var stamps = new TextStamps(atlas);
         var painter = new TextPainter();
         var label = new Text { Value = "208 s" };
         var rect = new UiRect(40f, 40f, 120f, 30f);
