@@ -166,9 +166,11 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
             return;
         }
 
-        var blank = Raylib.GenImageColor(width, height, new Color((byte)0, (byte)0, (byte)0, (byte)0));
-        Raylib.ImageDrawRectangle(ref blank, 0, 0, WhiteBlock, WhiteBlock, Color.White);
-        _texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // Left unfilled: only the white block and stamps just written over are ever read.
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var white = stackalloc byte[WhiteBlock * WhiteBlock * 4];
+        new Span<byte>(white, WhiteBlock * WhiteBlock * 4).Fill(255);
+        Raylib.UpdateTextureRec(_texture, new Rectangle(0f, 0f, WhiteBlock, WhiteBlock), white);
     }
 }
