@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StationRun.Platform.Rendering;
 
 namespace StationRun.Desktop.Rendering;
@@ -39,35 +40,72 @@ public static class MeshChunker
     public static GpuMesh[] Upload(IReadOnlyList<MeshSource> sources, bool joinSparse, MeshStaging staging)
     {
         var valid = sources.Where(s => IsValid(s.Data)).ToList();
-        var cells = new Dictionary<(int X, int Z), List<long>>();
+
+        // Counted first, then sorted by square into one array of exactly the triangles' size: a list per
+        // square would leave each triangle's place and half a list's slack behind as large-object garbage.
+        var squares = new Dictionary<(int X, int Z), int>();
+        var counts = new List<int>();
+        ForEachTriangle(valid, (square, _) =>
+        {
+            if (!squares.TryGetValue(square, out var n))
+            {
+                n = counts.Count;
+                squares[square] = n;
+                counts.Add(0);
+            }
+
+            counts[n]++;
+        });
+        var starts = new int[counts.Count + 1];
+        for (var n = 0; n < counts.Count; n++)
+        {
+            starts[n + 1] = starts[n] + counts[n];
+        }
+
+        var sorted = new long[starts[^1]];
+        var filled = starts[..^1];
+        ForEachTriangle(valid, (square, triangle) => sorted[filled[squares[square]]++] = triangle);
+
+        var groups = joinSparse ? JoinSparse(squares, counts) : [.. squares.Select(c => (c.Key, 1, new List<int> { c.Value }))];
+        var vertexBase = new int[valid.Count + 1];
         for (var s = 0; s < valid.Count; s++)
         {
-            var (data, pose) = valid[s];
+            vertexBase[s + 1] = vertexBase[s] + valid[s].Data.VertexCount;
+        }
+
+        staging.Remap(vertexBase[^1]).Fill(-1);
+        var pieces = new GpuMesh[groups.Count];
+        var used = new List<long>();
+        var joined = new List<long>();
+        for (var n = 0; n < groups.Count; n++)
+        {
+            var (corner, side, members) = groups[n];
+            var anchor = new Vector3((corner.X + (side / 2f)) * ChunkSize, 0f, (corner.Z + (side / 2f)) * ChunkSize);
+            joined.Clear();
+            foreach (var m in members)
+            {
+                joined.AddRange(sorted.AsSpan(starts[m], counts[m]));
+            }
+
+            pieces[n] = UploadPiece(valid, vertexBase, CollectionsMarshal.AsSpan(joined), staging, used, anchor);
+        }
+
+        return pieces;
+    }
+
+    /// <summary>Calls <paramref name="visit"/> with each triangle's square (by its posed centroid) and its number: the source's in the high half, the triangle's in the low.</summary>
+    private static void ForEachTriangle(List<MeshSource> sources, Action<(int X, int Z), long> visit)
+    {
+        for (var s = 0; s < sources.Count; s++)
+        {
+            var (data, pose) = sources[s];
             var triangleCount = data.Indices.Count / 3;
             for (var t = 0; t < triangleCount; t++)
             {
                 var centroid = Vector3.Transform((data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f, pose);
-                var cell = (GroundPlan.Cell(centroid.X), GroundPlan.Cell(centroid.Z));
-                if (!cells.TryGetValue(cell, out var triangles))
-                {
-                    triangles = [];
-                    cells[cell] = triangles;
-                }
-
-                triangles.Add(((long)s << 32) | (uint)t);
+                visit((GroundPlan.Cell(centroid.X), GroundPlan.Cell(centroid.Z)), ((long)s << 32) | (uint)t);
             }
         }
-
-        var groups = joinSparse ? JoinSparse(cells) : cells.Select(c => (c.Key, 1, c.Value)).ToList();
-        var pieces = new GpuMesh[groups.Count];
-        for (var n = 0; n < groups.Count; n++)
-        {
-            var (corner, side, triangles) = groups[n];
-            var anchor = new Vector3((corner.X + (side / 2f)) * ChunkSize, 0f, (corner.Z + (side / 2f)) * ChunkSize);
-            pieces[n] = UploadPiece(valid, triangles, staging, anchor);
-        }
-
-        return pieces;
     }
 
     private static bool IsValid(MeshData data)
@@ -94,30 +132,29 @@ public static class MeshChunker
     /// Squares grouped into aligned blocks of up to <see cref="MaxJoinedSquares"/> a side, a block split in
     /// four for as long as it holds more than <see cref="SparseTriangles"/>: dense squares stay single.
     /// </summary>
-    private static List<((int X, int Z) Corner, int Side, List<long> Triangles)> JoinSparse(Dictionary<(int X, int Z), List<long>> cells)
+    private static List<((int X, int Z) Corner, int Side, List<int> Squares)> JoinSparse(Dictionary<(int X, int Z), int> squares, List<int> counts)
     {
-        var groups = new List<((int X, int Z), int, List<long>)>();
-        foreach (var block in cells.GroupBy(c => Block(c.Key, MaxJoinedSquares)))
+        var groups = new List<((int X, int Z), int, List<int>)>();
+        foreach (var block in squares.GroupBy(c => Block(c.Key, MaxJoinedSquares)))
         {
-            Split(block.ToList(), block.Key, MaxJoinedSquares, groups);
+            Split([.. block], block.Key, MaxJoinedSquares, counts, groups);
         }
 
         return groups;
     }
 
-    private static void Split(List<KeyValuePair<(int X, int Z), List<long>>> cells, (int X, int Z) block, int side, List<((int X, int Z), int, List<long>)> groups)
+    private static void Split(List<KeyValuePair<(int X, int Z), int>> squares, (int X, int Z) block, int side, List<int> counts, List<((int X, int Z), int, List<int>)> groups)
     {
-        if (side == 1 || cells.Sum(c => c.Value.Count) <= SparseTriangles)
+        if (side == 1 || squares.Sum(c => counts[c.Value]) <= SparseTriangles)
         {
-            var corner = (block.X * side, block.Z * side);
-            groups.Add((corner, side, cells.Count == 1 ? cells[0].Value : cells.SelectMany(c => c.Value).ToList()));
+            groups.Add(((block.X * side, block.Z * side), side, [.. squares.Select(c => c.Value)]));
             return;
         }
 
         var half = side / 2;
-        foreach (var quarter in cells.GroupBy(c => Block(c.Key, half)))
+        foreach (var quarter in squares.GroupBy(c => Block(c.Key, half)))
         {
-            Split(quarter.ToList(), quarter.Key, half, groups);
+            Split([.. quarter], quarter.Key, half, counts, groups);
         }
     }
 
@@ -125,20 +162,14 @@ public static class MeshChunker
 
     private static int FloorDiv(int a, int b) => (int)Math.Floor(a / (double)b);
 
-    private static GpuMesh UploadPiece(List<MeshSource> sources, List<long> triangles, MeshStaging staging, Vector3 anchor)
+    /// <remarks>The remap table comes in all −1 and is left so, for the next piece.</remarks>
+    private static GpuMesh UploadPiece(List<MeshSource> sources, int[] vertexBase, ReadOnlySpan<long> triangles, MeshStaging staging, List<long> used, Vector3 anchor)
     {
-        var vertexBase = new int[sources.Count + 1];
-        for (var s = 0; s < sources.Count; s++)
-        {
-            vertexBase[s + 1] = vertexBase[s] + sources[s].Data.VertexCount;
-        }
-
         var remap = staging.Remap(vertexBase[^1]);
-        remap.Fill(-1);
-        var used = new List<long>();
-        var cornerCount = triangles.Count * 3;
+        used.Clear();
+        var cornerCount = triangles.Length * 3;
         var corners = staging.Corners(cornerCount);
-        for (var k = 0; k < triangles.Count; k++)
+        for (var k = 0; k < triangles.Length; k++)
         {
             var s = (int)(triangles[k] >> 32);
             var t = (int)(uint)triangles[k];
@@ -184,6 +215,11 @@ public static class MeshChunker
         for (var i = 0; i < indexCount; i++)
         {
             outIndices[i] = (ushort)corners[i];
+        }
+
+        foreach (var vertex in used)
+        {
+            remap[vertexBase[(int)(vertex >> 32)] + (int)(uint)vertex] = -1;
         }
 
         var (center, radius) = Bounds(positions);

@@ -156,10 +156,16 @@ internal static class IconPainter
     /// <summary>Draws <paramref name="icon"/>; a name the painter does not know draws nothing.</summary>
     public static void Draw(UiIcon icon, UiRect rect, Color color)
     {
-        if (Shapes.TryGetValue(icon, out var shape))
+        if (color.A == 0 || !Shapes.TryGetValue(icon, out var shape))
         {
-            shape(new IconPen(rect, color));
+            return;
         }
+
+        // One run for all of an icon's shapes: Raylib's own triangle, circle and ring calls each switch
+        // primitive, and every switch is a draw of its own for the software rasteriser.
+        ShapeBatch.Begin(color);
+        shape(new IconPen(rect));
+        ShapeBatch.End();
     }
 
     private static void Arrow(IconPen pen)

@@ -86,12 +86,14 @@ internal sealed class PolylineCache : IDisposable
 
     private static Entry Render(Polyline line, in Key key, Color color)
     {
-        // Whole pixels around the rectangle and the half-width strokes that may stand out of it.
+        // Whole pixels around the points and the half-width strokes and joints that stand out of them: a
+        // short branch of a map then shows a few hundred pixels a frame, not the whole map's rectangle.
+        var (min, max) = Bounds(line.Points, key.Rect);
         var margin = MathF.Ceiling(key.Width) + 2f;
-        var left = MathF.Floor(key.Rect.X - margin);
-        var top = MathF.Floor(key.Rect.Y - margin);
-        var width = (int)MathF.Ceiling(key.Rect.X + key.Rect.Width + margin - left);
-        var height = (int)MathF.Ceiling(key.Rect.Y + key.Rect.Height + margin - top);
+        var left = MathF.Floor(min.X - margin);
+        var top = MathF.Floor(min.Y - margin);
+        var width = (int)MathF.Ceiling(max.X + margin - left);
+        var height = (int)MathF.Ceiling(max.Y + margin - top);
         Rlgl.DrawRenderBatchActive();
         var texture = Raylib.LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
         Raylib.BeginTextureMode(texture);
@@ -108,6 +110,21 @@ internal sealed class PolylineCache : IDisposable
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(texture);
         return new Entry(key, copy, new Vector2(left, top));
+    }
+
+    /// <summary>The window-pixel box of the line's points, laid out in its rectangle as the strokes are.</summary>
+    private static (Vector2 Min, Vector2 Max) Bounds(IReadOnlyList<Vector2> points, UiRect rect)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var at = PolylinePainter.At(points[i], rect);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+
+        return (min, max);
     }
 
     private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed, uint Rgb);

@@ -41,6 +41,7 @@ internal static class PolylinePainter
         ShapeBatch.End();
     }
 
-    private static Vector2 At(Vector2 fraction, UiRect rect) =>
+    /// <summary>A point given as a fraction of the rectangle, in window pixels.</summary>
+    public static Vector2 At(Vector2 fraction, UiRect rect) =>
         new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));
 }

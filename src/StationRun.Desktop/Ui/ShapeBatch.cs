@@ -60,6 +60,52 @@ internal static class ShapeBatch
     }
 
     /// <summary>
+    /// A triangle as a quad whose last corner repeats the third, so it stays in the open run instead of
+    /// starting a draw of its own; wound so that the back-face cull never drops it.
+    /// </summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        Quad(a, b, c, c);
+    }
+
+    /// <summary>
+    /// A ring, or a pie slice when the inner radius is 0, between two angles in degrees (0 pointing right,
+    /// growing clockwise on screen). A part of a ring keeps a whole ring's slice width, so a short arc does
+    /// not spend as many slices as a full circle.
+    /// </summary>
+    public static void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees)
+    {
+        if (fromDegrees > toDegrees)
+        {
+            (fromDegrees, toDegrees) = (toDegrees, fromDegrees);
+        }
+
+        var span = toDegrees - fromDegrees;
+        if (span <= 0f || outer <= 0f)
+        {
+            return;
+        }
+
+        var slices = Math.Max(4, (int)MathF.Ceiling(CircleSegments * span / 360f));
+        var step = span / slices * (MathF.PI / 180f);
+        var angle = fromDegrees * (MathF.PI / 180f);
+        var from = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        for (var i = 0; i < slices; i++)
+        {
+            angle += step;
+            var to = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Quad(centre + (from * outer), centre + (from * inner), centre + (to * inner), centre + (to * outer));
+            from = to;
+        }
+    }
+
+    /// <summary>
     /// A filled circle on Raylib's DrawCircleV slices. A small one keeps only every second or third of
     /// them: the coarser polygon strays less than <see cref="MaxCircleError"/> from the finer one, so
     /// barely a pixel changes, while a map line's hundreds of joint dots cost a half or a third.

@@ -9,6 +9,14 @@ internal static class ShapePainter
 {
     private const int MaxFanPoints = 128;
 
+    /// <summary>In pixels; an eighth of one, under what the eye tells on an edge drawn without smoothing.</summary>
+    private const float MaxCornerError = 1f / 8f;
+
+    /// <summary>Raylib works its own count out below this, so this is the fewest a corner is given.</summary>
+    private const int MinSegments = 4;
+
+    private const int MaxSegments = 24;
+
     private static readonly Vector2[] Fan = new Vector2[MaxFanPoints];
 
     public static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
@@ -103,24 +111,13 @@ internal static class ShapePainter
             Fan[i + 1] = centre + (elliptic ? dir * half : dir * ToEdge(dir, half));
         }
 
+        ShapeBatch.Begin(color);
         for (var i = 1; i <= steps; i++)
         {
-            Triangle(Fan[0], Fan[i], Fan[i + 1], color);
+            ShapeBatch.Triangle(Fan[0], Fan[i], Fan[i + 1]);
         }
-    }
 
-    /// <summary>Raylib skips triangles wound the wrong way; this draws any triangle.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
-        if (cross > 0f)
-        {
-            Raylib.DrawTriangle(a, c, b, color);
-        }
-        else
-        {
-            Raylib.DrawTriangle(a, b, c, color);
-        }
+        ShapeBatch.End();
     }
 
     private static float ToEdge(Vector2 dir, Vector2 half)
@@ -133,5 +130,18 @@ internal static class ShapePainter
     private static float Roundness(float radius, float shorter) =>
         shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 6, 24);
+    /// <summary>
+    /// Slices a corner so that its polygon strays at most <see cref="MaxCornerError"/> from the true arc:
+    /// a small corner needs few, and the slices, not the pixels, are most of what a panel costs.
+    /// </summary>
+    private static int Segments(float radius)
+    {
+        if (radius <= MaxCornerError)
+        {
+            return MinSegments;
+        }
+
+        var slice = 2f * MathF.Acos(1f - (MaxCornerError / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / slice), MinSegments, MaxSegments);
+    }
 }

@@ -26,6 +26,7 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
     private readonly TextPainter _text = new();
     private readonly PolylineCache _lines = new();
     private readonly FlatShapeShader _flat = new();
+    private readonly IconStamps _icons = new();
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
@@ -36,9 +37,13 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
             var item = items[i];
             var rect = item.Pressed ? Shrunk(item) : item.Rect;
             var turned = item.Rotation != 0f;
-            // Text and the map's stroked lines come from textures. A shape looks the same in either shader,
-            // so a small one stays in whichever is on and only a large one is worth a switch to flat.
-            var needsTexture = item.Widget is Text || (item.Widget is Polyline && !turned);
+            var stamp = !turned && item.Widget is UiImage { Icon: var icon } iconImage && icon != UiIcon.None
+                ? _icons.Find(icon, rect, UiColors.ToRaylib(iconImage.Color, item.Tint))
+                : null;
+
+            // Text, the map's stroked lines and stamped icons come from textures. A shape looks the same in
+            // either shader, so a small one stays in whichever is on and only a large one is worth a switch to flat.
+            var needsTexture = item.Widget is Text || (item.Widget is Polyline && !turned) || stamp is not null;
             if (needsTexture && flat)
             {
                 _flat.End();
@@ -60,6 +65,9 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
 
             switch (item.Widget)
             {
+                case UiImage image when stamp is not null:
+                    _icons.Draw(stamp, rect, UiColors.ToRaylib(image.Color, item.Tint));
+                    break;
                 case UiImage image:
                     DrawImage(image, rect, item);
                     break;
@@ -84,6 +92,7 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         }
 
         _lines.EndFrame();
+        _icons.EndFrame();
         if (!flat)
         {
             _flat.Begin();
@@ -93,8 +102,12 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         _flat.End();
     }
 
+    /// <summary>Readies what the next <see cref="Draw"/> shows from textures. Call before BeginDrawing.</summary>
+    public void Prepare() => _icons.Prepare();
+
     public void Dispose()
     {
+        _icons.Dispose();
         _lines.Dispose();
         _flat.Dispose();
     }
@@ -173,8 +186,12 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         {
             var centre = slider.PointAt(track);
             var handle = slider.HandleSize * item.Scale * 0.5f * (slider.IsHeld ? 1.1f : 1f);
-            Raylib.DrawCircleV(centre, handle + MathF.Max(1f, item.Scale), UiColors.ToRaylib(new StationRun.Platform.Rendering.Color(0f, 0f, 0f, 0.35f), dim));
-            Raylib.DrawCircleV(centre, handle, UiColors.ToRaylib(slider.HandleColor, dim));
+            ShapeBatch.Begin(UiColors.ToRaylib(new StationRun.Platform.Rendering.Color(0f, 0f, 0f, 0.35f), dim));
+            ShapeBatch.Circle(centre, handle + MathF.Max(1f, item.Scale));
+            ShapeBatch.End();
+            ShapeBatch.Begin(UiColors.ToRaylib(slider.HandleColor, dim));
+            ShapeBatch.Circle(centre, handle);
+            ShapeBatch.End();
         }
     }
 }

@@ -63,11 +63,26 @@ public sealed class TrackMeshBuilder
         return builder._meshes;
     }
 
-    /// <summary>The ballast bed of a track, in world space.</summary>
+    /// <summary>
+    /// The ballast bed of a track, in world space, cut at the edges of the ground plan's squares so that a
+    /// square can show it or its far form without a gap or an overlap along the edge.
+    /// </summary>
     public static IReadOnlyList<MeshData> BuildBallast(TrackSpline track, TrackStyle? style = null)
     {
         var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard);
         builder.AddBallast(track);
+        return builder._meshes;
+    }
+
+    /// <summary>
+    /// The ballast bed as it is seen from afar: the same profile in pieces as long as the far rails', of
+    /// one even shade (the near form's shades, a step apart, blur into it from a few tens of metres), cut
+    /// at the squares' edges as the near form is.
+    /// </summary>
+    public static IReadOnlyList<MeshData> BuildFarBallast(TrackSpline track, TrackStyle? style = null)
+    {
+        var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard, far: true);
+        builder.AddFarBallast(track);
         return builder._meshes;
     }
 
@@ -101,7 +116,13 @@ public sealed class TrackMeshBuilder
         var headBottom = -st.RailHeight * 0.3f;
         var footTop = -st.RailHeight * 0.85f;
         var bottom = -st.RailHeight;
-        var sections = Sections(track, st.Step);
+        Sweep(track, (a, b) => AddRailSection(a, b, centre, head, web, foot, headBottom, footTop, bottom));
+    }
+
+    /// <summary>Hands <paramref name="piece"/> the track in the longest pieces that stay within their tolerance of it.</summary>
+    private void Sweep(TrackSpline track, Action<Frame, Frame> piece)
+    {
+        var sections = Sections(track, _style.Step);
         var start = FrameAt(track, 0f);
         var end = start;
         _between.Clear();
@@ -115,13 +136,13 @@ public sealed class TrackMeshBuilder
                 continue;
             }
 
-            AddRailSection(start, end, centre, head, web, foot, headBottom, footTop, bottom);
+            piece(start, end);
             start = end;
             end = next;
             _between.Clear();
         }
 
-        AddRailSection(start, end, centre, head, web, foot, headBottom, footTop, bottom);
+        piece(start, end);
     }
 
     // A piece of rail runs on from its start for as long as the track it replaces stays within a few
@@ -193,23 +214,33 @@ public sealed class TrackMeshBuilder
 
     private void AddBallast(TrackSpline track)
     {
+        var sections = Sections(track, _style.Step * 2f);
+        for (var i = 0; i < sections; i++)
+        {
+            var a = FrameAt(track, track.Length * i / sections);
+            var b = FrameAt(track, track.Length * (i + 1) / sections);
+            AddBallastSection(a, b, _style.Ballast.Scaled(0.92f + (0.16f * Hash(i))));
+        }
+    }
+
+    private void AddFarBallast(TrackSpline track) => Sweep(track, (a, b) => AddBallastSection(a, b, _style.Ballast));
+
+    private void AddBallastSection(Frame a, Frame b, Color colour)
+    {
         var st = _style;
         var top = -st.RailHeight - (st.SleeperDepth * 0.6f);
         var bottom = top - st.BallastDepth;
         var topHalf = st.BallastTopWidth / 2f;
         var bottomHalf = st.BallastBottomWidth / 2f;
-        var sections = Sections(track, st.Step * 2f);
-        for (var i = 0; i < sections; i++)
-        {
-            var a = FrameAt(track, track.Length * i / sections);
-            var b = FrameAt(track, track.Length * (i + 1) / sections);
-            var colour = st.Ballast.Scaled(0.92f + (0.16f * Hash(i)));
-            Reserve(3 * 4);
-            Strip(a, b, -topHalf, top, topHalf, top, colour);
-            Strip(a, b, topHalf, top, bottomHalf, bottom, colour.Scaled(0.85f));
-            Strip(a, b, -bottomHalf, bottom, -topHalf, top, colour.Scaled(0.85f));
-        }
+        Reserve(3 * GroundPlanClip.MaxCorners);
+        ClippedStrip(a, b, -topHalf, top, topHalf, top, colour);
+        ClippedStrip(a, b, topHalf, top, bottomHalf, bottom, colour.Scaled(0.85f));
+        ClippedStrip(a, b, -bottomHalf, bottom, -topHalf, top, colour.Scaled(0.85f));
     }
+
+    /// <summary>A <see cref="Strip"/> cut where it crosses the edge of a square of the ground plan.</summary>
+    private void ClippedStrip(Frame a, Frame b, float side0, float up0, float side1, float up1, Color color) =>
+        GroundPlanClip.AddQuad(_current, a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
 
     /// <summary>
     /// A quad swept from cross-section <paramref name="a"/> to <paramref name="b"/> between two profile

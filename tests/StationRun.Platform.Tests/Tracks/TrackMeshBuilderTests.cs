@@ -1,3 +1,5 @@
+using System.Numerics;
+using StationRun.Platform.Rendering;
 using StationRun.Platform.Tracks;
 
 namespace StationRun.Platform.Tests.Tracks;
@@ -80,12 +82,55 @@ public sealed class TrackMeshBuilderTests
         Assert.True(far.Sum(m => m.VertexCount) * 2 < near.Sum(m => m.VertexCount), $"{far.Sum(m => m.VertexCount)} far corners against {near.Sum(m => m.VertexCount)} near");
     }
 
-    private static HashSet<(float X, float Y, float Z, StationRun.Platform.Rendering.VertexColor Color)> SleeperTops(IReadOnlyList<StationRun.Platform.Rendering.MeshData> meshes, float top) =>
+    [Fact]
+    public void FarBallastIsCoarserAndBothFormsCoverTheSameGroundInEverySquareOfTheGroundPlan()
+    {
+        var fx = new TrackFixture();
+        // A wide circle crosses the squares' edges at every angle.
+        var track = fx.Circle(300f, 24, new Vector3(7f, 0f, 5f));
+
+        var near = TrackMeshBuilder.BuildBallast(track);
+        var far = TrackMeshBuilder.BuildFarBallast(track);
+
+        // On this bend the far pieces are held to a few metres by how far they may stray from it; on a straight they run on for 24 m.
+        Assert.True(far.Sum(m => m.VertexCount) * 3 < near.Sum(m => m.VertexCount), $"{far.Sum(m => m.VertexCount)} far corners against {near.Sum(m => m.VertexCount)} near");
+        var nearAreas = AreaBySquare(near);
+        var farAreas = AreaBySquare(far);
+        Assert.True(nearAreas.Count > 40, $"{nearAreas.Count} squares");
+        Assert.Equal(nearAreas.Keys.Order(), farAreas.Keys.Order());
+        // What the far form may stray (2 cm) along the edge where the bed crosses into the next square, a few metres of it.
+        Assert.All(nearAreas, square => Assert.Equal(square.Value, farAreas[square.Key], (square.Value * 0.01f) + 0.25f));
+    }
+
+    /// <summary>The area of a mesh's triangles in each square of the ground plan, checking that none reaches into a second square.</summary>
+    private static Dictionary<(int X, int Z), float> AreaBySquare(IReadOnlyList<MeshData> meshes)
+    {
+        var areas = new Dictionary<(int X, int Z), float>();
+        foreach (var mesh in meshes)
+        {
+            for (var t = 0; t < mesh.Indices.Count; t += 3)
+            {
+                var corners = new[] { mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]] };
+                var centroid = (corners[0] + corners[1] + corners[2]) / 3f;
+                var square = (GroundPlan.Cell(centroid.X), GroundPlan.Cell(centroid.Z));
+                Assert.All(corners, c =>
+                {
+                    Assert.InRange(c.X, (square.Item1 * GroundPlan.CellSize) - 0.001f, ((square.Item1 + 1) * GroundPlan.CellSize) + 0.001f);
+                    Assert.InRange(c.Z, (square.Item2 * GroundPlan.CellSize) - 0.001f, ((square.Item2 + 1) * GroundPlan.CellSize) + 0.001f);
+                });
+                areas[square] = areas.GetValueOrDefault(square) + (Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Length() / 2f);
+            }
+        }
+
+        return areas;
+    }
+
+    private static HashSet<(float X, float Y, float Z, VertexColor Color)> SleeperTops(IReadOnlyList<MeshData> meshes, float top) =>
         [.. meshes.SelectMany(m => m.Positions.Select((p, i) => (p, m.Normals[i], m.Colors[i])))
             .Where(v => MathF.Abs(v.p.Y - top) < 0.001f && v.Item2.Y > 0.99f)
             .Select(v => (MathF.Round(v.p.X, 3), MathF.Round(v.p.Y, 3), MathF.Round(v.p.Z, 3), v.Item3))];
 
     /// <summary>The corners on the rails' running surface, level with the track itself.</summary>
-    private static List<System.Numerics.Vector3> RailTops(IReadOnlyList<StationRun.Platform.Rendering.MeshData> meshes) =>
+    private static List<Vector3> RailTops(IReadOnlyList<MeshData> meshes) =>
         [.. meshes.SelectMany(m => m.Positions).Where(p => MathF.Abs(p.Y) < 0.001f)];
 }

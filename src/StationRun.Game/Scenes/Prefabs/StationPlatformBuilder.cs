@@ -77,8 +77,8 @@ public static class StationPlatformBuilder
 
         Building(go, mesh, glow, palette);
         People(mesh, seed);
-        ShapePart.AddMesh(go.World, go, "platform", mesh, emissive: false, castsShadows: true);
-        ShapePart.AddMesh(go.World, go, "lights", glow, emissive: true, castsShadows: false);
+        ShapePart.AddMesh(go.World, go, "platform", mesh, emissive: false, castsShadows: true).Static = true;
+        ShapePart.AddMesh(go.World, go, "lights", glow, emissive: true, castsShadows: false).Static = true;
         return go;
     }
 

@@ -10,7 +10,7 @@ namespace StationRun.Game.Scenes.Prefabs;
 /// Lays a track in a scene: the <see cref="TrackSpline"/> through its control points with its rails,
 /// sleepers and ballast built once as meshes below it, and junctions with a switch stand whose lamp
 /// shows their setting. Track visuals are children of the track object, named "Rails" and "Ballast",
-/// with the rails' coarse form for the distance, "Rails Far".
+/// with their coarse forms for the distance, "Rails Far" and "Ballast Far".
 /// An open track's ends get buffer stops, except where it leaves another track or joins one.
 /// </summary>
 public static class TrackBuilder
@@ -64,16 +64,17 @@ public static class TrackBuilder
             _ = track.Length;
         }
 
-        Func<TrackSpline, TrackStyle?, IReadOnlyList<MeshData>>[] builders = [TrackMeshBuilder.BuildBallast, TrackMeshBuilder.BuildRails, TrackMeshBuilder.BuildFarRails];
+        Func<TrackSpline, TrackStyle?, IReadOnlyList<MeshData>>[] builders = [TrackMeshBuilder.BuildBallast, TrackMeshBuilder.BuildFarBallast, TrackMeshBuilder.BuildRails, TrackMeshBuilder.BuildFarRails];
         var meshes = new IReadOnlyList<MeshData>[tracks.Count * builders.Length];
         Parallel.For(0, meshes.Length, i => meshes[i] = builders[i % builders.Length](tracks[i / builders.Length], style));
         for (var t = 0; t < tracks.Count; t++)
         {
             var track = tracks[t];
             var at = t * builders.Length;
-            AddMeshes(track.World, track.GameObject, "Ballast", meshes[at], DetailBand.Always);
-            AddMeshes(track.World, track.GameObject, "Rails", meshes[at + 1], DetailBand.Near);
-            AddMeshes(track.World, track.GameObject, "Rails Far", meshes[at + 2], DetailBand.Far);
+            AddMeshes(track.World, track.GameObject, "Ballast", meshes[at], DetailBand.Near);
+            AddMeshes(track.World, track.GameObject, "Ballast Far", meshes[at + 1], DetailBand.Far);
+            AddMeshes(track.World, track.GameObject, "Rails", meshes[at + 2], DetailBand.Near);
+            AddMeshes(track.World, track.GameObject, "Rails Far", meshes[at + 3], DetailBand.Far);
         }
     }
 
@@ -98,7 +99,7 @@ public static class TrackBuilder
         foreach (var mesh in meshes)
         {
             ToLocal(mesh, track.Transform);
-            var renderable = ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: name != "Ballast");
+            var renderable = ShapePart.AddMesh(world, group, name, mesh, emissive: false, castsShadows: !name.StartsWith("Ballast", StringComparison.Ordinal));
             renderable.Detail = detail;
             renderable.Static = true;
         }

@@ -1,0 +1,94 @@
+using Raylib_cs;
+using StationRun.Desktop.Ui;
+using StationRun.Game.Presentation;
+using StationRun.Platform.UI;
+
+namespace StationRun.Desktop.Tests.Ui;
+
+/// <summary>An icon shown from its stamp must be the icon it would have drawn, and a changed icon must not show a stale stamp.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
+{
+    private static readonly Color Amber = new(255, 190, 40, 255);
+
+    public static TheoryData<string, float, float, float, byte> Icons => new()
+    {
+        { nameof(GameIcons.Brake), 100.37f, 80.61f, 58.5f, 255 },
+        { nameof(GameIcons.Gear), 300f, 120.5f, 33f, 255 },
+        { nameof(GameIcons.Pause), 440.75f, 200.25f, 41f, 128 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Icons))]
+    public void StampedIconMatchesTheIconDrawnDirectlyPixelForPixel(string name, float x, float y, float size, byte alpha)
+    {
+        display.RequireWindow();
+        Assert.True(window.Open(), "no window");
+        using var stamps = new IconStamps();
+        var icon = new UiIcon(name);
+        var rect = new UiRect(x, y, size, size);
+        var color = Amber with { A = alpha };
+
+        var direct = Pixels(() => IconPainter.Draw(icon, rect, color));
+        var stamp = Steady(stamps, icon, rect, color);
+        var shown = Pixels(() => stamps.Draw(stamp, rect, color));
+
+        Assert.True(direct.AsSpan().SequenceEqual(shown), $"{direct.Zip(shown).Count(p => p.First != p.Second)} bytes differ");
+    }
+
+    [SkippableFact]
+    public void StampIsMadeOnlyForASteadyIconAndAChangedIconAsksForANewOne()
+    {
+        display.RequireWindow();
+        Assert.True(window.Open(), "no window");
+        using var stamps = new IconStamps();
+        var icon = new UiIcon(nameof(GameIcons.Horn));
+        var rect = new UiRect(40.5f, 40.25f, 48f, 48f);
+
+        for (var frame = 1; frame < IconStamps.SteadyFrames; frame++)
+        {
+            Assert.Null(stamps.Find(icon, rect, Amber));
+            stamps.EndFrame();
+            stamps.Prepare();
+        }
+
+        var stamp = Steady(stamps, icon, rect, Amber);
+        Assert.Same(stamp, stamps.Find(icon, rect with { X = rect.X + 200f, Y = rect.Y + 3f }, Amber));
+        Assert.Null(stamps.Find(icon, rect, Amber with { G = 90 }));
+        Assert.Null(stamps.Find(icon, rect with { Width = 64f, Height = 64f }, Amber));
+        Assert.Null(stamps.Find(icon, rect with { X = 40.75f }, Amber));
+        Assert.Null(stamps.Find(new UiIcon(nameof(GameIcons.Door)), rect, Amber));
+    }
+
+    /// <summary>Draws the icon alike for as many frames as a stamp asks, and returns the stamp.</summary>
+    private static IconStamp Steady(IconStamps stamps, UiIcon icon, UiRect rect, Color color)
+    {
+        IconStamp? stamp = null;
+        for (var frame = 0; frame <= IconStamps.SteadyFrames && stamp is null; frame++)
+        {
+            stamp = stamps.Find(icon, rect, color);
+            stamps.EndFrame();
+            stamps.Prepare();
+        }
+
+        return stamp ?? stamps.Find(icon, rect, color) ?? throw new Xunit.Sdk.XunitException("the steady icon got no stamp");
+    }
+
+    private static unsafe byte[] Pixels(Action draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(30, 60, 90, 255));
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
