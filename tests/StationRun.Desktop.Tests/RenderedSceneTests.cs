@@ -71,14 +71,17 @@ public sealed class RenderedSceneTests(VirtualDisplay display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void AtNightALampLightsTheFloorNearItAndAGlowingShapeKeepsItsColour()
+    public void AtNightALampLightsTheFloorAndTheSeeThroughSheetNearItAndAGlowingShapeKeepsItsColour()
     {
         var pixels = Render(TestScenes.Night);
 
         var underLamp = pixels.At(462, 360);
         var farFloor = pixels.At(640, 150);
         var glow = pixels.At(836, 360);
-        output.WriteLine($"under lamp {underLamp}, far floor {farFloor}, glow {glow}");
+        var sheet = pixels.At(462, 405);
+        var mirrored = pixels.At(462, 315);
+        output.WriteLine($"under lamp {underLamp}, far floor {farFloor}, glow {glow}, sheet {sheet}, floor as far on the other side {mirrored}");
+        Assert.True(sheet.R > mirrored.R * 0.75, $"the see-through sheet in the lamp's reach is not lit: {sheet} against the floor as far away {mirrored}");
         Assert.True(underLamp.R > 150 && underLamp.R > underLamp.G * 2, $"no red lamplight: {underLamp}");
         Assert.True(farFloor.R < 30 && farFloor.G < 30, $"floor out of the lamp's reach is lit: {farFloor}");
         Assert.True(glow.G > 200 && glow.R < 60 && glow.B < 80, $"the glowing sphere lost its colour: {glow}");

@@ -20,7 +20,10 @@ public static class TestScenes
         Shape(world, ShapeKind.Box, new Vector3(0f, 3f, 0f), new Vector3(3f, 0.5f, 3f), new Color(0.2f, 0.2f, 0.6f));
     };
 
-    /// <summary>Night: no sun, dim ambient, a red lamp close to the floor on the left and a glowing sphere on the right.</summary>
+    /// <summary>
+    /// Night: no sun, dim ambient, a red lamp close to the floor on the left, a half see-through sheet of
+    /// the floor's colour lying on the floor in its reach, and a glowing sphere on the right.
+    /// </summary>
     public static void Night(GameWorld world)
     {
         world.Render.Ambient = new Color(0.05f, 0.05f, 0.06f);
@@ -36,6 +39,7 @@ public static class TestScenes
         light.Color = new Color(1f, 0.2f, 0.1f);
         light.Intensity = 2f;
         light.Range = 3f;
+        Shape(world, ShapeKind.Box, new Vector3(-4f, 0.05f, 1f), new Vector3(1f, 0.1f, 0.4f), Floor with { A = 0.6f });
         Shape(world, ShapeKind.Sphere, new Vector3(4f, 0.5f, 0f), new Vector3(1.5f), new Color(0.1f, 0.9f, 0.2f)).Emissive = true;
     }
 

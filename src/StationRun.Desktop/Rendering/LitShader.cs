@@ -33,7 +33,8 @@ public sealed class LitShader : IDisposable
         uniform vec3 uCameraPosition;
         uniform vec3 uCameraForward;
 
-        out float vAlpha;
+        // A triangle's corners share their alpha, so it needs no interpolation.
+        flat out float vAlpha;
         out float vFogDepth;
         #ifdef SHADOWS
         uniform mat4 uShadowMatrix;
@@ -47,7 +48,6 @@ public sealed class LitShader : IDisposable
         out vec3 vWorldPosition;
         out vec3 vNormal;
         out vec3 vBase;
-        flat out int vEmissive;
         #endif
 
         void main()
@@ -89,15 +89,15 @@ public sealed class LitShader : IDisposable
         #ifdef LAMPS
             vWorldPosition = world.xyz;
             vNormal = n;
-            vBase = base.rgb;
-            vEmissive = emissive ? 1 : 0;
+            // An emissive surface takes no lamp light: a black base adds none, with no flag to carry.
+            vBase = emissive ? vec3(0.0) : base.rgb;
         #endif
             gl_Position = uViewProjection * world;
         }
         """;
 
     public const string FragmentBody = """
-        in float vAlpha;
+        flat in float vAlpha;
         in float vFogDepth;
 
         uniform vec3 uFogColor;
@@ -137,7 +137,6 @@ public sealed class LitShader : IDisposable
         in vec3 vWorldPosition;
         in vec3 vNormal;
         in vec3 vBase;
-        flat in int vEmissive;
         uniform int uPointCount;
         uniform vec4 uPointPositionInverseRange[8];
         uniform vec4 uPointColor[8];
@@ -151,23 +150,20 @@ public sealed class LitShader : IDisposable
             vec3 rgb = vLit;
         #endif
         #ifdef LAMPS
-            if (vEmissive == 0)
+            vec3 n = normalize(vNormal);
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < uPointCount; i++)
             {
-                vec3 n = normalize(vNormal);
-                vec3 lamps = vec3(0.0);
-                for (int i = 0; i < uPointCount; i++)
-                {
-                    // One inverse square root instead of a root and four divisions: this loop runs for every
-                    // lamp at every lit pixel.
-                    vec3 toLamp = uPointPositionInverseRange[i].xyz - vWorldPosition;
-                    float squared = max(dot(toLamp, toLamp), 1e-8);
-                    float inverse = inversesqrt(squared);
-                    float reach = clamp(1.0 - squared * inverse * uPointPositionInverseRange[i].w, 0.0, 1.0);
-                    lamps += uPointColor[i].rgb * max(dot(n, toLamp) * inverse, 0.0) * reach * reach;
-                }
-
-                rgb += vBase * lamps;
+                // One inverse square root instead of a root and four divisions: this loop runs for every
+                // lamp at every lit pixel.
+                vec3 toLamp = uPointPositionInverseRange[i].xyz - vWorldPosition;
+                float squared = max(dot(toLamp, toLamp), 1e-8);
+                float inverse = inversesqrt(squared);
+                float reach = clamp(1.0 - squared * inverse * uPointPositionInverseRange[i].w, 0.0, 1.0);
+                lamps += uPointColor[i].rgb * max(dot(n, toLamp) * inverse, 0.0) * reach * reach;
             }
+
+            rgb += vBase * lamps;
         #endif
             fragColor = vec4(mix(uFogColor, rgb, exp(-uFogDensity * max(vFogDepth, 0.0))), vAlpha);
         }

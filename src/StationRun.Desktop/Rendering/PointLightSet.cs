@@ -47,9 +47,6 @@ public sealed class PointLightSet
         return mask;
     }
 
-    /// <summary>A mask of every light in the set.</summary>
-    public int All => (1 << Count) - 1;
-
     /// <summary>
     /// Copies the lights of <paramref name="mask"/> to the front of the two arrays in the shader's layout
     /// (position, one over the range) and returns how many there are.

@@ -33,8 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FramePhaseClock? _phases;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
-    private readonly LitShader[] _litVariants = [new(false, false), new(true, false), new(false, true), new(true, true)];
-    private readonly DepthShader _depth = new();
+    private readonly SurfaceShaders _shaders = new();
     private readonly SkyShader _sky = new();
     private readonly Frustum _frustum = new();
     private readonly List<int> _seeThrough = [];
@@ -109,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             _shadowMap!.Fit(_gatherer.SunDirection, eye, camera.Transform.Forward, camera.FarClip);
-            DrawShadowMap(_shadowMap, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            DrawShadowMap(_shadowMap, width, height);
         }
 
         _phases?.Mark(FramePhase.Shadow);
@@ -124,12 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _shadowInstances.Dispose();
         _surfaceInstances.Dispose();
-        foreach (var variant in _litVariants)
-        {
-            variant.Dispose();
-        }
-
-        _depth.Dispose();
+        _shaders.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
     }
@@ -200,18 +194,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         map.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _depth.Program.Bind();
-        ShaderProgram.SetMatrix(_depth.LightViewProjection, map.LightViewProjection);
-        DrawRuns(_shadowInstances, _batch.Indices, 0, lampsOf: null);
+        var depth = _shaders.Depth;
+        depth.Program.Bind();
+        ShaderProgram.SetMatrix(depth.LightViewProjection, map.LightViewProjection);
+        DrawRuns(_shadowInstances, _batch, 0, lampsOf: null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        ShadowMap.End(screenWidth, screenHeight);
+        map.End(screenWidth, screenHeight);
     }
 
     /// <summary>
-    /// Opaque surfaces first; then the sky, depth-tested at the far plane so that it is only shaded
-    /// where nothing stands in front (a software rasteriser pays for every pixel it shades); then
-    /// see-through surfaces back to front, over both.
+    /// Opaque surfaces first, nearest first: the lamp-lit ones, which stand nearest the eye and cost the
+    /// most a pixel, before the rest, so a software rasteriser's early depth test spares the shading of
+    /// what they hide. Then the sky, depth-tested at the far plane so that it is only shaded where
+    /// nothing stands in front; then see-through surfaces back to front, over both.
     /// </summary>
     private void DrawSurfaces(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, in SkyView sky)
     {
@@ -221,15 +217,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
-        BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: false);
-        DrawRuns(_surfaceInstances, _batch.Indices, 0, lampsOf: null);
-        UnbindSurfaceShader(shadows);
         if (_lampLit.Count > 0)
         {
             var lit = BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: true);
-            DrawRuns(_surfaceInstances, _lampLit.Indices, _batch.Count, lampsOf: lit);
+            DrawRuns(_surfaceInstances, _lampLit, _batch.Count, lampsOf: lit);
             UnbindSurfaceShader(shadows);
         }
+
+        BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: false);
+        DrawRuns(_surfaceInstances, _batch, 0, lampsOf: null);
+        UnbindSurfaceShader(shadows);
 
         _phases?.Mark(FramePhase.Opaque);
 
@@ -238,15 +235,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         _phases?.Mark(FramePhase.Sky);
         if (_seeThrough.Count > 0)
         {
-            // One at a time, without writing depth, so what lies behind glass shows through.
-            BindSurfaceShader(settings, viewProjection, eye, shadows, lamps: _gatherer.PointLights.Count > 0);
+            // One at a time, without writing depth, so what lies behind glass shows through; each lit by
+            // only the lamps that reach it, as the opaque surfaces are.
+            var lamps = _gatherer.PointLights.Count > 0;
+            var lit = BindSurfaceShader(settings, viewProjection, eye, shadows, lamps);
             var items = _gatherer.Items;
             var first = _batch.Count + _lampLit.Count;
+            var lampsSet = -1;
             for (var k = 0; k < _seeThrough.Count; k++)
             {
-                var mesh = items[_seeThrough[k]].Mesh;
-                mesh.DrawInstances(_surfaceInstances, first + k, 1);
-                _counts.Add(mesh.ElementCount, 1);
+                ref readonly var item = ref CollectionsMarshal.AsSpan(items)[_seeThrough[k]];
+                if (lamps && item.LampMask != lampsSet)
+                {
+                    SetLamps(lit, item.LampMask);
+                    lampsSet = item.LampMask;
+                }
+
+                item.Mesh.DrawInstances(_surfaceInstances, first + k, 1);
+                _counts.Add(item.Mesh.ElementCount, 1);
             }
 
             UnbindSurfaceShader(shadows);
@@ -278,11 +284,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             var lampMask = item.Emissive ? 0 : lamps.Reaching(item.BoundsCenter, item.BoundsRadius);
             if (item.Color.W < 0.999f)
             {
+                CollectionsMarshal.AsSpan(items)[i].LampMask = lampMask;
                 _seeThrough.Add(i);
             }
             else if (lampMask == 0)
             {
-                _batch.Add(item.Mesh.Id, i);
+                _batch.Add(item.Mesh.Id, i, depth: item.DistanceSquared);
             }
             else if (item.Mesh == plane && item.BoundsRadius > cutAbove)
             {
@@ -317,14 +324,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Puts an opaque item in the pass of the lamps that reach it.</summary>
     private void Sort(int index, int lampMask)
     {
-        var mesh = _gatherer.Items[index].Mesh.Id;
+        ref readonly var item = ref CollectionsMarshal.AsSpan(_gatherer.Items)[index];
         if (lampMask == 0)
         {
-            _batch.Add(mesh, index);
+            _batch.Add(item.Mesh.Id, index, depth: item.DistanceSquared);
         }
         else
         {
-            _lampLit.Add(mesh, index, lampMask);
+            _lampLit.Add(item.Mesh.Id, index, lampMask, item.DistanceSquared);
         }
     }
 
@@ -353,7 +360,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private LitShader BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
     {
-        var lit = _litVariants[(shadows ? 1 : 0) | (lamps ? 2 : 0)];
+        var lit = _shaders.Lit(shadows, lamps);
         lit.Program.Bind();
         ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);
@@ -363,10 +370,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetFloat(lit.FogDensity, MathF.Max(settings.FogDensity, 0f));
         ShaderProgram.SetVector3(lit.CameraPosition, eye);
         ShaderProgram.SetVector3(lit.CameraForward, _eyeForward);
-        if (lamps)
-        {
-            SetLamps(lit, _gatherer.PointLights.All);
-        }
 
         if (shadows)
         {
@@ -405,34 +408,39 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// One instanced call per run of items sharing a mesh and lamps; <paramref name="order"/> is grouped by
-    /// both. With <paramref name="lampsOf"/>, each run is lit by only the lamps that reach it, so the
+    /// One instanced call per run of items sharing a mesh and lamps, the runs in the batch's order (nearest
+    /// first). With <paramref name="lampsOf"/>, each run is lit by only the lamps that reach it, so the
     /// per-pixel lamp loop runs as few times as the light allows.
     /// </summary>
-    private void DrawRuns(InstanceBuffer instances, ReadOnlySpan<int> order, int firstInstance, LitShader? lampsOf)
+    private void DrawRuns(InstanceBuffer instances, MeshBatch batch, int firstInstance, LitShader? lampsOf)
     {
         var items = _gatherer.Items;
-        var start = 0;
+        var order = batch.Indices;
         var lampsSet = -1;
-        while (start < order.Length)
+        for (var run = 0; run < batch.RunCount; run++)
         {
-            var mesh = items[order[start]].Mesh;
-            var lampMask = items[order[start]].LampMask;
-            var end = start + 1;
-            while (end < order.Length && items[order[end]].Mesh == mesh && items[order[end]].LampMask == lampMask)
+            var (start, count) = batch.Run(run);
+            var last = start + count;
+            while (start < last)
             {
-                end++;
-            }
+                var mesh = items[order[start]].Mesh;
+                var lampMask = items[order[start]].LampMask;
+                var end = start + 1;
+                while (end < last && items[order[end]].Mesh == mesh && items[order[end]].LampMask == lampMask)
+                {
+                    end++;
+                }
 
-            if (lampsOf is not null && lampMask != lampsSet)
-            {
-                SetLamps(lampsOf, lampMask);
-                lampsSet = lampMask;
-            }
+                if (lampsOf is not null && lampMask != lampsSet)
+                {
+                    SetLamps(lampsOf, lampMask);
+                    lampsSet = lampMask;
+                }
 
-            mesh.DrawInstances(instances, firstInstance + start, end - start);
-            _counts.Add(mesh.ElementCount, end - start);
-            start = end;
+                mesh.DrawInstances(instances, firstInstance + start, end - start);
+                _counts.Add(mesh.ElementCount, end - start);
+                start = end;
+            }
         }
     }
 }

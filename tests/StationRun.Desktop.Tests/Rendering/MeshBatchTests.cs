@@ -39,6 +39,26 @@ public sealed class MeshBatchTests
     }
 
     [Fact]
+    public void NearerItemsComeFirstWithinAMeshAndRunsStartWithTheNearestRun()
+    {
+        var batch = new MeshBatch();
+        (int Mesh, int Item, int Group, float Depth)[] added =
+        [
+            (7, 0, 0, 40f), (3, 1, 0, 90f), (7, 2, 0, 4f), (3, 3, 0, 12f), (9, 4, 0, 500f), (3, 5, 1, 1f), (7, 6, 0, 4.01f),
+        ];
+        foreach (var (mesh, item, group, depth) in added)
+        {
+            batch.Add(mesh, item, group, depth);
+        }
+
+        batch.SortByMesh();
+
+        Assert.Equal([3, 1, 2, 6, 0, 4, 5], batch.Indices.ToArray());
+        var runs = Enumerable.Range(0, batch.RunCount).Select(r => batch.Run(r)).ToArray();
+        Assert.Equal([(6, 1), (2, 3), (0, 2), (5, 1)], runs);
+    }
+
+    [Fact]
     public void GrowsPastItsFirstCapacity()
     {
         var batch = new MeshBatch();
