@@ -33,7 +33,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FramePhaseClock? _phases;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
-    private readonly LitShader[] _litVariants = [new(false, false), new(true, false), new(false, true), new(true, true)];
+    private readonly LitShader[] _litVariants = [new(true, false, false), new(true, true, false), new(true, false, true), new(true, true, true)];
+    private readonly LitShader[] _sunlessVariants = [new(false, false, false), new(false, false, true)];
     private readonly DepthShader _depth = new();
     private readonly SkyShader _sky = new();
     private readonly Frustum _frustum = new();
@@ -124,7 +125,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _shadowInstances.Dispose();
         _surfaceInstances.Dispose();
-        foreach (var variant in _litVariants)
+        foreach (var variant in _litVariants.Concat(_sunlessVariants))
         {
             variant.Dispose();
         }
@@ -365,7 +366,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private LitShader BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
     {
-        var lit = _litVariants[(shadows ? 1 : 0) | (lamps ? 2 : 0)];
+        // By night the sun gives nothing, and its arithmetic would still run at every vertex.
+        var lit = shadows || _gatherer.SunColor != Vector3.Zero ? _litVariants[(shadows ? 1 : 0) | (lamps ? 2 : 0)] : _sunlessVariants[lamps ? 1 : 0];
         lit.Program.Bind();
         ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);
