@@ -8,8 +8,9 @@ namespace StationRun.Bench;
 /// <summary>
 /// `dotnet run -c Release --project bench/StationRun.Bench` prints the frame-loop figures;
 /// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- levels [--no-aids]` only the level
-/// frames, with or without the driving aids; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...]` drives levels in the game's
-/// window (level 10 in city and desert mode and level 1 in desert mode unless named) and times its cold starts.
+/// frames, with or without the driving aids; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...] [--pref KEY=VALUE ...]` drives levels in the game's
+/// window (level 10 in city and desert mode and level 1 in desert mode unless named), each run with the stored
+/// settings given, and times its cold starts.
 /// </summary>
 public static class Program
 {
@@ -47,7 +48,8 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "window")
         {
-            WindowBenchmark.Run(args.Length > 1 ? [.. args[1..].Select(Drive)] : [(10, 1), (10, 2), (1, 2)]);
+            var (drives, prefs) = WindowArgs(args[1..]);
+            WindowBenchmark.Run(drives.Count > 0 ? [.. drives.Select(Drive)] : [(10, 1), (10, 2), (1, 2)], prefs);
             return 0;
         }
 
@@ -62,6 +64,26 @@ public static class Program
     }
 
     /// <summary>"10:1" is level 10 in mode 1; a level alone is driven in desert mode.</summary>
+    /// <summary>The drives named, and the settings for every run as the game's own --pref arguments.</summary>
+    private static (List<string> Drives, List<string> Prefs) WindowArgs(string[] args)
+    {
+        var drives = new List<string>();
+        var prefs = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--pref" && i + 1 < args.Length)
+            {
+                prefs.AddRange(["--pref", args[++i]]);
+            }
+            else
+            {
+                drives.Add(args[i]);
+            }
+        }
+
+        return (drives, prefs);
+    }
+
     private static (int Level, int Mode) Drive(string arg)
     {
         var parts = arg.Split(':');

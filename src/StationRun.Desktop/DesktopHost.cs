@@ -5,6 +5,7 @@ using StationRun.Desktop.Audio;
 using StationRun.Desktop.Input;
 using StationRun.Desktop.Rendering;
 using StationRun.Desktop.Ui;
+using StationRun.Game.Menus;
 using StationRun.Platform.Diagnostics;
 using StationRun.Platform.Hosting;
 
@@ -24,6 +25,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
+    private readonly SceneTarget _sceneTarget;
     private readonly FontLibrary _fonts;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
@@ -45,6 +47,7 @@ public sealed class DesktopHost : IDisposable
         _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
         _frameTimes = new FrameTimeLog(_phases, host.Options.FrameTimes);
         _renderer = new SceneRenderer(host.Log, _phases);
+        _sceneTarget = new SceneTarget(GraphicsProbe.IsSoftware(GraphicsProbe.Renderer()), host.Log);
         startup.Mark("renderer");
         _fonts = FontLibrary.Load(host.Log, fonts);
         startup.Mark("fonts");
@@ -59,6 +62,7 @@ public sealed class DesktopHost : IDisposable
         {
             _ui.Dispose();
             _fonts.Dispose();
+            _sceneTarget.Dispose();
             _renderer.Dispose();
             _frameTimes.Dispose();
             throw;
@@ -68,6 +72,10 @@ public sealed class DesktopHost : IDisposable
         startup.Mark("audio");
         host.World.SetService<IWindowMode>(_window);
         host.World.Ui.IsPainted = true;
+
+        // A scene opened with --scene skips the main menu, which applies the stored settings at launch;
+        // the 3D resolution is the renderer's own, so it is read here whatever scene comes first.
+        host.World.Render.ResolutionPercent = DesktopSettings.StoredRenderScale(host.World);
         host.ScreenshotRequested += _screenshots.Enqueue;
         host.World.Scenes.SceneLoaded += OnSceneLoaded;
         host.World.Scenes.BuildStepShown += DrawLoadingFrame;
@@ -130,6 +138,7 @@ public sealed class DesktopHost : IDisposable
         _audio.Dispose();
         _ui.Dispose();
         _fonts.Dispose();
+        _sceneTarget.Dispose();
         _renderer.Dispose();
     }
 
@@ -268,7 +277,10 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            _renderer.Render(_host.World, width, height);
+            var view = _sceneTarget.Begin(width, height, _host.World.Render.ResolutionPercent);
+            _renderer.Render(_host.World, view.Width, view.Height);
+            _sceneTarget.End(width, height);
+            _phases.Mark(FramePhase.Stretch);
             _frameTimes.Rendered(_renderer.Counts);
             _ui.Draw(_host.World.Ui, width, height);
 

@@ -12,6 +12,9 @@ public enum FramePhase
     Opaque,
     Sky,
     Transparent,
+
+    /// <summary>A 3D view drawn below the window's resolution, stretched over the window.</summary>
+    Stretch,
     Ui,
     Present,
     Wait,

@@ -10,6 +10,7 @@ public static partial class OpenGl
 {
     private const uint DepthBufferBit = 0x100;
     private const uint Renderer = 0x1F01;
+    private const uint DrawFramebufferBinding = 0x8CA6;
 
     /// <summary>The current context's renderer name, as the driver's own UTF-8 string.</summary>
     public static nint RendererName() =>
@@ -52,6 +53,26 @@ public static partial class OpenGl
         }
     }
 
+    /// <summary>The framebuffer being drawn into: 0 for the window, else an off-screen target.</summary>
+    public static unsafe uint DrawFramebuffer()
+    {
+        var bound = 0;
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsGetInteger(DrawFramebufferBinding, &bound);
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            MacGetInteger(DrawFramebufferBinding, &bound);
+        }
+        else
+        {
+            LinuxGetInteger(DrawFramebufferBinding, &bound);
+        }
+
+        return (uint)bound;
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void LinuxFinish();
 
@@ -69,6 +90,15 @@ public static partial class OpenGl
 
     [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")]
     private static partial void MacClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static unsafe partial void LinuxGetInteger(uint name, int* value);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glGetIntegerv")]
+    private static unsafe partial void WindowsGetInteger(uint name, int* value);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetIntegerv")]
+    private static unsafe partial void MacGetInteger(uint name, int* value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint LinuxGetString(uint name);

@@ -55,7 +55,7 @@ public sealed class FrameTimeLogTests
         var summary = log.Summary();
         Assert.StartsWith("Frame times after the first second: p50 10.00 ms, p95 10.00 ms, p99 30.00 ms, worst 45.00 ms over 100 frames; per minute ", summary);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("frame,settled,total_ms,input_ms,simulation_ms,audio_ms,clear_ms,gather_ms,shadow_ms,opaque_ms,sky_ms,transparent_ms,ui_ms,present_ms,wait_ms,alloc_bytes,draw_calls,triangles", lines[0]);
+        Assert.Equal("frame,settled,total_ms,input_ms,simulation_ms,audio_ms,clear_ms,gather_ms,shadow_ms,opaque_ms,sky_ms,transparent_ms,stretch_ms,ui_ms,present_ms,wait_ms,alloc_bytes,draw_calls,triangles", lines[0]);
         Assert.Equal(1 + 1 + 40 + 100 + 1 + 50, lines.Length);
         Assert.StartsWith("1,0,400.000,", lines[1]);
         Assert.StartsWith("141,1,20.000,", lines[141]);

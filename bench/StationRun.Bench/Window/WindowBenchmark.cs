@@ -27,9 +27,10 @@ public static partial class WindowBenchmark
         """;
 
     /// <param name="drives">Level and mode (1 city, by night; 2 desert, by day) of each drive.</param>
-    public static void Run(IReadOnlyList<(int Level, int Mode)> drives)
+    /// <param name="prefs">--pref arguments given to every run, such as a 3D resolution.</param>
+    public static void Run(IReadOnlyList<(int Level, int Mode)> drives, IReadOnlyList<string> prefs)
     {
-        Console.WriteLine($"Program: {GameProcess.ProgramPath()}");
+        Console.WriteLine($"Program: {GameProcess.ProgramPath()}{(prefs.Count > 0 ? " " + string.Join(' ', prefs) : string.Empty)}");
         var folder = Directory.CreateTempSubdirectory("stationrun-bench-");
         try
         {
@@ -37,10 +38,10 @@ public static partial class WindowBenchmark
             File.WriteAllText(script, Drive);
             foreach (var (level, mode) in drives)
             {
-                Level(folder.FullName, script, level, mode);
+                Level(folder.FullName, script, level, mode, prefs);
             }
 
-            ColdStarts(folder.FullName, drives[0].Level);
+            ColdStarts(folder.FullName, drives[0].Level, prefs);
         }
         finally
         {
@@ -52,17 +53,17 @@ public static partial class WindowBenchmark
     /// The control mode is set as a returning player has it: the question asked at the first level
     /// start would cover half the view for the whole drive.
     /// </remarks>
-    private static string[] LevelArgs(string folder, string script, int level, int mode, string csv) =>
-        ["--data-dir", Path.Combine(folder, Path.GetFileNameWithoutExtension(csv)), "--scene", "4", "--pref", $"levelno={level}", "--pref", $"ModeNo={mode}", "--pref", $"{DesktopPrefKeys.ControlMode}=Buttons", "--script", script, "--frame-times", csv];
+    private static string[] LevelArgs(string folder, string script, int level, int mode, string csv, IReadOnlyList<string> prefs) =>
+        [.. prefs, "--data-dir", Path.Combine(folder, Path.GetFileNameWithoutExtension(csv)), "--scene", "4", "--pref", $"levelno={level}", "--pref", $"ModeNo={mode}", "--pref", $"{DesktopPrefKeys.ControlMode}=Buttons", "--script", script, "--frame-times", csv];
 
-    private static void Level(string folder, string script, int level, int mode)
+    private static void Level(string folder, string script, int level, int mode, IReadOnlyList<string> prefs)
     {
         Console.WriteLine($"Level {level}, {(mode == 1 ? "city" : "desert")} mode, in the window, 1280x720 (frames after the first second, ms; per minute of driving)");
         Console.WriteLine("run   frames     p50     p95     p99   worst  peak MB  bytes/min  gen0  gen1  gen2");
         for (var run = 1; run <= Runs; run++)
         {
             var csv = Path.Combine(folder, $"level{level}-{mode}-{run}.csv");
-            var result = GameProcess.Run(LevelArgs(folder, script, level, mode, csv));
+            var result = GameProcess.Run(LevelArgs(folder, script, level, mode, csv, prefs));
             var summary = result.Output.LastOrDefault(l => l.Contains("Frame times after the first second:", StringComparison.Ordinal));
             var m = summary is null ? null : SummaryPattern().Match(summary);
             if (result.ExitCode != 0 || m is null || !m.Success)
@@ -76,7 +77,7 @@ public static partial class WindowBenchmark
         }
 
         var split = Path.Combine(folder, $"level{level}-{mode}-split.csv");
-        var splitRun = GameProcess.Run([.. LevelArgs(folder, script, level, mode, split), "--frame-split"]);
+        var splitRun = GameProcess.Run([.. LevelArgs(folder, script, level, mode, split, prefs), "--frame-split"]);
         if (splitRun.ExitCode == 0 && File.Exists(split))
         {
             Console.WriteLine("phase medians with each phase finished before the next (ms):");
@@ -103,11 +104,11 @@ public static partial class WindowBenchmark
         return string.Join(", ", parts);
     }
 
-    private static void ColdStarts(string folder, int level)
+    private static void ColdStarts(string folder, int level, IReadOnlyList<string> prefs)
     {
         Console.WriteLine($"Cold start, process start to exit after the first frame (s, median of {ColdRuns})");
-        Console.WriteLine($"  main menu: {ColdMedian(run => ["--data-dir", Path.Combine(folder, $"cold-menu-{run}"), "--frames", "1"]):0.000}");
-        Console.WriteLine($"  level {level}: {ColdMedian(run => ["--data-dir", Path.Combine(folder, $"cold-level-{run}"), "--scene", "4", "--pref", $"levelno={level}", "--frames", "1"]):0.000}");
+        Console.WriteLine($"  main menu: {ColdMedian(run => [.. prefs, "--data-dir", Path.Combine(folder, $"cold-menu-{run}"), "--frames", "1"]):0.000}");
+        Console.WriteLine($"  level {level}: {ColdMedian(run => [.. prefs, "--data-dir", Path.Combine(folder, $"cold-level-{run}"), "--scene", "4", "--pref", $"levelno={level}", "--frames", "1"]):0.000}");
     }
 
     private static double ColdMedian(Func<int, string[]> args)

@@ -110,7 +110,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             _shadowMap!.Fit(_gatherer.SunDirection, eye, camera.Transform.Forward, camera.FarClip);
-            DrawShadowMap(_shadowMap, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            DrawShadowMap(_shadowMap, width, height);
         }
 
         _phases?.Mark(FramePhase.Shadow);
@@ -206,7 +206,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawRuns(_shadowInstances, _batch, 0, lampsOf: null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        ShadowMap.End(screenWidth, screenHeight);
+        map.End(screenWidth, screenHeight);
     }
 
     /// <summary>

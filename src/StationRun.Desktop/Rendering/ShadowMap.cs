@@ -17,6 +17,7 @@ public sealed class ShadowMap : IDisposable
 
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
+    private uint _interrupted;
 
     public ShadowMap(int size)
     {
@@ -57,16 +58,18 @@ public sealed class ShadowMap : IDisposable
         TextureMatrix = LightViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
     }
 
+    /// <summary>Remembers what the view was being drawn into (the window or a scaled target) for <see cref="End"/>.</summary>
     public void Begin()
     {
+        _interrupted = OpenGl.DrawFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
     }
 
-    public static void End(int screenWidth, int screenHeight)
+    public void End(int screenWidth, int screenHeight)
     {
-        Rlgl.DisableFramebuffer();
+        Rlgl.EnableFramebuffer(_interrupted);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 

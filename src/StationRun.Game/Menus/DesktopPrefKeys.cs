@@ -18,6 +18,9 @@ public static class DesktopPrefKeys
     /// <summary>Integer: 0 = fit the window, else 75..200 percent of the 1280×720 design.</summary>
     public const string UiScale = "desktop.uiScale";
 
+    /// <summary>Integer: 0 = chosen for the graphics, else 50, 70, 85 or 100 percent of the window's size for the 3D view.</summary>
+    public const string RenderScale = "desktop.renderScale";
+
     /// <summary>The window's size and place when it was last closed, and 1 when it was maximised.</summary>
     public const string WindowWidth = "desktop.window.width";
     public const string WindowHeight = "desktop.window.height";

@@ -8,8 +8,8 @@ namespace StationRun.Game.Menus;
 
 /// <summary>
 /// What a desktop player expects beside the game's settings: master, music and effects volumes, the
-/// window mode and the interface size, written at once like the others and applied on the spot. Without
-/// a window (headless) the mode is only stored. The music and effects toggles stay what they are: these
+/// window mode, the interface size and the 3D resolution, written at once like the others and applied on the spot. Without
+/// a window (headless) the mode is only stored, and the 3D resolution is only read by a window's renderer. The music and effects toggles stay what they are: these
 /// sliders set how loud, the toggles whether at all.
 /// </summary>
 public sealed class DesktopSettings : Component
@@ -24,10 +24,12 @@ public sealed class DesktopSettings : Component
     public GameObject? fullscreenFace;
     public Slider? scaleSlider;
     public Text? scaleText;
+    public Slider? renderScaleSlider;
+    public Text? renderScaleText;
 
     /// <summary>
     /// Applies the stored settings that act on the whole program at launch, before the settings panel has
-    /// run: the volumes, the interface size, the window, and the quality level of a stored shadows choice,
+    /// run: the volumes, the interface size, the 3D resolution, the window, and the quality level of a stored shadows choice,
     /// so shadows switched on stay on after a restart.
     /// </summary>
     public static void Apply(GameWorld world)
@@ -36,6 +38,7 @@ public sealed class DesktopSettings : Component
         world.Audio.MusicVolume = StoredVolume(world, DesktopPrefKeys.MusicVolume);
         world.Audio.EffectsVolume = StoredVolume(world, DesktopPrefKeys.EffectsVolume);
         world.Ui.ScalePercent = StoredScale(world);
+        world.Render.ResolutionPercent = StoredRenderScale(world);
         if (world.Prefs.HasKey(PrefKeys.Shadows))
         {
             world.Render.QualityLevel = world.Prefs.GetInt(PrefKeys.Shadows) == 1 ? RenderSettings.QualityHigh : RenderSettings.QualityLow;
@@ -46,6 +49,9 @@ public sealed class DesktopSettings : Component
             window.Fullscreen = world.Prefs.GetInt(DesktopPrefKeys.Fullscreen) == 1;
         }
     }
+
+    /// <summary>The stored 3D resolution, Auto for a value the settings cannot show.</summary>
+    public static int StoredRenderScale(GameWorld world) => RenderScaleSteps.Sanitize(world.Prefs.GetInt(DesktopPrefKeys.RenderScale));
 
     public void MasterVolumeChanged(float value) => World.Audio.MasterVolume = StoreVolume(DesktopPrefKeys.MasterVolume, value, volumeText);
 
@@ -60,6 +66,15 @@ public sealed class DesktopSettings : Component
         Prefs.SetInt(DesktopPrefKeys.UiScale, percent);
         World.Ui.ScalePercent = percent;
         ShowScale(percent);
+    }
+
+    /// <summary>The slider's step: 0 is Auto, the rest 50 % to 100 %.</summary>
+    public void RenderScaleChanged(float step)
+    {
+        var percent = RenderScaleSteps.PercentAt(float.IsFinite(step) ? (int)MathF.Round(step) : 0);
+        Prefs.SetInt(DesktopPrefKeys.RenderScale, percent);
+        World.Render.ResolutionPercent = percent;
+        ShowRenderScale(percent);
     }
 
     public void WindowModeNext()
@@ -82,6 +97,9 @@ public sealed class DesktopSettings : Component
         var scale = StoredScale(World);
         scaleSlider?.SetValueWithoutNotify(UiScaleSteps.StepOf(scale));
         ShowScale(scale);
+        var renderScale = StoredRenderScale(World);
+        renderScaleSlider?.SetValueWithoutNotify(RenderScaleSteps.StepOf(renderScale));
+        ShowRenderScale(renderScale);
     }
 
     private static float StoredVolume(GameWorld world, string key)
@@ -119,6 +137,14 @@ public sealed class DesktopSettings : Component
         if (scaleText is not null)
         {
             scaleText.Value = UiScaleSteps.Text(percent);
+        }
+    }
+
+    private void ShowRenderScale(int percent)
+    {
+        if (renderScaleText is not null)
+        {
+            renderScaleText.Value = RenderScaleSteps.Text(percent);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using StationRun.Game.Controls;
 using StationRun.Game.Menus;
 using StationRun.Platform.Input;
+using StationRun.Platform.Rendering;
 using StationRun.Platform.Storage;
 using StationRun.Platform.UI;
 
@@ -45,6 +46,38 @@ public sealed class DesktopSettingsTests
         prefs.SetInt(DesktopPrefKeys.UiScale, 333);
         using var edited = new MenuWorld(0, prefs);
         Assert.Equal(Canvas.AutoScale, edited.World.Ui.ScalePercent);
+    }
+
+    [Fact]
+    public void TheThreeDResolutionIsStoredAndSurvivesARestartAndAnUnknownValueIsAuto()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using (var game = OpenSettings(prefs))
+        {
+            var settings = game.Find<DesktopSettings>();
+            Assert.Equal("Auto", settings.renderScaleText!.Value);
+            Slide(game, "DesktopSettings.renderScaleSlider", RenderScaleSteps.StepOf(70));
+            Assert.Equal(70, game.World.Render.ResolutionPercent);
+            Assert.Equal("70 %", settings.renderScaleText.Value);
+            Assert.Equal(70, prefs.GetInt(DesktopPrefKeys.RenderScale));
+        }
+
+        using (var again = OpenSettings(prefs))
+        {
+            Assert.Equal(70, again.World.Render.ResolutionPercent);
+            Assert.Equal(RenderScaleSteps.StepOf(70), again.Find<DesktopSettings>().renderScaleSlider!.Value);
+        }
+
+        foreach (var stored in (int[])[60, 101, -5])
+        {
+            prefs.SetInt(DesktopPrefKeys.RenderScale, stored);
+            using var edited = new MenuWorld(0, prefs);
+            Assert.Equal(RenderSettings.AutoResolution, edited.World.Render.ResolutionPercent);
+        }
+
+        prefs.SetString(DesktopPrefKeys.RenderScale, "half");
+        using var typed = new MenuWorld(0, prefs);
+        Assert.Equal(RenderSettings.AutoResolution, typed.World.Render.ResolutionPercent);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace StationRun.Game.Scenes.Menus;
 
 /// <summary>
 /// The settings dialog, built hidden, on two pages: the game's five settings beside the desktop's volumes,
-/// window and interface size; and the editable list of controls. Its components run their first frame
+/// window, interface size and 3D resolution; and the editable list of controls. Its components run their first frame
 /// when the dialog is first shown.
 /// </summary>
 public static class MenuSettingsPanel
@@ -114,6 +114,11 @@ public static class MenuSettingsPanel
         desktop.scaleSlider.WholeNumbers = true;
         desktop.scaleSlider.FieldName = "DesktopSettings.scaleSlider";
         desktop.scaleSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.UiScaleChanged));
+        y += Row;
+        (desktop.renderScaleSlider, desktop.renderScaleText) = ValueSlider(column, "RenderScaleSlider", "3D resolution", GameIcons.Camera, y, 0f, RenderScaleSteps.Last);
+        desktop.renderScaleSlider.WholeNumbers = true;
+        desktop.renderScaleSlider.FieldName = "DesktopSettings.renderScaleSlider";
+        desktop.renderScaleSlider.OnValueChanged.Bind(desktop, nameof(DesktopSettings.RenderScaleChanged));
     }
 
     private static (Slider Slider, Text Value) ValueSlider(GameObject column, string name, string caption, UiIcon icon, float y, float min, float max)
