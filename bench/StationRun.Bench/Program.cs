@@ -8,9 +8,9 @@ namespace StationRun.Bench;
 /// <summary>
 /// `dotnet run -c Release --project bench/StationRun.Bench` prints the frame-loop figures;
 /// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- levels [--no-aids]` only the level
-/// frames, with or without the driving aids; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...] [--pref KEY=VALUE ...]` drives levels in the game's
+/// frames, with or without the driving aids; `-- scenes` only each scene's build; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...] [--pref KEY=VALUE ...]` drives levels in the game's
 /// window (level 10 in city and desert mode and level 1 in desert mode unless named), each run with the stored
-/// settings given, and times its cold starts.
+/// settings given, and times its cold starts; `-- cold [LEVEL] [--pref KEY=VALUE ...]` only the cold starts.
 /// </summary>
 public static class Program
 {
@@ -34,6 +34,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "scenes")
+        {
+            SceneBuildBenchmark.Run();
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "walk")
         {
             RendererWalkReport.Run();
@@ -43,6 +49,13 @@ public static class Program
         if (args.Length > 0 && args[0] == "meshes")
         {
             MeshReport.Run();
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == "cold")
+        {
+            var (levels, prefs) = WindowArgs(args[1..]);
+            WindowBenchmark.ColdStartsOnly(levels.Count > 0 ? int.Parse(levels[0], System.Globalization.CultureInfo.InvariantCulture) : 10, prefs);
             return 0;
         }
 
@@ -63,7 +76,6 @@ public static class Program
         return 0;
     }
 
-    /// <summary>"10:1" is level 10 in mode 1; a level alone is driven in desert mode.</summary>
     /// <summary>The drives named, and the settings for every run as the game's own --pref arguments.</summary>
     private static (List<string> Drives, List<string> Prefs) WindowArgs(string[] args)
     {
@@ -84,6 +96,7 @@ public static class Program
         return (drives, prefs);
     }
 
+    /// <summary>"10:1" is level 10 in mode 1; a level alone is driven in desert mode.</summary>
     private static (int Level, int Mode) Drive(string arg)
     {
         var parts = arg.Split(':');

@@ -82,26 +82,33 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens the window, runs until the game ends or the window is closed, and returns the exit code.</summary>
-    public static int Run(GameHost host, StartupTimeline? startup = null)
-    {
-        startup ??= new StartupTimeline();
-        var memory = new WindowMemory(host.World.Prefs);
-        var size = WindowMemory.StartSize(host.Options, host.World.Prefs);
+    public static int Run(GameHost host, StartupTimeline? startup = null) =>
+        Run(Task.FromResult(host), host.Options, startup ?? new StartupTimeline());
 
-        // The first scene is built on a worker while the window opens and the renderer, the fonts and the
-        // painter load: the two take about as long, and neither touches the other's side until the world
-        // is handed over, in the constructor below. The fonts' glyphs are rasterised on workers of their
-        // own meanwhile, leaving only their upload to the window's thread.
+    /// <summary>
+    /// <see cref="Run(GameHost, StartupTimeline?)"/> for a host still being made on a worker. The window
+    /// opens hidden meanwhile and shows once the host's store has said the size it was left at. The
+    /// caller disposes of the host, which is made (or has failed) when this returns or throws.
+    /// </summary>
+    public static int Run(Task<GameHost> making, LaunchOptions options, StartupTimeline startup)
+    {
+        // The first scene is built on a worker as soon as its host is made, while the window opens and
+        // the renderer, the fonts and the painter load: the two take about as long, and neither touches
+        // the other's side until the world is handed over, in the constructor below. The fonts' glyphs
+        // are rasterised on workers of their own meanwhile, leaving only their upload to this thread.
         var fonts = FontLibrary.Rasterise();
-        var firstScene = Task.Run(() =>
+        var firstScene = Task.Run(async () =>
         {
-            host.LoadFirstScene();
+            (await making.ConfigureAwait(false)).LoadFirstScene();
             startup.Mark("first scene built (worker)");
         });
+        GameHost host;
+        string? software;
         try
         {
-            OpenWindow(host.Options, size, host.Log);
+            software = OpenWindow(making.IsCompletedSuccessfully ? WindowMemory.StartSize(options, making.Result.World.Prefs) : (options.Width, options.Height));
             startup.Mark("window open");
+            host = making.GetAwaiter().GetResult();
         }
         catch
         {
@@ -112,11 +119,23 @@ public sealed class DesktopHost : IDisposable
                 atlas.Dispose();
             }
 
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+
             throw;
         }
 
         try
         {
+            if (software is not null)
+            {
+                host.Log.Info($"Software OpenGL ({software}): drawing without multisampling to hold the frame rate");
+            }
+
+            var memory = new WindowMemory(host.World.Prefs);
+            Show(WindowMemory.StartSize(options, host.World.Prefs), options);
             using var desktop = new DesktopHost(host, firstScene, fonts, startup);
             memory.Restore(host.Options);
             desktop.Loop(memory);
@@ -143,28 +162,40 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window with 4× multisampling, unless the OpenGL behind it is a software rasteriser:
-    /// there multisampling would cost more frame time than the whole scene. Where that can be told
-    /// beforehand the window opens once, without it; otherwise a software rasteriser found after
-    /// opening means opening again.
+    /// Opens the window, hidden, with 4× multisampling, unless the OpenGL behind it is a software
+    /// rasteriser: there multisampling would cost more frame time than the whole scene. Where that can
+    /// be told beforehand the window opens once, without it; otherwise a software rasteriser found after
+    /// opening means opening again. Returns the software rasteriser's name, or null for a graphics card.
     /// </summary>
-    private static void OpenWindow(LaunchOptions options, (int Width, int Height) size, Log log)
+    private static string? OpenWindow((int Width, int Height) size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var foreseen = GraphicsProbe.SoftwareForeseen();
         Open(size, foreseen ? 0 : ConfigFlags.Msaa4xHint);
         var renderer = GraphicsProbe.Renderer();
-        if (GraphicsProbe.IsSoftware(renderer))
+        if (!GraphicsProbe.IsSoftware(renderer))
         {
-            if (!foreseen)
-            {
-                Raylib.CloseWindow();
-                Open(size, 0);
-            }
-
-            log.Info($"Software OpenGL ({renderer}): drawing without multisampling to hold the frame rate");
+            return null;
         }
 
+        if (!foreseen)
+        {
+            Raylib.CloseWindow();
+            Open(size, 0);
+        }
+
+        return renderer;
+    }
+
+    /// <summary>Shows the window at the size it starts at, as the game will drive it.</summary>
+    private static void Show((int Width, int Height) size, LaunchOptions options)
+    {
+        if (size != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
 
         // The frame pacer holds the rate; Raylib's limiter would stack its own wait on top.
@@ -183,7 +214,7 @@ public sealed class DesktopHost : IDisposable
         // A display can refuse a connection for a moment (a window just closed, a busy virtual display): try again once.
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | extra);
             Raylib.InitWindow(size.Width, size.Height, Title);
             if (Raylib.IsWindowReady())
             {

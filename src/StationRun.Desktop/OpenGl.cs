@@ -108,4 +108,41 @@ public static partial class OpenGl
 
     [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")]
     private static partial nint MacGetString(uint name);
+
+    /// <summary>
+    /// Makes the bound 2D texture, a one-channel one, read as white with its channel as alpha, the way a
+    /// grey-and-alpha texture of white glyphs reads, in half the memory.
+    /// </summary>
+    public static void ReadRedAsAlphaOnWhite()
+    {
+        const uint Texture2D = 0x0DE1;
+        const uint SwizzleR = 0x8E42;
+        const int One = 1;
+        const int Red = 0x1903;
+        ReadOnlySpan<int> swizzle = [One, One, One, Red];
+        for (var i = 0; i < swizzle.Length; i++)
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                WindowsTexParameter(Texture2D, SwizzleR + (uint)i, swizzle[i]);
+            }
+            else if (OperatingSystem.IsMacOS())
+            {
+                MacTexParameter(Texture2D, SwizzleR + (uint)i, swizzle[i]);
+            }
+            else
+            {
+                LinuxTexParameter(Texture2D, SwizzleR + (uint)i, swizzle[i]);
+            }
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void LinuxTexParameter(uint target, uint name, int value);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glTexParameteri")]
+    private static partial void WindowsTexParameter(uint target, uint name, int value);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glTexParameteri")]
+    private static partial void MacTexParameter(uint target, uint name, int value);
 }

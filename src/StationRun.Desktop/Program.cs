@@ -40,15 +40,19 @@ public static class Program
 
         try
         {
-            using var host = GameHost.Create(options, GameScenes.Register, openAddresses: windowed, loadFirstScene: !windowed);
-            startup.Mark("store open");
+            if (windowed)
+            {
+                return RunWindowed(options, startup);
+            }
+
+            using var host = GameHost.Create(options, GameScenes.Register, openAddresses: false);
             if (options.PrintPrefs)
             {
                 host.PrintPrefs(Console.Out);
                 return 0;
             }
 
-            return options.Headless ? HeadlessHost.Run(host) : DesktopHost.Run(host, startup);
+            return HeadlessHost.Run(host);
         }
         catch (Exception ex) when (ex is LaunchOptionsException or ScriptException or WindowUnavailableException)
         {
@@ -59,6 +63,31 @@ public static class Program
         {
             Console.Error.WriteLine($"StationRun cannot start: a level or train file is broken: {ex.Message}");
             return ExitBadInput;
+        }
+    }
+
+    /// <summary>
+    /// The host is made on a worker (the level files checked, the store opened) while the window opens,
+    /// the two taking about as long; the desktop waits for it before it touches the host.
+    /// </summary>
+    private static int RunWindowed(LaunchOptions options, StartupTimeline startup)
+    {
+        var making = Task.Run(() =>
+        {
+            var host = GameHost.Create(options, GameScenes.Register, openAddresses: true, loadFirstScene: false);
+            startup.Mark("store open");
+            return host;
+        });
+        try
+        {
+            return DesktopHost.Run(making, options, startup);
+        }
+        finally
+        {
+            if (making.IsCompletedSuccessfully)
+            {
+                making.Result.Dispose();
+            }
         }
     }
 }

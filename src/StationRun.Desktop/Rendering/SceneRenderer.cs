@@ -33,9 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FramePhaseClock? _phases;
     private readonly MeshCache _meshes;
     private readonly SceneGatherer _gatherer;
-    private readonly LitShader[] _litVariants = [new(true, false, false), new(true, true, false), new(true, false, true), new(true, true, true)];
-    private readonly LitShader[] _sunlessVariants = [new(false, false, false), new(false, false, true)];
-    private readonly DepthShader _depth = new();
+    private readonly SurfaceShaders _shaders = new();
     private readonly SkyShader _sky = new();
     private readonly Frustum _frustum = new();
     private readonly List<int> _seeThrough = [];
@@ -125,12 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _shadowInstances.Dispose();
         _surfaceInstances.Dispose();
-        foreach (var variant in _litVariants.Concat(_sunlessVariants))
-        {
-            variant.Dispose();
-        }
-
-        _depth.Dispose();
+        _shaders.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
     }
@@ -201,8 +194,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         map.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _depth.Program.Bind();
-        ShaderProgram.SetMatrix(_depth.LightViewProjection, map.LightViewProjection);
+        var depth = _shaders.Depth;
+        depth.Program.Bind();
+        ShaderProgram.SetMatrix(depth.LightViewProjection, map.LightViewProjection);
         DrawRuns(_shadowInstances, _batch, 0, lampsOf: null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -367,7 +361,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private LitShader BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
     {
         // By night the sun gives nothing, and its arithmetic would still run at every vertex.
-        var lit = shadows || _gatherer.SunColor != Vector3.Zero ? _litVariants[(shadows ? 1 : 0) | (lamps ? 2 : 0)] : _sunlessVariants[lamps ? 1 : 0];
+        var lit = _shaders.Lit(sun: shadows || _gatherer.SunColor != Vector3.Zero, shadows, lamps);
         lit.Program.Bind();
         ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);

@@ -62,6 +62,7 @@ public sealed unsafe class FontAtlas : IDisposable
             // Made here rather than by the driver: a software rasteriser spends a tenth of a second on
             // its first mipmap chain, on the window's thread.
             Raylib.ImageMipmaps(ref atlas);
+            KeepAlphaOnly(ref atlas);
             return new FontAtlas(path, size, codepoints.Length, glyphs, recs, atlas);
         }
     }
@@ -86,6 +87,17 @@ public sealed unsafe class FontAtlas : IDisposable
             Recs = _recs,
             Glyphs = _glyphs,
         };
+        Rlgl.EnableTexture(font.Texture.Id);
+        OpenGl.ReadRedAsAlphaOnWhite();
+        Rlgl.DisableTexture();
+
+        // Text is drawn from the texture alone; the glyphs' own images would only stay in memory.
+        for (var i = 0; i < _count; i++)
+        {
+            Raylib.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
+        }
+
         Raylib.UnloadImage(_atlas);
         _atlas = default;
         _glyphs = null;
@@ -113,5 +125,29 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(_atlas);
             _atlas = default;
         }
+    }
+
+    /// <summary>
+    /// Keeps only the alpha of the grey-and-alpha atlas, every mip level of it: the glyphs are white, so
+    /// their alpha is all there is to them, and one byte a texel halves the texture the driver holds.
+    /// </summary>
+    private static void KeepAlphaOnly(ref Image atlas)
+    {
+        var texels = 0;
+        for (int level = 0, width = atlas.Width, height = atlas.Height; level < atlas.Mipmaps; level++, width = Math.Max(width / 2, 1), height = Math.Max(height / 2, 1))
+        {
+            texels += width * height;
+        }
+
+        var grayAlpha = (byte*)atlas.Data;
+        var alpha = (byte*)Raylib.MemAlloc((uint)texels);
+        for (var i = 0; i < texels; i++)
+        {
+            alpha[i] = grayAlpha[(i * 2) + 1];
+        }
+
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = alpha;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 }

@@ -10,7 +10,8 @@ internal sealed class IconStamp
     /// <summary>Frames in a row it has been drawn alike.</summary>
     public int Steady { get; set; }
 
-    public bool Stamped { get; set; }
+    /// <summary>The atlas generation the stamp was made in; 0 before it has one.</summary>
+    public int Generation { get; set; }
 
     /// <summary>The stamp's rectangle on the atlas.</summary>
     public Rectangle Source { get; set; }

@@ -9,14 +9,11 @@ namespace StationRun.Desktop.Ui;
 /// quad: an icon is dozens of slices of rings, dots and strokes, and under software OpenGL the slices,
 /// not the pixels, are what a small icon costs. An icon is stamped with the fraction of a pixel its
 /// rectangle stands off the pixel grid and shown on whole pixels, so its pixels are the ones it would
-/// have drawn itself. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass: a texture
-/// drawn into and then read in the middle of the frame would make the rasteriser finish the whole scene
-/// first. Until its stamp is ready an icon draws itself.
+/// have drawn itself. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass, so that
+/// drawing into the atlas never waits for the scene. Until its stamp is ready an icon draws itself.
 /// </summary>
-internal sealed unsafe class IconStamps : IDisposable
+internal sealed class IconStamps(StampAtlas atlas)
 {
-    public const int AtlasSize = 512;
-
     /// <summary>Frames in a row an icon must be drawn alike before it is worth a stamp: a sliding dialog's icons never are.</summary>
     public const int SteadyFrames = 3;
 
@@ -28,12 +25,6 @@ internal sealed unsafe class IconStamps : IDisposable
 
     private readonly Dictionary<Key, IconStamp> _entries = [];
     private readonly List<Key> _stale = [];
-    private Texture2D _atlas;
-    private RenderTexture2D _scratch;
-    private byte[] _pixels = [];
-    private int _shelfX;
-    private int _shelfY;
-    private int _shelfHeight;
     private long _frame;
 
     /// <summary>
@@ -55,14 +46,14 @@ internal sealed unsafe class IconStamps : IDisposable
             entry.LastSeen = _frame;
         }
 
-        return entry.Stamped ? entry : null;
+        return entry.Generation == atlas.Generation ? entry : null;
     }
 
     /// <summary>Shows a stamp at the rectangle it was found for, in the icon's own opacity.</summary>
     public void Draw(IconStamp stamp, UiRect rect, Color color)
     {
         var origin = new Vector2(MathF.Floor(rect.X) - stamp.Pad, MathF.Floor(rect.Y) - stamp.Pad);
-        Raylib.DrawTextureRec(_atlas, stamp.Source, origin, new Color((byte)255, (byte)255, (byte)255, color.A));
+        atlas.Draw(stamp.Source, origin, color.A);
     }
 
     /// <summary>Stamps the icons that were drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
@@ -71,7 +62,7 @@ internal sealed unsafe class IconStamps : IDisposable
         var stamped = 0;
         foreach (var (key, entry) in _entries)
         {
-            if (stamped < StampsPerFrame && !entry.Stamped && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1 && Stamp(key, entry))
+            if (stamped < StampsPerFrame && entry.Generation != atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1 && Stamp(key, entry))
             {
                 stamped++;
             }
@@ -103,21 +94,6 @@ internal sealed unsafe class IconStamps : IDisposable
         _stale.Clear();
     }
 
-    public void Dispose()
-    {
-        if (_atlas.Id != 0)
-        {
-            Raylib.UnloadTexture(_atlas);
-        }
-
-        if (_scratch.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_scratch);
-        }
-
-        _entries.Clear();
-    }
-
     /// <summary>The colour without its opacity, packed, which the stamp is drawn in; the opacity is applied when it is shown.</summary>
     private static uint Rgb(Color color) => (uint)((color.R << 16) | (color.G << 8) | color.B);
 
@@ -132,102 +108,19 @@ internal sealed unsafe class IconStamps : IDisposable
         var pad = PadFor(key);
         var width = (int)MathF.Ceiling(key.FractionX + key.Width) + (2 * pad);
         var height = (int)MathF.Ceiling(key.FractionY + key.Height) + (2 * pad);
-        if (!Place(width, height, out var source))
+        if (!atlas.TryPlace(width, height, _frame, out var source))
         {
             return false;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        EnsureScratch(width, height);
-        Raylib.BeginTextureMode(_scratch);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        atlas.BeginStamp(source);
         var color = new Color((byte)(key.Rgb >> 16), (byte)(key.Rgb >> 8), (byte)key.Rgb, (byte)255);
         IconPainter.Draw(key.Icon, new UiRect(pad + key.FractionX, pad + key.FractionY, key.Width, key.Height), color);
-        Raylib.EndTextureMode();
-        CopyToAtlas(width, height, source);
-        entry.Stamped = true;
+        atlas.EndStamp(source);
+        entry.Generation = atlas.Generation;
         entry.Source = source;
         entry.Pad = pad;
         return true;
-    }
-
-    /// <summary>Finds room on the atlas's shelves; a full atlas starts over, and its stamps are made again as they are drawn.</summary>
-    private bool Place(int width, int height, out Rectangle source)
-    {
-        source = default;
-        if (width > AtlasSize || height > AtlasSize)
-        {
-            return false;
-        }
-
-        if (_shelfX + width > AtlasSize)
-        {
-            _shelfX = 0;
-            _shelfY += _shelfHeight;
-            _shelfHeight = 0;
-        }
-
-        if (_shelfY + height > AtlasSize)
-        {
-            foreach (var entry in _entries.Values)
-            {
-                entry.Stamped = false;
-            }
-
-            (_shelfX, _shelfY, _shelfHeight) = (0, 0, 0);
-        }
-
-        if (_atlas.Id == 0)
-        {
-            var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color((byte)0, (byte)0, (byte)0, (byte)0));
-            _atlas = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-        }
-
-        source = new Rectangle(_shelfX, _shelfY, width, height);
-        _shelfX += width;
-        _shelfHeight = Math.Max(_shelfHeight, height);
-        return true;
-    }
-
-    private void EnsureScratch(int width, int height)
-    {
-        if (_scratch.Id != 0 && _scratch.Texture.Width >= width && _scratch.Texture.Height >= height)
-        {
-            return;
-        }
-
-        if (_scratch.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_scratch);
-        }
-
-        _scratch = Raylib.LoadRenderTexture(Math.Max(width, 128), Math.Max(height, 128));
-    }
-
-    /// <summary>The stamp's corner of the scratch target onto the atlas, turned right way up: a render target's rows run bottom to top.</summary>
-    private void CopyToAtlas(int width, int height, Rectangle source)
-    {
-        var image = Raylib.LoadImageFromTexture(_scratch.Texture);
-        var rowBytes = width * 4;
-        if (_pixels.Length < rowBytes * height)
-        {
-            _pixels = new byte[rowBytes * height];
-        }
-
-        var scratchRow = image.Width * 4;
-        var data = (byte*)image.Data;
-        fixed (byte* pixels = _pixels)
-        {
-            for (var y = 0; y < height; y++)
-            {
-                Buffer.MemoryCopy(data + ((image.Height - 1 - y) * scratchRow), pixels + (y * rowBytes), rowBytes, rowBytes);
-            }
-
-            Raylib.UpdateTextureRec(_atlas, source, pixels);
-        }
-
-        Raylib.UnloadImage(image);
     }
 
     private readonly record struct Key(UiIcon Icon, float FractionX, float FractionY, float Width, float Height, uint Rgb);

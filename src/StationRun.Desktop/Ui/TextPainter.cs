@@ -20,52 +20,87 @@ internal sealed unsafe class TextPainter
     private const float MinPixelSize = 9f;
 
     private readonly List<(int Start, int End)> _lines = [];
+    private readonly List<Vector2> _origins = [];
     private byte[] _utf8 = new byte[256];
     private int _length;
+    private float _fitted;
 
     public void Draw(Font font, Text text, UiRect rect, float scale, Color color)
     {
-        if (text.Chars.IsEmpty || rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
+        if (color.A != 0 && Layout(font, text.Chars, TextStyle.Of(text), rect, scale) is not null)
         {
-            return;
+            DrawLaidOut(font, Vector2.Zero, color);
+        }
+    }
+
+    /// <summary>The font size, in window pixels, of the last <see cref="Layout"/>.</summary>
+    public float FittedSize => _fitted;
+
+    /// <summary>
+    /// Lays a text out for <see cref="DrawLaidOut"/> and returns the box its lines take in window pixels;
+    /// null when there is nothing to draw.
+    /// </summary>
+    public UiRect? Layout(Font font, ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale)
+    {
+        _lines.Clear();
+        _origins.Clear();
+        if (chars.IsEmpty || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return null;
         }
 
-        Encode(text.Chars);
-        var size = MathF.Max(MathF.Min(MinPixelSize, text.FontSize), text.FontSize * scale);
+        Encode(chars);
+        var size = MathF.Max(MathF.Min(MinPixelSize, style.FontSize), style.FontSize * scale);
         var fitted = size;
-        var widest = BreakLines(font, fitted, text.Wrap, rect.Width);
-        for (var step = 0; text.ShrinkToFit && step < ShrinkSteps && Overflows(widest, fitted, rect); step++)
+        var widest = BreakLines(font, fitted, style.Wrap, rect.Width);
+        for (var step = 0; style.ShrinkToFit && step < ShrinkSteps && Overflows(widest, fitted, rect); step++)
         {
             fitted = MathF.Max(MathF.Max(size * MinShrink, MathF.Min(MinPixelSize, size)), fitted * 0.9f);
-            widest = BreakLines(font, fitted, text.Wrap, rect.Width);
+            widest = BreakLines(font, fitted, style.Wrap, rect.Width);
         }
 
+        _fitted = fitted;
         var lineHeight = fitted * LineSpacing;
         var blockHeight = (_lines.Count * lineHeight) - (lineHeight - fitted);
-        var y = Vertical(text.Alignment) switch
+        var y = Vertical(style.Alignment) switch
         {
             0 => rect.Y,
             1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
             _ => rect.Bottom - blockHeight,
         };
-        var horizontal = Horizontal(text.Alignment);
+        var horizontal = Horizontal(style.Alignment);
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var (start, end) in _lines)
+        {
+            var width = Measure(font, fitted, start, end);
+            var x = horizontal switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - width) * 0.5f),
+                _ => rect.Right - width,
+            };
+            var origin = new Vector2(MathF.Round(x), MathF.Round(y));
+            _origins.Add(origin);
+            (left, right) = (MathF.Min(left, origin.X), MathF.Max(right, origin.X + width));
+            y += lineHeight;
+        }
+
+        var top = _origins[0].Y;
+        return new UiRect(left, top, right - left, _origins[^1].Y + lineHeight - top);
+    }
+
+    /// <summary>Draws the last <see cref="Layout"/>, moved by whole pixels.</summary>
+    public void DrawLaidOut(Font font, Vector2 offset, Color color)
+    {
         fixed (byte* bytes = _utf8)
         {
-            foreach (var (start, end) in _lines)
+            for (var i = 0; i < _lines.Count; i++)
             {
+                var (start, end) = _lines[i];
                 var saved = bytes[end];
                 bytes[end] = 0;
-                var line = (sbyte*)(bytes + start);
-                var width = Raylib.MeasureTextEx(font, line, fitted, Spacing(fitted)).X;
-                var x = horizontal switch
-                {
-                    0 => rect.X,
-                    1 => rect.X + ((rect.Width - width) * 0.5f),
-                    _ => rect.Right - width,
-                };
-                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), fitted, Spacing(fitted), color);
+                Raylib.DrawTextEx(font, (sbyte*)(bytes + start), _origins[i] + offset, _fitted, Spacing(_fitted), color);
                 bytes[end] = saved;
-                y += lineHeight;
             }
         }
     }

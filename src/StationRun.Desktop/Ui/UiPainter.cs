@@ -8,53 +8,43 @@ namespace StationRun.Desktop.Ui;
 /// <summary>
 /// Draws the UI's widget list over the 3D frame, back to front. It only reads what the last layout left
 /// (the world lays a painted UI out at the end of each frame): layout, input and state live in
-/// <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass.
+/// <see cref="UiSystem"/>. Call between BeginDrawing and EndDrawing, after the 3D pass. Panels, steady
+/// icons and steady labels all come from one texture with one shader, so the software rasteriser gets
+/// the interface in a few long draws instead of one at every change of texture or shader.
 /// </summary>
-public sealed class UiPainter(Font regular, Font bold) : IDisposable
+public sealed class UiPainter : IDisposable
 {
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
 
-    /// <summary>
-    /// Shapes at least this large (a 64-pixel square) switch to the flat shader. Each switch hands Raylib's
-    /// batch to OpenGL as a draw of its own; below this a shape saves fewer texture reads than that costs.
-    /// </summary>
-    private const float FlatFromPixels = 64f * 64f;
+    /// <summary>Room for a screen's steady icons and labels, 4 MB; what does not fit draws itself.</summary>
+    private const int StampAtlasSize = 1024;
 
     private static readonly Color FocusColor = new(255, 214, 92, 255);
 
     private readonly TextPainter _text = new();
     private readonly PolylineCache _lines = new();
-    private readonly FlatShapeShader _flat = new();
-    private readonly IconStamps _icons = new();
+    private readonly StampAtlas _atlas = new StampAtlas(StampAtlasSize, StampAtlasSize).ServeShapes();
+    private readonly IconStamps _icons;
+    private readonly TextStamps _texts;
+    private readonly Font _regular;
+    private readonly Font _bold;
+
+    public UiPainter(Font regular, Font bold)
+    {
+        (_regular, _bold) = (regular, bold);
+        _icons = new IconStamps(_atlas);
+        _texts = new TextStamps(_atlas);
+    }
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.DrawList;
-        var flat = false;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var rect = item.Pressed ? Shrunk(item) : item.Rect;
             var turned = item.Rotation != 0f;
-            var stamp = !turned && item.Widget is UiImage { Icon: var icon } iconImage && icon != UiIcon.None
-                ? _icons.Find(icon, rect, UiColors.ToRaylib(iconImage.Color, item.Tint))
-                : null;
-
-            // Text, the map's stroked lines and stamped icons come from textures. A shape looks the same in
-            // either shader, so a small one stays in whichever is on and only a large one is worth a switch to flat.
-            var needsTexture = item.Widget is Text || (item.Widget is Polyline && !turned) || stamp is not null;
-            if (needsTexture && flat)
-            {
-                _flat.End();
-                flat = false;
-            }
-            else if (!needsTexture && !flat && rect.Width * rect.Height >= FlatFromPixels)
-            {
-                _flat.Begin();
-                flat = true;
-            }
-
             if (turned)
             {
                 Rlgl.PushMatrix();
@@ -63,16 +53,14 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
                 Rlgl.Translatef(-item.Pivot.X, -item.Pivot.Y, 0f);
             }
 
+            // Stamps sit on whole pixels, so a turned widget draws itself.
             switch (item.Widget)
             {
-                case UiImage image when stamp is not null:
-                    _icons.Draw(stamp, rect, UiColors.ToRaylib(image.Color, item.Tint));
-                    break;
                 case UiImage image:
-                    DrawImage(image, rect, item);
+                    DrawImage(image, rect, item, stamped: !turned);
                     break;
                 case Text text:
-                    _text.Draw(text.Bold ? bold : regular, text, rect, item.Scale * (item.Pressed ? PressedScale : 1f), UiColors.ToRaylib(text.Color, item.Tint));
+                    DrawText(text, rect, item, stamped: !turned);
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect, item);
@@ -93,23 +81,21 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
 
         _lines.EndFrame();
         _icons.EndFrame();
-        if (!flat)
-        {
-            _flat.Begin();
-        }
-
+        _texts.EndFrame();
         DrawFocusRing(ui, new Vector2(windowWidth, windowHeight));
-        _flat.End();
     }
 
     /// <summary>Readies what the next <see cref="Draw"/> shows from textures. Call before BeginDrawing.</summary>
-    public void Prepare() => _icons.Prepare();
+    public void Prepare()
+    {
+        _icons.Prepare();
+        _texts.Prepare(_text, _regular, _bold);
+    }
 
     public void Dispose()
     {
-        _icons.Dispose();
         _lines.Dispose();
-        _flat.Dispose();
+        _atlas.Dispose();
     }
 
     /// <summary>A bright rounded frame just outside the focused control, over everything, so it reads on any face colour.</summary>
@@ -132,12 +118,20 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         return item.Rect.ScaledAbout(centre, PressedScale);
     }
 
-    private static void DrawImage(UiImage image, UiRect rect, UiDrawItem item)
+    private void DrawImage(UiImage image, UiRect rect, UiDrawItem item, bool stamped)
     {
         var color = UiColors.ToRaylib(image.Color, item.Tint);
         if (image.Icon != UiIcon.None)
         {
-            IconPainter.Draw(image.Icon, rect, color);
+            if (stamped && _icons.Find(image.Icon, rect, color) is { } stamp)
+            {
+                _icons.Draw(stamp, rect, color);
+            }
+            else
+            {
+                IconPainter.Draw(image.Icon, rect, color);
+            }
+
             return;
         }
 
@@ -155,6 +149,25 @@ public sealed class UiPainter(Font regular, Font bold) : IDisposable
         if (image.OutlineWidth > 0f)
         {
             ShapePainter.RoundedOutline(rect, radius, image.OutlineWidth * item.Scale, UiColors.ToRaylib(image.OutlineColor, item.Tint));
+        }
+    }
+
+    private void DrawText(Text text, UiRect rect, UiDrawItem item, bool stamped)
+    {
+        var color = UiColors.ToRaylib(text.Color, item.Tint);
+        var scale = item.Scale * (item.Pressed ? PressedScale : 1f);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (stamped && _texts.Find(text, rect, scale, color) is { } stamp)
+        {
+            _texts.Draw(stamp, color.A);
+        }
+        else
+        {
+            _text.Draw(text.Bold ? _bold : _regular, text, rect, scale, color);
         }
     }
 

@@ -24,7 +24,8 @@ public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
     {
         display.RequireWindow();
         Assert.True(window.Open(), "no window");
-        using var stamps = new IconStamps();
+        using var atlas = new StampAtlas(512, 512);
+        var stamps = new IconStamps(atlas);
         var icon = new UiIcon(name);
         var rect = new UiRect(x, y, size, size);
         var color = Amber with { A = alpha };
@@ -41,7 +42,8 @@ public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
     {
         display.RequireWindow();
         Assert.True(window.Open(), "no window");
-        using var stamps = new IconStamps();
+        using var atlas = new StampAtlas(512, 512);
+        var stamps = new IconStamps(atlas);
         var icon = new UiIcon(nameof(GameIcons.Horn));
         var rect = new UiRect(40.5f, 40.25f, 48f, 48f);
 

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Platform.UI;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>What <see cref="TextStamps"/> knows of one label: the text as last drawn, how steadily, and where its stamp is.</summary>
+internal sealed class TextStamp
+{
+    private char[] _chars = [];
+    private int _length;
+
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    public TextStyle Style { get; private set; }
+
+    public UiRect Rect { get; private set; }
+
+    public float Scale { get; private set; }
+
+    /// <summary>The colour the label is drawn in; its opacity is applied when the stamp is shown.</summary>
+    public Color Colour { get; private set; }
+
+    public long LastSeen { get; set; } = long.MinValue;
+
+    /// <summary>Frames in a row it has been drawn alike.</summary>
+    public int Steady { get; set; }
+
+    /// <summary>The atlas generation the current text was stamped in; 0 while it has no stamp.</summary>
+    public int Generation { get; set; }
+
+    /// <summary>The label's room on the atlas, kept for its next text while it fits.</summary>
+    public Rectangle Slot { get; set; }
+
+    /// <summary>The atlas generation <see cref="Slot"/> belongs to.</summary>
+    public int SlotGeneration { get; set; }
+
+    /// <summary>The whole-pixel window position of the slot's corner.</summary>
+    public Vector2 Origin { get; set; }
+
+    public bool Matches(ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale, Color colour) =>
+        chars.SequenceEqual(Chars) && style == Style && rect == Rect && scale == Scale
+        && colour.R == Colour.R && colour.G == Colour.G && colour.B == Colour.B;
+
+    /// <summary>Takes the label as drawn now; its stamp, if any, no longer shows it.</summary>
+    public void Take(ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale, Color colour)
+    {
+        if (_chars.Length < chars.Length)
+        {
+            _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        }
+
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        (Style, Rect, Scale, Colour, Generation) = (style, rect, scale, colour, 0);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using StationRun.Platform.UI;
+
+namespace StationRun.Desktop.Ui;
+
+/// <summary>
+/// Keeps the labels that stay the same drawn once into an atlas and shows each as a single quad instead of
+/// a quad a letter: the letters' many small textured quads are most of what the interface's text costs a
+/// software rasteriser. A label is stamped where it would draw, from the same whole-pixel line origins,
+/// with its letters' coverage kept as opacity and its colour exact, so it shows as it would have drawn
+/// itself (at most one step of 255 apart, where that coverage is rounded to a byte). A readout that
+/// changes every frame never settles and keeps drawing itself; one that changes now and then reuses its
+/// room on the atlas. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass.
+/// </summary>
+internal sealed class TextStamps(StampAtlas atlas)
+{
+    public const int SteadyFrames = 3;
+
+    private const int KeepUnseenFrames = 120;
+    private const int StampsPerFrame = 16;
+
+    // OpenGL's blend factors and equation: coverage adds up as opacity does, whatever the colour channels do.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Text, TextStamp> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _stale = [];
+    private long _frame;
+
+    /// <summary>The stamp showing this label as drawn now, if it has one; either way the sighting counts toward its stamp.</summary>
+    public TextStamp? Find(Text text, UiRect rect, float scale, Color colour)
+    {
+        if (!_entries.TryGetValue(text, out var entry))
+        {
+            entry = new TextStamp();
+            _entries.Add(text, entry);
+        }
+
+        var style = TextStyle.Of(text);
+        var same = entry.Matches(text.Chars, style, rect, scale, colour);
+        if (!same)
+        {
+            entry.Take(text.Chars, style, rect, scale, colour);
+        }
+
+        if (entry.LastSeen != _frame || !same)
+        {
+            entry.Steady = same && entry.LastSeen == _frame - 1 ? entry.Steady + 1 : 1;
+            entry.LastSeen = _frame;
+        }
+
+        return entry.Generation == atlas.Generation ? entry : null;
+    }
+
+    public void Draw(TextStamp stamp, byte alpha) => atlas.Draw(stamp.Slot, stamp.Origin, alpha);
+
+    /// <summary>Stamps the labels drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
+    public void Prepare(TextPainter painter, Font regular, Font bold)
+    {
+        var stamped = 0;
+        foreach (var entry in _entries.Values)
+        {
+            if (stamped < StampsPerFrame && entry.Generation != atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1
+                && Stamp(entry, painter, entry.Style.Bold ? bold : regular))
+            {
+                stamped++;
+            }
+        }
+    }
+
+    /// <summary>Ends a frame of drawing: labels not drawn for a while are forgotten.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (text, entry) in _entries)
+        {
+            if (_frame - entry.LastSeen > KeepUnseenFrames)
+            {
+                _stale.Add(text);
+            }
+        }
+
+        foreach (var text in _stale)
+        {
+            _entries.Remove(text);
+        }
+
+        _stale.Clear();
+    }
+
+    private bool Stamp(TextStamp entry, TextPainter painter, Font font)
+    {
+        if (painter.Layout(font, entry.Chars, entry.Style, entry.Rect, entry.Scale) is not { } box)
+        {
+            return false;
+        }
+
+        // Letters stand out of their lines' box by the atlas's padding and their own overhang.
+        var margin = MathF.Ceiling(painter.FittedSize * 0.3f) + 2f;
+        var left = MathF.Floor(box.X - margin);
+        var top = MathF.Floor(box.Y - margin);
+        var width = (int)MathF.Ceiling(box.Right + margin - left);
+        var height = (int)MathF.Ceiling(box.Bottom + margin - top);
+        if (entry.SlotGeneration != atlas.Generation || entry.Slot.Width < width || entry.Slot.Height < height)
+        {
+            if (!atlas.TryPlace(width, height, _frame, out var slot))
+            {
+                return false;
+            }
+
+            entry.Slot = slot;
+            entry.SlotGeneration = atlas.Generation;
+        }
+
+        atlas.BeginStamp(entry.Slot);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        painter.DrawLaidOut(font, new Vector2(-left, -top), Color.White);
+        Raylib.EndBlendMode();
+        atlas.EndStamp(entry.Slot, entry.Colour);
+        entry.Origin = new Vector2(left, top);
+        entry.Generation = atlas.Generation;
+        return true;
+    }
+}
