@@ -41,30 +41,63 @@ public static class MeshChunker
     {
         var valid = sources.Where(s => IsValid(s.Data)).ToList();
 
-        // Counted first, then sorted by square into one array of exactly the triangles' size: a list per
-        // square would leave each triangle's place and half a list's slack behind as large-object garbage.
+        // Counted first, then sorted by square into the staging's arrays: a list per square would leave
+        // each triangle's place and half a list's slack behind as large-object garbage, and each large
+        // array made anew during a level's first frame can set off a full collection.
         var squares = new Dictionary<(int X, int Z), int>();
         var counts = new List<int>();
-        ForEachTriangle(valid, (square, _) =>
+        var squareOf = staging.Squares(valid.Sum(s => s.Data.Indices.Count / 3));
+        var k = 0;
+        var last = (X: int.MinValue, Z: int.MinValue);
+        var lastSquare = -1;
+        foreach (var (data, pose) in valid)
         {
-            if (!squares.TryGetValue(square, out var n))
+            var identity = pose.IsIdentity;
+            var triangleCount = data.Indices.Count / 3;
+            for (var t = 0; t < triangleCount; t++)
             {
-                n = counts.Count;
-                squares[square] = n;
-                counts.Add(0);
-            }
+                var centroid = (data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f;
+                if (!identity)
+                {
+                    centroid = Vector3.Transform(centroid, pose);
+                }
 
-            counts[n]++;
-        });
+                // Builders lay a mesh along the ground, so a triangle mostly falls in its predecessor's square.
+                var square = (GroundPlan.Cell(centroid.X), GroundPlan.Cell(centroid.Z));
+                if (square != last)
+                {
+                    if (!squares.TryGetValue(square, out lastSquare))
+                    {
+                        lastSquare = counts.Count;
+                        squares[square] = lastSquare;
+                        counts.Add(0);
+                    }
+
+                    last = square;
+                }
+
+                counts[lastSquare]++;
+                squareOf[k++] = lastSquare;
+            }
+        }
+
         var starts = new int[counts.Count + 1];
         for (var n = 0; n < counts.Count; n++)
         {
             starts[n + 1] = starts[n] + counts[n];
         }
 
-        var sorted = new long[starts[^1]];
+        var sorted = staging.Triangles(squareOf.Length);
         var filled = starts[..^1];
-        ForEachTriangle(valid, (square, triangle) => sorted[filled[squares[square]]++] = triangle);
+        k = 0;
+        for (var s = 0; s < valid.Count; s++)
+        {
+            var triangleCount = valid[s].Data.Indices.Count / 3;
+            for (var t = 0; t < triangleCount; t++)
+            {
+                sorted[filled[squareOf[k++]]++] = ((long)s << 32) | (uint)t;
+            }
+        }
 
         var groups = joinSparse ? JoinSparse(squares, counts) : [.. squares.Select(c => (c.Key, 1, new List<int> { c.Value }))];
         var vertexBase = new int[valid.Count + 1];
@@ -84,28 +117,13 @@ public static class MeshChunker
             joined.Clear();
             foreach (var m in members)
             {
-                joined.AddRange(sorted.AsSpan(starts[m], counts[m]));
+                joined.AddRange(sorted.Slice(starts[m], counts[m]));
             }
 
             pieces[n] = UploadPiece(valid, vertexBase, CollectionsMarshal.AsSpan(joined), staging, used, anchor);
         }
 
         return pieces;
-    }
-
-    /// <summary>Calls <paramref name="visit"/> with each triangle's square (by its posed centroid) and its number: the source's in the high half, the triangle's in the low.</summary>
-    private static void ForEachTriangle(List<MeshSource> sources, Action<(int X, int Z), long> visit)
-    {
-        for (var s = 0; s < sources.Count; s++)
-        {
-            var (data, pose) = sources[s];
-            var triangleCount = data.Indices.Count / 3;
-            for (var t = 0; t < triangleCount; t++)
-            {
-                var centroid = Vector3.Transform((data.Positions[data.Indices[t * 3]] + data.Positions[data.Indices[(t * 3) + 1]] + data.Positions[data.Indices[(t * 3) + 2]]) / 3f, pose);
-                visit((GroundPlan.Cell(centroid.X), GroundPlan.Cell(centroid.Z)), ((long)s << 32) | (uint)t);
-            }
-        }
     }
 
     private static bool IsValid(MeshData data)
@@ -197,14 +215,23 @@ public static class MeshChunker
         var indexCount = indexed ? cornerCount : 0;
         var outIndices = staging.Indices(indexCount);
         var turns = sources.Select(s => NormalTurn(s.Pose)).ToArray();
+        var placed = sources.Select(s => s.Pose.IsIdentity).ToArray();
         for (var i = 0; i < count; i++)
         {
             var vertex = used[indexed ? i : corners[i]];
             var s = (int)(vertex >> 32);
             var v = (int)(uint)vertex;
             var data = sources[s].Data;
-            Vector3.Transform(data.Positions[v], sources[s].Pose).CopyTo(positions[(i * 3)..]);
-            Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], turns[s])).CopyTo(normals[(i * 3)..]);
+            if (placed[s])
+            {
+                data.Positions[v].CopyTo(positions[(i * 3)..]);
+                data.Normals[v].CopyTo(normals[(i * 3)..]);
+            }
+            else
+            {
+                Vector3.Transform(data.Positions[v], sources[s].Pose).CopyTo(positions[(i * 3)..]);
+                Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], turns[s])).CopyTo(normals[(i * 3)..]);
+            }
             var color = data.Colors[v];
             colors[(i * 4) + 0] = color.R;
             colors[(i * 4) + 1] = color.G;

@@ -13,6 +13,8 @@ public sealed class MeshStaging
     private float[] _normals = [];
     private byte[] _colors = [];
     private ushort[] _indices = [];
+    private int[] _squares = [];
+    private long[] _triangles = [];
 
     public Span<int> Remap(int length) => Grow(ref _remap, length);
 
@@ -26,6 +28,12 @@ public sealed class MeshStaging
 
     public Span<ushort> Indices(int length) => Grow(ref _indices, length);
 
+    /// <summary>The square of each triangle of the meshes being cut.</summary>
+    public Span<int> Squares(int length) => Grow(ref _squares, length);
+
+    /// <summary>The triangles of the meshes being cut, sorted by square.</summary>
+    public Span<long> Triangles(int length) => Grow(ref _triangles, length);
+
     public void Release()
     {
         _remap = [];
@@ -34,6 +42,8 @@ public sealed class MeshStaging
         _normals = [];
         _colors = [];
         _indices = [];
+        _squares = [];
+        _triangles = [];
     }
 
     private static Span<T> Grow<T>(ref T[] array, int length)
