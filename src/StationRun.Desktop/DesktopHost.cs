@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
         _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
         _frameTimes = new FrameTimeLog(_phases, host.Options.FrameTimes);
         _renderer = new SceneRenderer(host.Log, _phases);
-        _sceneTarget = new SceneTarget(GraphicsProbe.IsSoftware(GraphicsProbe.Renderer()), host.Log);
+        _sceneTarget = new SceneTarget(GraphicsProbe.IsSoftware(GraphicsProbe.Renderer()), Environment.ProcessorCount, host.Log);
         startup.Mark("renderer");
         _fonts = FontLibrary.Load(host.Log, fonts);
         startup.Mark("fonts");

@@ -6,8 +6,9 @@ namespace StationRun.Desktop.Rendering;
 /// to <see cref="MaxPointLights"/> point lights, faded into exponential fog; emissive surfaces skip
 /// lighting. A software rasteriser pays for every pixel's arithmetic and every interpolated value, so
 /// the sun is lit per vertex (exact on flat faces, smooth enough on the round shapes), and each
-/// variant carries only what it uses: the shadow lookup and the per-pixel lamps are compiled in when
-/// needed.
+/// variant carries only what it uses: the sun, the shadow lookup and the per-pixel lamps are compiled
+/// in when needed. A software rasteriser runs both sides of a branch, so leaving the sun out by night
+/// is what spares its arithmetic at every vertex.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -57,6 +58,8 @@ public sealed class LitShader : IDisposable
             vec3 n = normalize(vec3(dot(instanceNormalRow0, vertexNormal), dot(instanceNormalRow1, vertexNormal), dot(instanceNormalRow2, vertexNormal)));
             vec4 base = vertexColor * instanceColor;
             bool emissive = instanceEmissive > 0.5;
+            vec3 ambientPart = emissive ? base.rgb : base.rgb * uAmbient;
+        #ifdef SUN
             vec3 toSun = -uSunDirection;
             float facing = emissive ? 0.0 : max(dot(n, toSun), 0.0);
             float highlight = 0.0;
@@ -70,8 +73,10 @@ public sealed class LitShader : IDisposable
                 highlight = s * s * s * 0.18;
             }
 
-            vec3 ambientPart = emissive ? base.rgb : base.rgb * uAmbient;
             vec3 sunPart = (base.rgb * facing + highlight) * uSunColor;
+        #else
+            vec3 sunPart = vec3(0.0);
+        #endif
             vAlpha = base.a;
             // Fog by depth along the view, which unlike distance interpolates exactly across a triangle;
             // unclamped, since a corner behind the eye must pull the depth down linearly.
@@ -169,9 +174,12 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    public LitShader(bool shadows, bool lamps)
+    /// <param name="sun">Whether the sun lights the surfaces; shadows bring it in.</param>
+    /// <param name="shadows">Whether the sun's depth map dims it.</param>
+    /// <param name="lamps">Whether point lights add to it, pixel by pixel.</param>
+    public LitShader(bool sun, bool shadows, bool lamps)
     {
-        var defines = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (lamps ? "#define LAMPS\n" : "");
+        var defines = "#version 330\n" + (sun || shadows ? "#define SUN\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (lamps ? "#define LAMPS\n" : "");
         Program = new ShaderProgram("surface", defines + VertexBody, defines + FragmentBody);
         ViewProjection = Program.Location("uViewProjection");
         ShadowMatrix = Program.Location("uShadowMatrix");

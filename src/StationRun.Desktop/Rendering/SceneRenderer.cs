@@ -360,7 +360,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private LitShader BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
     {
-        var lit = _shaders.Lit(shadows, lamps);
+        // By night the sun gives nothing, and its arithmetic would still run at every vertex.
+        var lit = _shaders.Lit(sun: shadows || _gatherer.SunColor != Vector3.Zero, shadows, lamps);
         lit.Program.Bind();
         ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);

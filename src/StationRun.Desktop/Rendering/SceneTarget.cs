@@ -16,14 +16,23 @@ public sealed class SceneTarget : IDisposable
     public const int FullPercent = 100;
 
     /// <summary>
-    /// Auto's choice on a software rasteriser: half the pixels, which took the busiest night level's frame
-    /// under the 60 fps budget on llvmpipe while the scene stays readable (docs/performance.md).
+    /// Auto's choice on a software rasteriser with few cores: half the pixels, which cut llvmpipe's frame
+    /// in the busiest night level by a sixth when it had four threads to rasterise with, while the scene
+    /// stays sharp enough to read (docs/performance.md).
     /// </summary>
     public const int SoftwareAutoPercent = 70;
+
+    /// <summary>
+    /// Up to this many processors a software rasteriser's pixels are what a frame waits for; with more,
+    /// it shades them in parallel while the frame waits on the vertex work, and the stretch would cost
+    /// more than the smaller view saves.
+    /// </summary>
+    public const int FewProcessors = 8;
 
     public const int MinPercent = 25;
 
     private readonly bool _software;
+    private readonly int _processors;
     private readonly Log _log;
     private RenderTexture2D _texture;
     private bool _loaded;
@@ -31,19 +40,20 @@ public sealed class SceneTarget : IDisposable
     private bool _unavailable;
     private int _loggedPercent = -1;
 
-    public SceneTarget(bool software, Log log)
+    public SceneTarget(bool software, int processors, Log log)
     {
         _software = software;
+        _processors = processors;
         _log = log;
     }
 
     /// <summary>The share of the window's width and height the last frame's 3D view was drawn at.</summary>
     public int Percent { get; private set; } = FullPercent;
 
-    /// <summary>What a chosen resolution comes to on this renderer: Auto lowers it only on a software rasteriser.</summary>
-    public static int Resolve(int chosenPercent, bool software) =>
+    /// <summary>What a chosen resolution comes to here: Auto lowers it only on a software rasteriser with few processors.</summary>
+    public static int Resolve(int chosenPercent, bool software, int processors) =>
         chosenPercent == RenderSettings.AutoResolution
-            ? software ? SoftwareAutoPercent : FullPercent
+            ? software && processors <= FewProcessors ? SoftwareAutoPercent : FullPercent
             : Math.Clamp(chosenPercent, MinPercent, FullPercent);
 
     /// <summary>The 3D view's size for a window, never under one pixel, so a minimised window still has a target.</summary>
@@ -56,7 +66,7 @@ public sealed class SceneTarget : IDisposable
     /// </summary>
     public (int Width, int Height) Begin(int windowWidth, int windowHeight, int chosenPercent)
     {
-        var percent = _unavailable ? FullPercent : Resolve(chosenPercent, _software);
+        var percent = _unavailable ? FullPercent : Resolve(chosenPercent, _software, _processors);
         Percent = percent;
         LogResolution(chosenPercent, percent);
         if (percent >= FullPercent)
@@ -141,7 +151,7 @@ public sealed class SceneTarget : IDisposable
         }
 
         _loggedPercent = percent;
-        var why = chosenPercent == RenderSettings.AutoResolution ? _software ? " (Auto, software renderer)" : " (Auto)" : string.Empty;
+        var why = chosenPercent == RenderSettings.AutoResolution ? _software ? $" (Auto, software renderer, {_processors} processors)" : " (Auto)" : string.Empty;
         _log.Info($"3D resolution {percent} % of the window{why}");
     }
 }

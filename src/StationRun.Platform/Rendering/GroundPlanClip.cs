@@ -14,6 +14,9 @@ public static class GroundPlanClip
 
     private const int MaxPolygon = 12;
 
+    /// <summary>Square metres (a square millimetre) under which a cut-off part is dropped: it only touches the edge.</summary>
+    private const float MinArea = 1e-6f;
+
     /// <summary>Adds the quad (corners counter-clockwise seen from its front) as it falls in each square it crosses.</summary>
     public static void AddQuad(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
@@ -42,7 +45,8 @@ public static class GroundPlanClip
                 n = Clip(clipped[..n], polygon, 0, (x + 1) * GroundPlan.CellSize, -1f);
                 n = Clip(polygon[..n], clipped, 2, z * GroundPlan.CellSize, 1f);
                 n = Clip(clipped[..n], polygon, 2, (z + 1) * GroundPlan.CellSize, -1f);
-                if (n >= 3)
+                // A quad that only touches a square's edge leaves a sliver of no area there.
+                if (n >= 3 && Area(polygon[..n]) > MinArea)
                 {
                     var first = mesh.AddVertex(polygon[0], normal, color);
                     for (var i = 1; i < n; i++)
@@ -57,6 +61,17 @@ public static class GroundPlanClip
                 }
             }
         }
+    }
+
+    private static float Area(ReadOnlySpan<Vector3> polygon)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 1; i < polygon.Length - 1; i++)
+        {
+            sum += Vector3.Cross(polygon[i] - polygon[0], polygon[i + 1] - polygon[0]);
+        }
+
+        return sum.Length() / 2f;
     }
 
     /// <summary>Keeps the part of a convex polygon on one side of a line x = bound or z = bound (<paramref name="keep"/> 1: above it, −1: below).</summary>

@@ -179,14 +179,14 @@ public sealed class TrackMeshBuilder
             var rail = side * centre;
             if (_far)
             {
-                Reserve(3 * 4);
+                Reserve(3 * GroundPlanClip.MaxCorners);
                 Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
                 Strip(a, b, rail + head, 0f, rail + head, bottom, st.Rail);
                 Strip(a, b, rail - head, bottom, rail - head, 0f, st.Rail);
                 continue;
             }
 
-            Reserve(8 * 4);
+            Reserve(8 * GroundPlanClip.MaxCorners);
             Strip(a, b, rail - head, 0f, rail + head, 0f, st.RailHead);
             Strip(a, b, rail + head, 0f, rail + head, headBottom, st.Rail);
             Strip(a, b, rail - head, headBottom, rail - head, 0f, st.Rail);
@@ -233,21 +233,18 @@ public sealed class TrackMeshBuilder
         var topHalf = st.BallastTopWidth / 2f;
         var bottomHalf = st.BallastBottomWidth / 2f;
         Reserve(3 * GroundPlanClip.MaxCorners);
-        ClippedStrip(a, b, -topHalf, top, topHalf, top, colour);
-        ClippedStrip(a, b, topHalf, top, bottomHalf, bottom, colour.Scaled(0.85f));
-        ClippedStrip(a, b, -bottomHalf, bottom, -topHalf, top, colour.Scaled(0.85f));
+        Strip(a, b, -topHalf, top, topHalf, top, colour);
+        Strip(a, b, topHalf, top, bottomHalf, bottom, colour.Scaled(0.85f));
+        Strip(a, b, -bottomHalf, bottom, -topHalf, top, colour.Scaled(0.85f));
     }
-
-    /// <summary>A <see cref="Strip"/> cut where it crosses the edge of a square of the ground plan.</summary>
-    private void ClippedStrip(Frame a, Frame b, float side0, float up0, float side1, float up1, Color color) =>
-        GroundPlanClip.AddQuad(_current, a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
 
     /// <summary>
     /// A quad swept from cross-section <paramref name="a"/> to <paramref name="b"/> between two profile
-    /// points (side offset, height); it faces the side that lies to the left of the profile's direction.
+    /// points (side offset, height), cut where it crosses the edge of a square of the ground plan so that
+    /// the near and far forms meet there; it faces the side that lies to the left of the profile's direction.
     /// </summary>
     private void Strip(Frame a, Frame b, float side0, float up0, float side1, float up1, Color color) =>
-        _current.AddQuad(a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
+        GroundPlanClip.AddQuad(_current, a.At(side0, up0, 0f), a.At(side1, up1, 0f), b.At(side1, up1, 0f), b.At(side0, up0, 0f), color);
 
     /// <remarks>
     /// The far form leaves out the two ends: seen along the track from afar, a sleeper is its top and the

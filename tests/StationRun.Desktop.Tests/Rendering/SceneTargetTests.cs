@@ -13,16 +13,18 @@ namespace StationRun.Desktop.Tests.Rendering;
 public sealed class SceneTargetTests(VirtualDisplay display, SharedWindow window, ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(RenderSettings.AutoResolution, false, 100)]
-    [InlineData(RenderSettings.AutoResolution, true, SceneTarget.SoftwareAutoPercent)]
-    [InlineData(85, true, 85)]
-    [InlineData(50, false, 50)]
-    [InlineData(100, true, 100)]
-    [InlineData(400, false, 100)]
-    [InlineData(5, false, SceneTarget.MinPercent)]
-    [InlineData(-20, true, SceneTarget.MinPercent)]
-    public void AutoLowersTheResolutionOnlyOnASoftwareRasteriser(int chosen, bool software, int percent) =>
-        Assert.Equal(percent, SceneTarget.Resolve(chosen, software));
+    [InlineData(RenderSettings.AutoResolution, false, 4, 100)]
+    [InlineData(RenderSettings.AutoResolution, true, 4, SceneTarget.SoftwareAutoPercent)]
+    [InlineData(RenderSettings.AutoResolution, true, SceneTarget.FewProcessors, SceneTarget.SoftwareAutoPercent)]
+    [InlineData(RenderSettings.AutoResolution, true, SceneTarget.FewProcessors + 1, 100)]
+    [InlineData(85, true, 4, 85)]
+    [InlineData(50, false, 16, 50)]
+    [InlineData(100, true, 4, 100)]
+    [InlineData(400, false, 4, 100)]
+    [InlineData(5, false, 4, SceneTarget.MinPercent)]
+    [InlineData(-20, true, 4, SceneTarget.MinPercent)]
+    public void AutoLowersTheResolutionOnlyOnASoftwareRasteriserWithFewProcessors(int chosen, bool software, int processors, int percent) =>
+        Assert.Equal(percent, SceneTarget.Resolve(chosen, software, processors));
 
     [Theory]
     [InlineData(1280, 720, 70, 896, 504)]
@@ -73,7 +75,7 @@ public sealed class SceneTargetTests(VirtualDisplay display, SharedWindow window
 
         Assert.True(window.Open(), "no window");
         using var renderer = new SceneRenderer(world.Log);
-        using var target = new SceneTarget(software: true, world.Log);
+        using var target = new SceneTarget(software: true, processors: 4, world.Log);
         for (var i = 0; i < 10; i++)
         {
             Assert.Equal((448, 252), Frame(renderer, target, world, SharedWindow.Width, SharedWindow.Height));
