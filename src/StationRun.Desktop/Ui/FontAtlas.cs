@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace StationRun.Desktop.Ui;
@@ -46,10 +47,15 @@ public sealed unsafe class FontAtlas : IDisposable
             return new FontAtlas(path, size, 0, null, null, default);
         }
 
+        if (!HasTableDirectory(bytes))
+        {
+            return new FontAtlas(path, size, 0, null, null, default);
+        }
+
         fixed (byte* data = bytes)
         fixed (int* points = codepoints)
         {
-            var glyphs = bytes.Length == 0 ? null : Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
             if (glyphs == null)
             {
                 return new FontAtlas(path, size, 0, null, null, default);
@@ -125,6 +131,46 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(_atlas);
             _atlas = default;
         }
+    }
+
+    /// <summary>
+    /// True where the bytes start as a TrueType or OpenType font whose table directory and tables lie
+    /// inside the file. The rasteriser trusts the directory it is given and reads wherever its offsets
+    /// point, so a broken or foreign file would make it read past the end of the bytes.
+    /// </summary>
+    internal static bool HasTableDirectory(ReadOnlySpan<byte> bytes)
+    {
+        const int HeaderLength = 12;
+        const int RecordLength = 16;
+        if (bytes.Length < HeaderLength)
+        {
+            return false;
+        }
+
+        var version = BinaryPrimitives.ReadUInt32BigEndian(bytes);
+        if (version is not (0x00010000 or 0x4F54544F or 0x74727565 or 0x74797031))
+        {
+            return false;
+        }
+
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(bytes[4..]);
+        if (tables == 0 || HeaderLength + ((long)tables * RecordLength) > bytes.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < tables; i++)
+        {
+            var record = bytes.Slice(HeaderLength + (i * RecordLength), RecordLength);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > bytes.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -29,4 +29,28 @@ public sealed class FontAtlasTests
             File.Delete(garbage);
         }
     }
+
+    public static TheoryData<string, byte[]> BrokenFontFiles()
+    {
+        var shipped = File.ReadAllBytes(Path.Combine(FontLibrary.DefaultDirectory, FontLibrary.RegularFile));
+        var tooManyTables = shipped[..64];
+        var pastTheEnd = (byte[])shipped.Clone();
+        pastTheEnd[12 + 8] = 0x7F;
+        return new()
+        {
+            { "empty", [] },
+            { "text", "not a font, though long enough to hold a header"u8.ToArray() },
+            { "a directory longer than the file", tooManyTables },
+            { "a table past the end", pastTheEnd },
+            { "cut short", shipped[..4096] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFontFiles))]
+    public void AFileWhoseTablesDoNotLieInsideItIsRefusedBeforeTheRasteriserReadsIt(string what, byte[] bytes)
+    {
+        Assert.False(FontAtlas.HasTableDirectory(bytes), what);
+        Assert.True(FontAtlas.HasTableDirectory(File.ReadAllBytes(Path.Combine(FontLibrary.DefaultDirectory, FontLibrary.BoldFile))));
+    }
 }
