@@ -5,7 +5,7 @@ using StationRun.Platform.UI;
 namespace StationRun.Desktop.Ui;
 
 /// <summary>What <see cref="TextStamps"/> knows of one label: the text as last drawn, how steadily, and where its stamp is.</summary>
-internal sealed class TextStamp
+internal sealed class TextStamp : StampSighting
 {
     private char[] _chars = [];
     private int _length;
@@ -20,14 +20,6 @@ internal sealed class TextStamp
 
     /// <summary>The colour the label is drawn in; its opacity is applied when the stamp is shown.</summary>
     public Color Colour { get; private set; }
-
-    public long LastSeen { get; set; } = long.MinValue;
-
-    /// <summary>Frames in a row it has been drawn alike.</summary>
-    public int Steady { get; set; }
-
-    /// <summary>The atlas generation the current text was stamped in; 0 while it has no stamp.</summary>
-    public int Generation { get; set; }
 
     /// <summary>The label's room on the atlas, kept for its next text while it fits.</summary>
     public Rectangle Slot { get; set; }

@@ -13,32 +13,22 @@ namespace StationRun.Desktop.Ui;
 /// changes every frame never settles and keeps drawing itself; one that changes now and then reuses its
 /// room on the atlas. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass.
 /// </summary>
-internal sealed class TextStamps(StampAtlas atlas)
+internal sealed class TextStamps(StampAtlas atlas) : StampCache<Text, TextStamp>(atlas, ReferenceEqualityComparer.Instance)
 {
-    public const int SteadyFrames = 3;
-
-    private const int KeepUnseenFrames = 120;
-    private const int StampsPerFrame = 16;
-
     // OpenGL's blend factors and equation: coverage adds up as opacity does, whatever the colour channels do.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<Text, TextStamp> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _stale = [];
-    private long _frame;
+    private TextPainter? _painter;
+    private Font _regular;
+    private Font _bold;
 
     /// <summary>The stamp showing this label as drawn now, if it has one; either way the sighting counts toward its stamp.</summary>
     public TextStamp? Find(Text text, UiRect rect, float scale, Color colour)
     {
-        if (!_entries.TryGetValue(text, out var entry))
-        {
-            entry = new TextStamp();
-            _entries.Add(text, entry);
-        }
-
+        var entry = EntryOf(text);
         var style = TextStyle.Of(text);
         var same = entry.Matches(text.Chars, style, rect, scale, colour);
         if (!same)
@@ -46,58 +36,23 @@ internal sealed class TextStamps(StampAtlas atlas)
             entry.Take(text.Chars, style, rect, scale, colour);
         }
 
-        if (entry.LastSeen != _frame || !same)
-        {
-            entry.Steady = same && entry.LastSeen == _frame - 1 ? entry.Steady + 1 : 1;
-            entry.LastSeen = _frame;
-        }
-
-        return entry.Generation == atlas.Generation ? entry : null;
+        entry.Seen(Frame, same);
+        return Current(entry);
     }
 
-    public void Draw(TextStamp stamp, byte alpha) => atlas.Draw(stamp.Slot, stamp.Origin, alpha);
+    public void Draw(TextStamp stamp, byte alpha) => Atlas.Draw(stamp.Slot, stamp.Origin, alpha);
 
     /// <summary>Stamps the labels drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
     public void Prepare(TextPainter painter, Font regular, Font bold)
     {
-        var stamped = 0;
-        foreach (var entry in _entries.Values)
-        {
-            if (stamped < StampsPerFrame && entry.Generation != atlas.Generation && entry.Steady >= SteadyFrames && entry.LastSeen == _frame - 1
-                && Stamp(entry, painter, entry.Style.Bold ? bold : regular))
-            {
-                stamped++;
-            }
-        }
+        (_painter, _regular, _bold) = (painter, regular, bold);
+        StampSteady();
     }
 
-    /// <summary>Ends a frame of drawing: labels not drawn for a while are forgotten.</summary>
-    public void EndFrame()
+    protected override bool Stamp(Text key, TextStamp entry)
     {
-        _frame++;
-        if (_frame % 60 != 0)
-        {
-            return;
-        }
-
-        foreach (var (text, entry) in _entries)
-        {
-            if (_frame - entry.LastSeen > KeepUnseenFrames)
-            {
-                _stale.Add(text);
-            }
-        }
-
-        foreach (var text in _stale)
-        {
-            _entries.Remove(text);
-        }
-
-        _stale.Clear();
-    }
-
-    private bool Stamp(TextStamp entry, TextPainter painter, Font font)
-    {
+        var painter = _painter!;
+        var font = entry.Style.Bold ? _bold : _regular;
         if (painter.Layout(font, entry.Chars, entry.Style, entry.Rect, entry.Scale) is not { } box)
         {
             return false;
@@ -109,25 +64,25 @@ internal sealed class TextStamps(StampAtlas atlas)
         var top = MathF.Floor(box.Y - margin);
         var width = (int)MathF.Ceiling(box.Right + margin - left);
         var height = (int)MathF.Ceiling(box.Bottom + margin - top);
-        if (entry.SlotGeneration != atlas.Generation || entry.Slot.Width < width || entry.Slot.Height < height)
+        if (entry.SlotGeneration != Atlas.Generation || entry.Slot.Width < width || entry.Slot.Height < height)
         {
-            if (!atlas.TryPlace(width, height, _frame, out var slot))
+            if (!Atlas.TryPlace(width, height, Frame, out var slot))
             {
                 return false;
             }
 
             entry.Slot = slot;
-            entry.SlotGeneration = atlas.Generation;
+            entry.SlotGeneration = Atlas.Generation;
         }
 
-        atlas.BeginStamp(entry.Slot);
+        Atlas.BeginStamp(entry.Slot);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         painter.DrawLaidOut(font, new Vector2(-left, -top), Color.White);
         Raylib.EndBlendMode();
-        atlas.EndStamp(entry.Slot, entry.Colour);
+        Atlas.EndStamp(entry.Slot, entry.Colour);
         entry.Origin = new Vector2(left, top);
-        entry.Generation = atlas.Generation;
+        entry.Generation = Atlas.Generation;
         return true;
     }
 }

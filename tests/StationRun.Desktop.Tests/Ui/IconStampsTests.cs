@@ -30,9 +30,9 @@ public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
         var rect = new UiRect(x, y, size, size);
         var color = Amber with { A = alpha };
 
-        var direct = Pixels(() => IconPainter.Draw(icon, rect, color));
+        var direct = ScreenPixels.Of(() => IconPainter.Draw(icon, rect, color));
         var stamp = Steady(stamps, icon, rect, color);
-        var shown = Pixels(() => stamps.Draw(stamp, rect, color));
+        var shown = ScreenPixels.Of(() => stamps.Draw(stamp, rect, color));
 
         Assert.True(direct.AsSpan().SequenceEqual(shown), $"{direct.Zip(shown).Count(p => p.First != p.Second)} bytes differ");
     }
@@ -74,23 +74,5 @@ public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
         }
 
         return stamp ?? stamps.Find(icon, rect, color) ?? throw new Xunit.Sdk.XunitException("the steady icon got no stamp");
-    }
-
-    private static unsafe byte[] Pixels(Action draw)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(30, 60, 90, 255));
-        draw();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

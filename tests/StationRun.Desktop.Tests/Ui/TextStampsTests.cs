@@ -33,9 +33,9 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
         var colour = Ink with { A = alpha };
         var font = bold ? fonts.Bold : fonts.Regular;
 
-        var direct = Pixels(() => painter.Draw(font, label, rect, scale, colour));
+        var direct = ScreenPixels.Of(() => painter.Draw(font, label, rect, scale, colour));
         var stamp = Steady(stamps, painter, fonts, label, rect, scale, colour);
-        var shown = Pixels(() => stamps.Draw(stamp, colour.A));
+        var shown = ScreenPixels.Of(() => stamps.Draw(stamp, colour.A));
 
         var worst = direct.Zip(shown).Max(p => Math.Abs(p.First - p.Second));
         Assert.True(worst <= 2, $"{direct.Zip(shown).Count(p => p.First != p.Second)} bytes differ, by up to {worst}");
@@ -80,23 +80,5 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
         }
 
         return stamps.Find(label, rect, scale, colour) ?? throw new Xunit.Sdk.XunitException("the steady label got no stamp");
-    }
-
-    private static unsafe byte[] Pixels(Action draw)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(30, 60, 90, 255));
-        draw();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }
