@@ -40,14 +40,14 @@ public sealed class DesktopHost : IDisposable
     private bool _startupLogged;
 
     // The first scene's build is still under way on a worker: what reaches into the world waits for it.
-    private DesktopHost(GameHost host, Task firstScene, Task<FontAtlas[]> fonts, StartupTimeline startup)
+    private DesktopHost(GameHost host, Task firstScene, Task<FontAtlas[]> fonts, bool software, StartupTimeline startup)
     {
         _host = host;
         _startup = startup;
         _phases = new FramePhaseClock { FinishEachPhase = host.Options.FrameSplit };
         _frameTimes = new FrameTimeLog(_phases, host.Options.FrameTimes);
         _renderer = new SceneRenderer(host.Log, _phases);
-        _sceneTarget = new SceneTarget(GraphicsProbe.IsSoftware(GraphicsProbe.Renderer()), Environment.ProcessorCount, host.Log);
+        _sceneTarget = new SceneTarget(software, Environment.ProcessorCount, host.Log);
         startup.Mark("renderer");
         _fonts = FontLibrary.Load(host.Log, fonts);
         startup.Mark("fonts");
@@ -136,7 +136,7 @@ public sealed class DesktopHost : IDisposable
 
             var memory = new WindowMemory(host.World.Prefs);
             Show(WindowMemory.StartSize(options, host.World.Prefs), options);
-            using var desktop = new DesktopHost(host, firstScene, fonts, startup);
+            using var desktop = new DesktopHost(host, firstScene, fonts, software is not null, startup);
             memory.Restore(host.Options);
             desktop.Loop(memory);
             memory.Save();
@@ -255,16 +255,16 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// A new scene's first frame builds its heavy meshes, then uploads them. What the building threw away
-    /// is collected before the upload, so the two do not stand in memory together, and what the upload
-    /// freed (the meshes' own lists) after it; both in a frame that is slow already, instead of staying
-    /// resident or costing a pause later in play.
+    /// is collected before the upload, so the two do not stand in memory together, in a frame that is slow
+    /// already instead of staying resident or costing a pause later in play; what the upload frees (the
+    /// meshes' own lists) the mesh cache's <see cref="UploadCollector"/> collects as it goes.
     /// </summary>
-    private void CollectBuildGarbage(bool uploaded)
+    private void CollectBuildGarbage()
     {
         if (_sceneJustBuilt)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            _sceneJustBuilt = !uploaded;
+            _sceneJustBuilt = false;
         }
     }
 
@@ -302,7 +302,7 @@ public sealed class DesktopHost : IDisposable
 
             _audio.Pump();
             _phases.Mark(FramePhase.Audio);
-            CollectBuildGarbage(uploaded: false);
+            CollectBuildGarbage();
             _ui.Prepare();
 
             Raylib.BeginDrawing();
@@ -332,7 +332,6 @@ public sealed class DesktopHost : IDisposable
 
             // The present is where a software rasteriser draws most of the frame, so the work counts it.
             _meter.EndWork();
-            CollectBuildGarbage(uploaded: true);
             _pacer.Wait();
             _phases.Mark(FramePhase.Wait);
             if (finished)

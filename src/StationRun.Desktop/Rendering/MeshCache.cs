@@ -61,8 +61,7 @@ public sealed class MeshCache : IDisposable
         {
             Unload(entry.Pieces);
             entry = new MeshUpload(MeshChunker.Upload(data, _staging), data.Version, frame);
-            _collector.Releasing(data);
-            data.ReleaseAfterUpload();
+            GiveBack(data);
         }
 
         entry.LastSeen = frame;
@@ -103,8 +102,7 @@ public sealed class MeshCache : IDisposable
             _sets.Add(set);
             foreach (var renderable in members)
             {
-                _collector.Releasing(renderable.Mesh!);
-                renderable.Mesh!.ReleaseAfterUpload();
+                GiveBack(renderable.Mesh!);
                 _setOf[renderable] = set;
             }
         }
@@ -186,6 +184,13 @@ public sealed class MeshCache : IDisposable
                 _setOf.Remove(renderable);
             }
         }
+    }
+
+    /// <summary>Gives back an uploaded mesh's lists, counted toward the collection of a burst of uploads.</summary>
+    private void GiveBack(MeshData data)
+    {
+        _collector.Releasing(data);
+        data.ReleaseAfterUpload();
     }
 
     private static void Unload(GpuMesh[]? pieces)
