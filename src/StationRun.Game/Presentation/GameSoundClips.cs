@@ -14,8 +14,8 @@ public sealed class GameSoundClips
     private static GameSoundClips? _shared;
 
     // Each effect is synthesised on the thread pool while the first scene builds and the window opens;
-    // an effect added here goes the same way.
-    private GameSoundClips()
+    // an effect added here goes the same way. Tests make a set of their own to see what it holds.
+    internal GameSoundClips()
     {
         Click = AudioClip.InBackground(() => Build("click", 0.05, t => (float)Math.Sin(2 * Math.PI * 1800 * t) * Envelope.Percussive(0.001, 0.04).Level(t, 0.05) * 0.6f));
         Blink = AudioClip.InBackground(() => Build("blink", 0.06, t => Oscillator.Sample(Waveform.Square, 950 * t) * Envelope.Percussive(0.001, 0.05).Level(t, 0.06) * 0.25f));

@@ -4,10 +4,10 @@ namespace StationRun.Game.Presentation;
 
 /// <summary>
 /// The sounds of a run that only the level scene plays: rain, the level's music, the engine under load,
-/// wheel clatter, crossing bells and the murmur of a station. Each is synthesised on the thread pool when
-/// a source first plays it, so the menus never hold half a minute of music, a dry run never makes the
-/// rain, and the level's build does not wait a fifth of a second for any of them; once the level ends and
-/// nothing plays them, they are let go.
+/// wheel clatter, crossing bells and the murmur of a station. The long ones are synthesised on the thread
+/// pool when a source first plays them, so the menus never hold half a minute of music, a dry run never
+/// makes the rain, and the level's build does not wait a fifth of a second for any of them; once the level
+/// ends and nothing plays them, they are let go.
 /// </summary>
 public sealed class RunSoundClips
 {
@@ -20,7 +20,8 @@ public sealed class RunSoundClips
         Rain = AudioClip.OnDemand("rain", BuildRain);
         Music = AudioClip.OnDemand("level music", BuildMusic);
         EngineLoad = AudioClip.OnDemand("engine load", BuildEngineLoad);
-        Clatter = AudioClip.OnDemand("rail joint", BuildClatter);
+        // A knock at every rail joint, and a few kilobytes: kept rather than made again after each one.
+        Clatter = AudioClip.InBackground(BuildClatter);
         CrossingBell = AudioClip.OnDemand("crossing bell", BuildCrossingBell);
         StationAmbience = AudioClip.OnDemand("station", BuildStationAmbience);
     }

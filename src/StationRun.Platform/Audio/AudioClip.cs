@@ -147,14 +147,14 @@ public sealed class AudioClip
         return new AudioClip(name, pcm);
     }
 
-    public override string ToString() => $"{Name} ({Length:0.###} s)";
-
-    /// <summary>A source starts playing the clip: one made on demand starts synthesising, unless it is still there from before.</summary>
-    internal void Hold()
+    /// <summary>
+    /// Starts making a clip made on demand now, so it is ready when a source first plays it (a level's music
+    /// made while the level builds). It is kept until a source has played it and stopped, then let go as usual.
+    /// </summary>
+    public void Prepare()
     {
         lock (_gate)
         {
-            _holders++;
             if (_make is null || _samples is not null || _pending is not null)
             {
                 return;
@@ -170,6 +170,19 @@ public sealed class AudioClip
         }
     }
 
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
+
+    /// <summary>A source starts playing the clip: one made on demand starts synthesising, unless it is still there from before.</summary>
+    internal void Hold()
+    {
+        lock (_gate)
+        {
+            _holders++;
+        }
+
+        Prepare();
+    }
+
     /// <summary>A source stops playing the clip; one made on demand lets its samples go with the last.</summary>
     internal void Release()
     {
@@ -183,7 +196,11 @@ public sealed class AudioClip
 
             // A synthesis still under way is simply dropped: its result was wanted by nobody any more.
             var samples = _samples ?? (_pending is { IsCompletedSuccessfully: true } ? _pending.Result._samples : null);
-            _letGo = samples is null ? _letGo : new WeakReference<short[]>(samples);
+            if (samples is not null)
+            {
+                LetGo(samples);
+            }
+
             _samples = null;
             _pending = null;
         }
@@ -221,7 +238,7 @@ public sealed class AudioClip
             var made = _make()._samples!;
             lock (_gate)
             {
-                _letGo = new WeakReference<short[]>(made);
+                LetGo(made);
             }
 
             return made;
@@ -238,6 +255,19 @@ public sealed class AudioClip
         }
 
         return samples;
+    }
+
+    // One weak handle for the clip's life: a clip let go at every rail joint must not cost an object each time.
+    private void LetGo(short[] samples)
+    {
+        if (_letGo is null)
+        {
+            _letGo = new WeakReference<short[]>(samples);
+        }
+        else
+        {
+            _letGo.SetTarget(samples);
+        }
     }
 
     private AudioClip Ready() => _pending!.GetAwaiter().GetResult();
