@@ -74,7 +74,7 @@ public sealed class GameSoundClips
     ];
 
     private static AudioClip Build(string name, double seconds, Func<double, float> sample) =>
-        AudioClip.Synthesise(name, (int)(seconds * Rate), (start, block) =>
+        ClipSynthesis.Blocks(name, (int)(seconds * Rate), (start, block) =>
         {
             for (var i = 0; i < block.Length; i++)
             {
@@ -198,7 +198,7 @@ public sealed class GameSoundClips
             }
         }
 
-        return AudioClip.Synthesise(name, (int)(total * Rate), (blockStart, block) =>
+        return ClipSynthesis.Blocks(name, (int)(total * Rate), (blockStart, block) =>
         {
             foreach (var note in notes)
             {

@@ -54,7 +54,7 @@ public sealed class RunSoundClips
         var body = OnePoleFilter.LowPass(3200);
         var hiss = OnePoleFilter.HighPass(400);
         var drops = new Noise(73);
-        return AudioClip.SynthesiseLoop("rain", Count(Seconds + 0.5), Count(Seconds), (_, block) =>
+        return ClipSynthesis.Loop("rain", Count(Seconds + 0.5), Count(Seconds), (_, block) =>
         {
             for (var i = 0; i < block.Length; i++)
             {
@@ -109,7 +109,7 @@ public sealed class RunSoundClips
         }
 
         var soften = OnePoleFilter.LowPass(5000);
-        return AudioClip.Synthesise("level music", length, (blockStart, block) =>
+        return ClipSynthesis.Blocks("level music", length, (blockStart, block) =>
         {
             foreach (var note in notes)
             {
@@ -129,7 +129,7 @@ public sealed class RunSoundClips
         var noise = new Noise(59);
         var growl = OnePoleFilter.LowPass(700);
         var whine = LoopFrequency(1850, Seconds);
-        return AudioClip.Synthesise("engine load", Count(Seconds), (start, block) =>
+        return ClipSynthesis.Blocks("engine load", Count(Seconds), (start, block) =>
         {
             for (var i = 0; i < block.Length; i++)
             {
@@ -146,7 +146,7 @@ public sealed class RunSoundClips
     {
         var noise = new Noise(61);
         var band = OnePoleFilter.LowPass(1800);
-        return AudioClip.Synthesise("rail joint", Count(0.16), (start, block) =>
+        return ClipSynthesis.Blocks("rail joint", Count(0.16), (start, block) =>
         {
             for (var i = 0; i < block.Length; i++)
             {
@@ -164,7 +164,7 @@ public sealed class RunSoundClips
     {
         double[] partials = [1, 2.4, 3.9, 5.4];
         double[] strikes = [0.0, 0.5];
-        return AudioClip.Synthesise("crossing bell", Count(1.0), (blockStart, block) =>
+        return ClipSynthesis.Blocks("crossing bell", Count(1.0), (blockStart, block) =>
         {
             foreach (var strike in strikes)
             {
@@ -194,7 +194,7 @@ public sealed class RunSoundClips
 
         // The three-note chime of an announcement, once per loop.
         (double At, int Midi)[] chime = [(1.0, 76), (1.35, 72), (1.7, 79)];
-        return AudioClip.SynthesiseLoop("station", Count(Seconds + 0.5), Count(Seconds), (blockStart, block) =>
+        return ClipSynthesis.Loop("station", Count(Seconds + 0.5), Count(Seconds), (blockStart, block) =>
         {
             for (var i = 0; i < block.Length; i++)
             {

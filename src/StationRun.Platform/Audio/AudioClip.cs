@@ -9,6 +9,7 @@ namespace StationRun.Platform.Audio;
 /// a worker thread now and kept for good (reading it before it is ready waits for it); or
 /// <see cref="OnDemand"/>, synthesised on a worker thread when a source first plays it and let go once no
 /// source plays it any more. A source waits, silent and without moving on, until its clip is ready.
+/// <see cref="ClipSynthesis"/> writes a clip's samples without a float copy of the whole.
 /// </para>
 /// </summary>
 public sealed class AudioClip
@@ -17,9 +18,6 @@ public sealed class AudioClip
 
     /// <summary>What one step of a 16-bit sample is worth on the −1..1 scale the clip was built on.</summary>
     public const float PcmScale = 1f / short.MaxValue;
-
-    /// <summary>Samples synthesised at a time: small enough for the stack, large enough to keep the calls few.</summary>
-    public const int BlockLength = 4096;
 
     // Sources on several worlds (tests run them side by side) may hold one shared clip at once.
     private readonly Lock _gate = new();
@@ -41,7 +39,8 @@ public sealed class AudioClip
         ToPcm(samples, _samples);
     }
 
-    private AudioClip(string name, short[] samples)
+    /// <summary>Keeps <paramref name="samples"/> as they are: the clip owns them from now on.</summary>
+    internal AudioClip(string name, short[] samples)
     {
         _name = name;
         _samples = samples;
@@ -54,9 +53,6 @@ public sealed class AudioClip
         _name = name;
         _make = make;
     }
-
-    /// <summary>Fills <paramref name="block"/> (zeroed) with the samples from <paramref name="start"/> on; blocks come in order, so a builder may carry filters and noise from one to the next.</summary>
-    public delegate void SampleBlock(int start, Span<float> block);
 
     public string Name => _name ??= Ready().Name;
 
@@ -88,65 +84,6 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip OnDemand(string name, Func<AudioClip> make) => new(name, make);
 
-    /// <summary>Synthesises <paramref name="sampleCount"/> samples block by block straight into 16-bit, so no float copy of the whole clip stands beside it.</summary>
-    public static AudioClip Synthesise(string name, int sampleCount, SampleBlock render)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
-        var pcm = new short[sampleCount];
-        Span<float> block = stackalloc float[BlockLength];
-        for (var start = 0; start < sampleCount; start += BlockLength)
-        {
-            var part = block[..Math.Min(BlockLength, sampleCount - start)];
-            part.Clear();
-            render(start, part);
-            ToPcm(part, pcm.AsSpan(start));
-        }
-
-        return new AudioClip(name, pcm);
-    }
-
-    /// <summary>
-    /// A seamless loop of <paramref name="loopLength"/> samples out of <paramref name="renderedCount"/>
-    /// synthesised: the samples past the loop are crossfaded into its start, so the wrap makes no seam. Only
-    /// the start, until its crossfade partner comes, is held as floats.
-    /// </summary>
-    public static AudioClip SynthesiseLoop(string name, int renderedCount, int loopLength, SampleBlock render)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(loopLength);
-        ArgumentOutOfRangeException.ThrowIfLessThan(renderedCount, loopLength);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(renderedCount - loopLength, loopLength);
-        var fade = renderedCount - loopLength;
-        var pcm = new short[loopLength];
-        var head = new float[fade];
-        Span<float> block = stackalloc float[BlockLength];
-        for (var start = 0; start < renderedCount; start += BlockLength)
-        {
-            var part = block[..Math.Min(BlockLength, renderedCount - start)];
-            part.Clear();
-            render(start, part);
-            for (var i = 0; i < part.Length; i++)
-            {
-                var at = start + i;
-                if (at < fade)
-                {
-                    head[at] = part[i];
-                }
-                else if (at < loopLength)
-                {
-                    pcm[at] = ToPcm(part[i]);
-                }
-                else
-                {
-                    var into = at - loopLength;
-                    var t = (float)into / fade;
-                    pcm[into] = ToPcm((head[into] * t) + (part[i] * (1f - t)));
-                }
-            }
-        }
-
-        return new AudioClip(name, pcm);
-    }
-
     /// <summary>
     /// Starts making a clip made on demand now, so it is ready when a source first plays it (a level's music
     /// made while the level builds). It is kept until a source has played it and stopped, then let go as usual.
@@ -170,7 +107,8 @@ public sealed class AudioClip
         }
     }
 
-    public override string ToString() => $"{Name} ({Length:0.###} s)";
+    // A clip made on demand is not synthesised just to be named in a log line.
+    public override string ToString() => IsReady ? $"{Name} ({Length:0.###} s)" : Name;
 
     /// <summary>A source starts playing the clip: one made on demand starts synthesising, unless it is still there from before.</summary>
     internal void Hold()
@@ -224,7 +162,7 @@ public sealed class AudioClip
             pending = _pending;
         }
 
-        // Read while no source plays it (a test, a caption's length): made for this read and let go again.
+        // Read while no source plays it (a test, a look at its length): made for this read and let go again.
         if (pending is null)
         {
             lock (_gate)
@@ -257,7 +195,7 @@ public sealed class AudioClip
         return samples;
     }
 
-    // One weak handle for the clip's life: a clip let go at every rail joint must not cost an object each time.
+    // One weak handle for the clip's life: a short clip let go after every play must not cost an object each time.
     private void LetGo(short[] samples)
     {
         if (_letGo is null)
@@ -272,7 +210,7 @@ public sealed class AudioClip
 
     private AudioClip Ready() => _pending!.GetAwaiter().GetResult();
 
-    private static void ToPcm(ReadOnlySpan<float> samples, Span<short> pcm)
+    internal static void ToPcm(ReadOnlySpan<float> samples, Span<short> pcm)
     {
         for (var i = 0; i < samples.Length; i++)
         {
@@ -281,6 +219,6 @@ public sealed class AudioClip
     }
 
     // A sample past full scale (or not a number) would wrap round as a loud click once truncated.
-    private static short ToPcm(float sample) =>
+    internal static short ToPcm(float sample) =>
         (short)MathF.Round((float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f)) * short.MaxValue);
 }
