@@ -10,28 +10,17 @@ namespace StationRun.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GpuMesh
 {
-    // The attribute slots Raylib binds its shaders' vertex inputs to.
-    private const uint PositionLocation = 0;
-    private const uint NormalLocation = 2;
-    private const uint ColorLocation = 3;
-
-    private const int GlByte = 0x1400;
-    private const int GlUnsignedByte = 0x1401;
-    private const int GlUnsignedShort = 0x1403;
-
-    private const int NormalOffset = 8;
-    private const int ColorOffset = 12;
-
     private static int _nextId;
-    private VertexBuffers _buffers;
+    private readonly VertexStore _store;
+    private readonly int _firstVertex;
+    private readonly int _firstIndex;
 
-    /// <summary>Bytes of one vertex: three 16-bit grid steps and a pad that keeps the normal on a 4-byte boundary, the normal, the colour.</summary>
-    public const int VertexStride = 16;
-
-    private GpuMesh(VertexBuffers buffers, bool indexed, int elementCount, Vector3 center, float radius, float featureSize, Vector3 anchor, Matrix4x4 stepsToLocal)
+    private GpuMesh(VertexStore store, int firstVertex, int firstIndex, bool indexed, int elementCount, Vector3 center, float radius, float featureSize, Vector3 anchor, Matrix4x4 stepsToLocal)
     {
         StepsToLocal = stepsToLocal;
-        _buffers = buffers;
+        _store = store;
+        _firstVertex = firstVertex;
+        _firstIndex = firstIndex;
         Indexed = indexed;
         ElementCount = elementCount;
         BoundsCenter = center;
@@ -65,50 +54,36 @@ public sealed unsafe class GpuMesh
     /// </summary>
     public Vector3 Anchor { get; }
 
+    /// <summary>A mesh with a store of its own.</summary>
+    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor) =>
+        Upload(new VertexStore(positions.Length / 3, indices.Length), 0, 0, positions, normals, colors, indices, center, radius, featureSize, anchor);
+
     /// <summary>
-    /// Uploads positions and normals (xyz floats) and colours (RGBA bytes) as a vertex array of its own, in
-    /// one buffer of <see cref="VertexStride"/> bytes a vertex: positions as 16-bit steps of the mesh's
-    /// <see cref="PositionGrid"/>, normals as four signed bytes, colours as four bytes. Under a software
-    /// rasteriser every buffer lives in the process's memory; float positions and Raylib's own layout,
-    /// with a texture-coordinate buffer no shader reads, would take 36 bytes a vertex.
+    /// Uploads positions and normals (xyz floats) and colours (RGBA bytes) into a range of
+    /// <paramref name="store"/>: positions as 16-bit steps of the mesh's <see cref="PositionGrid"/>, normals
+    /// and colours as four bytes each. Under a software rasteriser every buffer lives in the process's
+    /// memory; float positions and Raylib's own layout, with a texture-coordinate buffer no shader reads,
+    /// would take 36 bytes a vertex.
     /// </summary>
-    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor)
+    public static GpuMesh Upload(VertexStore store, int firstVertex, int firstIndex, ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor)
     {
         var vertexCount = positions.Length / 3;
         var grid = PositionGrid.Over(positions);
-        var buffers = new VertexBuffers { VertexArray = Rlgl.LoadVertexArray() };
-        Rlgl.EnableVertexArray(buffers.VertexArray);
-        var bytes = Math.Max(vertexCount * VertexStride, VertexStride);
-        var interleaved = (byte*)NativeMemory.Alloc((nuint)bytes);
+        var bytes = vertexCount * VertexStore.Stride;
+        var packed = (byte*)NativeMemory.Alloc((nuint)Math.Max(bytes, 1));
         try
         {
-            Interleave(positions, normals, colors, grid, new Span<byte>(interleaved, bytes));
-            buffers.Vertices = Rlgl.LoadVertexBuffer(interleaved, vertexCount * VertexStride, false);
+            var vertices = new Span<byte>(packed, bytes);
+            Interleave(positions, normals, colors, grid, vertices);
+            store.Write(firstVertex, vertices, firstIndex, indices);
         }
         finally
         {
-            NativeMemory.Free(interleaved);
+            NativeMemory.Free(packed);
         }
 
-        // Positions as whole steps, not normalised: the grid's step turns them back exactly.
-        Rlgl.SetVertexAttribute(PositionLocation, 3, GlUnsignedShort, false, VertexStride, 0);
-        Rlgl.EnableVertexAttribute(PositionLocation);
-        Rlgl.SetVertexAttribute(NormalLocation, 3, GlByte, true, VertexStride, NormalOffset);
-        Rlgl.EnableVertexAttribute(NormalLocation);
-        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, VertexStride, ColorOffset);
-        Rlgl.EnableVertexAttribute(ColorLocation);
-
-        if (!indices.IsEmpty)
-        {
-            fixed (ushort* indexData = indices)
-            {
-                buffers.Indices = Rlgl.LoadVertexBufferElement(indexData, indices.Length * sizeof(ushort), false);
-            }
-        }
-
-        Rlgl.DisableVertexArray();
         var elementCount = indices.IsEmpty ? vertexCount : indices.Length;
-        return new GpuMesh(buffers, !indices.IsEmpty, elementCount, center, radius, featureSize, anchor, grid.ToLocal);
+        return new GpuMesh(store, firstVertex, firstIndex, !indices.IsEmpty, elementCount, center, radius, featureSize, anchor, grid.ToLocal);
     }
 
     /// <summary>Packs each vertex's grid steps, normal and colour side by side, as the vertex array reads them.</summary>
@@ -117,25 +92,25 @@ public sealed unsafe class GpuMesh
         var vertexCount = positions.Length / 3;
         for (var i = 0; i < vertexCount; i++)
         {
-            var vertex = vertices.Slice(i * VertexStride, VertexStride);
-            var steps = MemoryMarshal.Cast<byte, ushort>(vertex[..NormalOffset]);
+            var vertex = vertices.Slice(i * VertexStore.Stride, VertexStore.Stride);
+            var steps = MemoryMarshal.Cast<byte, ushort>(vertex[..VertexStore.NormalOffset]);
             steps[0] = grid.ToSteps(positions[i * 3], 0);
             steps[1] = grid.ToSteps(positions[(i * 3) + 1], 1);
             steps[2] = grid.ToSteps(positions[(i * 3) + 2], 2);
             steps[3] = 0;
-            PackedNormals.Pack(normals.Slice(i * 3, 3), MemoryMarshal.Cast<byte, sbyte>(vertex.Slice(NormalOffset, 4)));
-            colors.Slice(i * 4, 4).CopyTo(vertex[ColorOffset..]);
+            PackedNormals.Pack(normals.Slice(i * 3, 3), MemoryMarshal.Cast<byte, sbyte>(vertex.Slice(VertexStore.NormalOffset, 4)));
+            colors.Slice(i * 4, 4).CopyTo(vertex[VertexStore.ColorOffset..]);
         }
     }
 
     /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>
     public void DrawInstances(InstanceBuffer instances, int first, int count)
     {
-        Rlgl.EnableVertexArray(_buffers.VertexArray);
+        _store.Bind(_firstVertex);
         instances.Bind(first);
         if (Indexed)
         {
-            Rlgl.DrawVertexArrayElementsInstanced(0, ElementCount, null, count);
+            Rlgl.DrawVertexArrayElementsInstanced(_firstIndex, ElementCount, null, count);
         }
         else
         {
@@ -143,25 +118,6 @@ public sealed unsafe class GpuMesh
         }
     }
 
-    public void Unload()
-    {
-        if (_buffers.VertexArray != 0)
-        {
-            Rlgl.UnloadVertexArray(_buffers.VertexArray);
-            Rlgl.UnloadVertexBuffer(_buffers.Vertices);
-            if (_buffers.Indices != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_buffers.Indices);
-            }
-
-            _buffers = default;
-        }
-    }
-
-    private struct VertexBuffers
-    {
-        public uint VertexArray;
-        public uint Vertices;
-        public uint Indices;
-    }
+    /// <summary>Releases the store the mesh draws from, and with it every piece that shares it.</summary>
+    public void Unload() => _store.Unload();
 }
