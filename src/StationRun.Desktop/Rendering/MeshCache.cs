@@ -115,8 +115,7 @@ public sealed class MeshCache : IDisposable
     {
         // Called once the frame's meshes are gathered, so its uploads are done: the staging goes with
         // the build garbage collected after the frame.
-        _staging.Release();
-        _collector.FrameUploaded();
+        _collector.FrameUploaded(_staging.Release());
 
         if (frame % SweepInterval != 0)
         {

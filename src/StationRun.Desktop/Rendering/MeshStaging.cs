@@ -34,8 +34,11 @@ public sealed class MeshStaging
     /// <summary>The triangles of the meshes being cut, sorted by square.</summary>
     public Span<long> Triangles(int length) => Grow(ref _triangles, length);
 
-    public void Release()
+    /// <summary>Lets the arrays go and returns the bytes they held, which are garbage from now on.</summary>
+    public long Release()
     {
+        var bytes = ((long)(_remap.Length + _corners.Length + _positions.Length + _normals.Length + _squares.Length) * 4)
+            + _colors.Length + ((long)_indices.Length * sizeof(ushort)) + ((long)_triangles.Length * sizeof(long));
         _remap = [];
         _corners = [];
         _positions = [];
@@ -44,6 +47,7 @@ public sealed class MeshStaging
         _indices = [];
         _squares = [];
         _triangles = [];
+        return bytes;
     }
 
     private static Span<T> Grow<T>(ref T[] array, int length)

@@ -18,6 +18,7 @@ public sealed class UploadCollector
     public const long CollectAtEndBytes = 1L << 20;
 
     private long _released;
+    private bool _burst;
 
     /// <summary>How many collections the uploads have asked for, for tests and figures.</summary>
     public int Collections { get; private set; }
@@ -37,15 +38,21 @@ public sealed class UploadCollector
         }
     }
 
-    /// <summary>The frame's uploads are done: collects what the last of them gave back, if it was a burst, and starts the count again.</summary>
-    public void FrameUploaded()
+    /// <summary>
+    /// The frame's uploads are done and their staging arrays, <paramref name="stagingBytes"/> of them, let go:
+    /// collects what the last of them gave back, if it was a burst, and starts the count again. In a
+    /// burst the staging counts too: after a level's merged pieces it holds megabytes, which the
+    /// collections in the middle of the burst still saw in use, and nothing collects in a steady frame.
+    /// </summary>
+    public void FrameUploaded(long stagingBytes)
     {
-        if (_released >= CollectAtEndBytes)
+        if (_released + (_burst ? stagingBytes : 0) >= CollectAtEndBytes)
         {
             Collect();
         }
 
         _released = 0;
+        _burst = false;
     }
 
     /// <summary>What the lists of <paramref name="data"/> take on the managed heap, by their capacity.</summary>
@@ -57,5 +64,6 @@ public sealed class UploadCollector
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Collections++;
         _released = 0;
+        _burst = true;
     }
 }

@@ -3,8 +3,9 @@ using StationRun.Platform.Audio;
 namespace StationRun.Game.Presentation;
 
 /// <summary>
-/// Every clip the game plays, synthesised at start-up so no sound file ships with it. Built once per
-/// process: a level reload reuses them instead of spending a few milliseconds of synthesis again.
+/// The game's own clips, synthesised so no sound file ships with it. The short effects are built once per
+/// process, at start-up, since any of them may be wanted at once and a level reload reuses them. The radio's
+/// tunes, half a minute of music between them, are made only while a station plays.
 /// </summary>
 public sealed class GameSoundClips
 {
@@ -12,9 +13,9 @@ public sealed class GameSoundClips
 
     private static GameSoundClips? _shared;
 
-    // Each clip is synthesised on the thread pool while the first scene builds and the window opens;
-    // a clip added here goes the same way.
-    private GameSoundClips()
+    // Each effect is synthesised on the thread pool while the first scene builds and the window opens;
+    // an effect added here goes the same way. Tests make a set of their own to see what it holds.
+    internal GameSoundClips()
     {
         Click = AudioClip.InBackground(() => Build("click", 0.05, t => (float)Math.Sin(2 * Math.PI * 1800 * t) * Envelope.Percussive(0.001, 0.04).Level(t, 0.05) * 0.6f));
         Blink = AudioClip.InBackground(() => Build("blink", 0.06, t => Oscillator.Sample(Waveform.Square, 950 * t) * Envelope.Percussive(0.001, 0.05).Level(t, 0.06) * 0.25f));
@@ -25,9 +26,9 @@ public sealed class GameSoundClips
         Passengers = AudioClip.InBackground(BuildChatter);
         Radio =
         [
-            AudioClip.InBackground(() => BuildTune("radio: morning line", 112, Waveform.Triangle, MorningLine)),
-            AudioClip.InBackground(() => BuildTune("radio: night express", 96, Waveform.Square, NightExpress)),
-            AudioClip.InBackground(() => BuildTune("radio: country halt", 132, Waveform.Saw, CountryHalt)),
+            Tune("radio: morning line", 112, Waveform.Triangle, MorningLine),
+            Tune("radio: night express", 96, Waveform.Square, NightExpress),
+            Tune("radio: country halt", 132, Waveform.Saw, CountryHalt),
         ];
         Engine = AudioClip.InBackground(BuildEngine);
     }
@@ -48,6 +49,7 @@ public sealed class GameSoundClips
 
     public AudioClip Passengers { get; }
 
+    /// <summary>The radio's stations; the first is the menus' music too. Each holds its samples only while a source plays it.</summary>
     public IReadOnlyList<AudioClip> Radio { get; }
 
     /// <summary>A seamless loop: whole cycles of every partial and of the chug fit its length.</summary>
@@ -71,16 +73,14 @@ public sealed class GameSoundClips
         new(62, 1), new(64, 0.5), new(66, 0.5), new(67, 1), new(66, 1), new(64, 1), new(62, 2),
     ];
 
-    private static AudioClip Build(string name, double seconds, Func<double, float> sample)
-    {
-        var samples = new float[(int)(seconds * Rate)];
-        for (var i = 0; i < samples.Length; i++)
+    private static AudioClip Build(string name, double seconds, Func<double, float> sample) =>
+        ClipSynthesis.Blocks(name, (int)(seconds * Rate), (start, block) =>
         {
-            samples[i] = sample((double)i / Rate);
-        }
-
-        return new AudioClip(name, samples);
-    }
+            for (var i = 0; i < block.Length; i++)
+            {
+                block[i] = sample((double)(start + i) / Rate);
+            }
+        });
 
     // A two-tone air horn: a short high call, then the long low one, each a pair of saw chimes a third
     // apart, softened by a low-pass as a horn's bell does.
@@ -171,12 +171,16 @@ public sealed class GameSoundClips
         });
     }
 
+    private static AudioClip Tune(string name, double bpm, Waveform lead, MusicNote[] melody) =>
+        AudioClip.OnDemand(name, () => BuildTune(name, bpm, lead, melody));
+
+    // The melody twice over, each note a lead over a bass two octaves down; a note's release rings into the next.
     private static AudioClip BuildTune(string name, double bpm, Waveform lead, MusicNote[] melody)
     {
         var beat = 60 / bpm;
         var total = melody.Sum(n => n.Beats) * beat * 2;
-        var samples = new float[(int)(total * Rate)];
         var envelope = new Envelope(0.01, 0.15, 0.5f, 0.08);
+        var notes = new List<TuneNote>();
         var start = 0.0;
         for (var round = 0; round < 2; round++)
         {
@@ -185,23 +189,28 @@ public sealed class GameSoundClips
                 var length = note.Beats * beat;
                 if (!note.IsRest)
                 {
-                    var hz = MusicNote.MidiToHz(note.Midi);
-                    var bass = MusicNote.MidiToHz(note.Midi - 24);
                     var from = (int)(start * Rate);
                     var count = (int)((length + envelope.ReleaseSeconds) * Rate);
-                    for (var i = 0; i < count && from + i < samples.Length; i++)
-                    {
-                        var t = (double)i / Rate;
-                        var level = envelope.Level(t, length * 0.9);
-                        samples[from + i] += ((Oscillator.Sample(lead, hz * t) * 0.22f) + (Oscillator.Sample(Waveform.Sine, bass * t) * 0.18f)) * level;
-                    }
+                    notes.Add(new TuneNote(from, count, MusicNote.MidiToHz(note.Midi), MusicNote.MidiToHz(note.Midi - 24), length));
                 }
 
                 start += length;
             }
         }
 
-        return new AudioClip(name, samples);
+        return ClipSynthesis.Blocks(name, (int)(total * Rate), (blockStart, block) =>
+        {
+            foreach (var note in notes)
+            {
+                var end = Math.Min(note.From + note.Count, blockStart + block.Length);
+                for (var at = Math.Max(note.From, blockStart); at < end; at++)
+                {
+                    var t = (double)(at - note.From) / Rate;
+                    var level = envelope.Level(t, note.Length * 0.9);
+                    block[at - blockStart] += ((Oscillator.Sample(lead, note.Hz * t) * 0.22f) + (Oscillator.Sample(Waveform.Sine, note.BassHz * t) * 0.18f)) * level;
+                }
+            }
+        });
     }
 
     // Diesel idle: two low partials and a chug four times a second, 2 s long so everything loops on whole cycles.
@@ -216,4 +225,6 @@ public sealed class GameSoundClips
             return rumble.Process(tone + (noise.Next() * 0.6f * chug)) * (0.6f + (0.4f * chug));
         });
     }
+
+    private readonly record struct TuneNote(int From, int Count, double Hz, double BassHz, double Length);
 }

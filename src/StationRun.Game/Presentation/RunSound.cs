@@ -55,7 +55,8 @@ public sealed class RunSound : Component
             heard *= Falloff();
         }
 
-        if (duckUnder is { IsPlaying: true, Enabled: true })
+        // A station still being made is not heard yet: the sound dips only once the tune sounds.
+        if (duckUnder is { IsPlaying: true, Enabled: true, Clip.IsReady: true })
         {
             heard *= DuckedShare;
         }

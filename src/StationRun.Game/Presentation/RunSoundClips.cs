@@ -4,9 +4,10 @@ namespace StationRun.Game.Presentation;
 
 /// <summary>
 /// The sounds of a run that only the level scene plays: rain, the level's music, the engine under load,
-/// wheel clatter, crossing bells and the murmur of a station. Synthesised the first time a level asks
-/// for them, so the menus start without paying for half a minute of music, and on the thread pool, so
-/// the level's build does not wait a fifth of a second for them either.
+/// wheel clatter, crossing bells and the murmur of a station. The long ones are synthesised on the thread
+/// pool when a source first plays them, so the menus never hold half a minute of music, a dry run never
+/// makes the rain, and the level's build does not wait a fifth of a second for any of them; once the level
+/// ends and nothing plays them, they are let go.
 /// </summary>
 public sealed class RunSoundClips
 {
@@ -16,12 +17,13 @@ public sealed class RunSoundClips
 
     private RunSoundClips()
     {
-        Rain = AudioClip.InBackground(BuildRain);
-        Music = AudioClip.InBackground(BuildMusic);
-        EngineLoad = AudioClip.InBackground(BuildEngineLoad);
+        Rain = AudioClip.OnDemand("rain", BuildRain);
+        Music = AudioClip.OnDemand("level music", BuildMusic);
+        EngineLoad = AudioClip.OnDemand("engine load", BuildEngineLoad);
+        // A knock at every rail joint, and a few kilobytes: kept rather than made again after each one.
         Clatter = AudioClip.InBackground(BuildClatter);
-        CrossingBell = AudioClip.InBackground(BuildCrossingBell);
-        StationAmbience = AudioClip.InBackground(BuildStationAmbience);
+        CrossingBell = AudioClip.OnDemand("crossing bell", BuildCrossingBell);
+        StationAmbience = AudioClip.OnDemand("station", BuildStationAmbience);
     }
 
     public static RunSoundClips Shared => _shared ??= new RunSoundClips();
@@ -44,9 +46,7 @@ public sealed class RunSoundClips
     /// <summary>A waiting crowd with a far-off announcement chime, looping.</summary>
     public AudioClip StationAmbience { get; }
 
-    private static float[] Samples(double seconds) => new float[(int)(seconds * Rate)];
-
-    // Filtered noise, its seam hidden by crossfading the last half second into the first.
+    // Filtered noise, its seam hidden by crossfading the half second after the loop into its start.
     private static AudioClip BuildRain()
     {
         const double Seconds = 4.0;
@@ -54,36 +54,24 @@ public sealed class RunSoundClips
         var body = OnePoleFilter.LowPass(3200);
         var hiss = OnePoleFilter.HighPass(400);
         var drops = new Noise(73);
-        var samples = Samples(Seconds + 0.5);
-        for (var i = 0; i < samples.Length; i++)
+        return ClipSynthesis.Loop("rain", Count(Seconds + 0.5), Count(Seconds), (_, block) =>
         {
-            var s = hiss.Process(body.Process(noise.Next())) * 0.32f;
-            // Heavier drops now and then, as on a cab roof.
-            var d = drops.Next();
-            s += d > 0.985f ? (d - 0.985f) * 18f : 0f;
-            samples[i] = s;
-        }
-
-        return new AudioClip("rain", Loop(samples, (int)(Seconds * Rate)));
+            for (var i = 0; i < block.Length; i++)
+            {
+                var s = hiss.Process(body.Process(noise.Next())) * 0.32f;
+                // Heavier drops now and then, as on a cab roof.
+                var d = drops.Next();
+                s += d > 0.985f ? (d - 0.985f) * 18f : 0f;
+                block[i] = s;
+            }
+        });
     }
+
+    private static int Count(double seconds) => (int)(seconds * Rate);
 
     /// <summary>The frequency nearest <paramref name="hz"/> that fits a whole number of cycles into a loop of <paramref name="loopSeconds"/>, so the wrap makes no click.</summary>
     private static double LoopFrequency(double hz, double loopSeconds) =>
         Math.Max(1, Math.Round(hz * loopSeconds)) / loopSeconds;
-
-    private static float[] Loop(float[] samples, int length)
-    {
-        var fade = samples.Length - length;
-        var loop = new float[length];
-        Array.Copy(samples, loop, length);
-        for (var i = 0; i < fade; i++)
-        {
-            var t = (float)i / fade;
-            loop[i] = (loop[i] * t) + (samples[length + i] * (1f - t));
-        }
-
-        return loop;
-    }
 
     // Eight bars in C at 96 beats a minute: I–vi–IV–V twice, the second time with the melody an octave up.
     private static AudioClip BuildMusic()
@@ -93,51 +81,46 @@ public sealed class RunSoundClips
         int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
         int[] melody = [72, 74, 76, 79, 76, 74, 72, 69, 69, 72, 74, 72, 71, 74, 79, 77];
         var bars = 8;
-        var samples = Samples(bars * 4 * beat);
+        var length = Count(bars * 4 * beat);
         var pad = new Envelope(0.4, 0.6, 0.7f, 0.5);
         var pluck = Envelope.Percussive(0.005, 0.45);
         var bassEnv = new Envelope(0.01, 0.3, 0.6f, 0.1);
+        var notes = new List<LoopNote>();
         for (var bar = 0; bar < bars; bar++)
         {
             var chord = chords[bar % 4];
             var start = bar * 4 * beat;
             foreach (var note in chord)
             {
-                Add(samples, start, (4 * beat) - 0.5, MusicNote.MidiToHz(note), Waveform.Triangle, 0.055f, pad);
+                notes.Add(new LoopNote(start, (4 * beat) - 0.5, MusicNote.MidiToHz(note), Waveform.Triangle, 0.055f, pad));
             }
 
             for (var b = 0; b < 4; b++)
             {
-                Add(samples, start + (b * beat), beat * 0.9, MusicNote.MidiToHz(chord[0] - 24 + (b == 2 ? 7 : 0)), Waveform.Sine, 0.16f, bassEnv);
+                notes.Add(new LoopNote(start + (b * beat), beat * 0.9, MusicNote.MidiToHz(chord[0] - 24 + (b == 2 ? 7 : 0)), Waveform.Sine, 0.16f, bassEnv));
             }
 
             for (var n = 0; n < 2; n++)
             {
                 var note = melody[((bar % 4) * 4) + (n * 2) + (bar / 4)] + (bar >= 4 ? 12 : 0);
-                Add(samples, start + (n * 2 * beat), 1.6 * beat, MusicNote.MidiToHz(note), Waveform.Square, 0.05f, pluck);
-                Add(samples, start + (((n * 2) + 1) * beat), 0.9 * beat, MusicNote.MidiToHz(note - 5), Waveform.Triangle, 0.06f, pluck);
+                notes.Add(new LoopNote(start + (n * 2 * beat), 1.6 * beat, MusicNote.MidiToHz(note), Waveform.Square, 0.05f, pluck));
+                notes.Add(new LoopNote(start + (((n * 2) + 1) * beat), 0.9 * beat, MusicNote.MidiToHz(note - 5), Waveform.Triangle, 0.06f, pluck));
             }
         }
 
         var soften = OnePoleFilter.LowPass(5000);
-        for (var i = 0; i < samples.Length; i++)
+        return ClipSynthesis.Blocks("level music", length, (blockStart, block) =>
         {
-            samples[i] = soften.Process(samples[i]);
-        }
+            foreach (var note in notes)
+            {
+                note.AddInto(block, blockStart, length);
+            }
 
-        return new AudioClip("level music", samples);
-    }
-
-    // Notes that run past the end wrap to the start, so the loop carries its own tails.
-    private static void Add(float[] samples, double start, double gate, double hz, Waveform waveform, float amplitude, Envelope envelope)
-    {
-        var from = (int)(start * Rate);
-        var count = (int)((gate + envelope.ReleaseSeconds) * Rate);
-        for (var i = 0; i < count; i++)
-        {
-            var t = (double)i / Rate;
-            samples[(from + i) % samples.Length] += Oscillator.Sample(waveform, hz * t) * amplitude * envelope.Level(t, gate);
-        }
+            for (var i = 0; i < block.Length; i++)
+            {
+                block[i] = soften.Process(block[i]);
+            }
+        });
     }
 
     private static AudioClip BuildEngineLoad()
@@ -145,17 +128,17 @@ public sealed class RunSoundClips
         const double Seconds = 2.0;
         var noise = new Noise(59);
         var growl = OnePoleFilter.LowPass(700);
-        var samples = Samples(Seconds);
         var whine = LoopFrequency(1850, Seconds);
-        for (var i = 0; i < samples.Length; i++)
+        return ClipSynthesis.Blocks("engine load", Count(Seconds), (start, block) =>
         {
-            var t = (double)i / Rate;
-            var firing = Oscillator.Sample(Waveform.Saw, 82 * t) * 0.45f + (Oscillator.Sample(Waveform.Square, 164 * t) * 0.2f);
-            var rough = noise.Next() * 0.35f;
-            samples[i] = (growl.Process(firing + rough) * 0.8f) + (Oscillator.Sample(Waveform.Sine, whine * t) * 0.05f);
-        }
-
-        return new AudioClip("engine load", samples);
+            for (var i = 0; i < block.Length; i++)
+            {
+                var t = (double)(start + i) / Rate;
+                var firing = Oscillator.Sample(Waveform.Saw, 82 * t) * 0.45f + (Oscillator.Sample(Waveform.Square, 164 * t) * 0.2f);
+                var rough = noise.Next() * 0.35f;
+                block[i] = (growl.Process(firing + rough) * 0.8f) + (Oscillator.Sample(Waveform.Sine, whine * t) * 0.05f);
+            }
+        });
     }
 
     // A short metallic knock: a thud and a ring of the rail.
@@ -163,39 +146,40 @@ public sealed class RunSoundClips
     {
         var noise = new Noise(61);
         var band = OnePoleFilter.LowPass(1800);
-        var samples = Samples(0.16);
-        for (var i = 0; i < samples.Length; i++)
+        return ClipSynthesis.Blocks("rail joint", Count(0.16), (start, block) =>
         {
-            var t = (double)i / Rate;
-            var knock = band.Process(noise.Next()) * Envelope.Percussive(0.001, 0.05).Level(t, 0.16) * 0.9f;
-            var thud = (float)Math.Sin(2 * Math.PI * 95 * t) * Envelope.Percussive(0.001, 0.09).Level(t, 0.16) * 0.6f;
-            var ring = (float)Math.Sin(2 * Math.PI * 1250 * t) * Envelope.Percussive(0.001, 0.12).Level(t, 0.16) * 0.08f;
-            samples[i] = knock + thud + ring;
-        }
-
-        return new AudioClip("rail joint", samples);
+            for (var i = 0; i < block.Length; i++)
+            {
+                var t = (double)(start + i) / Rate;
+                var knock = band.Process(noise.Next()) * Envelope.Percussive(0.001, 0.05).Level(t, 0.16) * 0.9f;
+                var thud = (float)Math.Sin(2 * Math.PI * 95 * t) * Envelope.Percussive(0.001, 0.09).Level(t, 0.16) * 0.6f;
+                var ring = (float)Math.Sin(2 * Math.PI * 1250 * t) * Envelope.Percussive(0.001, 0.12).Level(t, 0.16) * 0.08f;
+                block[i] = knock + thud + ring;
+            }
+        });
     }
 
     // A struck bell: inharmonic partials that die away, twice a second.
     private static AudioClip BuildCrossingBell()
     {
-        var samples = Samples(1.0);
         double[] partials = [1, 2.4, 3.9, 5.4];
-        foreach (var strike in new[] { 0.0, 0.5 })
+        double[] strikes = [0.0, 0.5];
+        return ClipSynthesis.Blocks("crossing bell", Count(1.0), (blockStart, block) =>
         {
-            for (var p = 0; p < partials.Length; p++)
+            foreach (var strike in strikes)
             {
-                var hz = 880 * partials[p];
                 var from = (int)(strike * Rate);
-                for (var i = 0; i + from < samples.Length; i++)
+                for (var p = 0; p < partials.Length; p++)
                 {
-                    var t = (double)i / Rate;
-                    samples[from + i] += (float)Math.Sin(2 * Math.PI * hz * t) * (float)Math.Exp(-t * (5 + (p * 3))) * (0.3f / (p + 1));
+                    var hz = 880 * partials[p];
+                    for (var at = Math.Max(from, blockStart); at < blockStart + block.Length; at++)
+                    {
+                        var t = (double)(at - from) / Rate;
+                        block[at - blockStart] += (float)Math.Sin(2 * Math.PI * hz * t) * (float)Math.Exp(-t * (5 + (p * 3))) * (0.3f / (p + 1));
+                    }
                 }
             }
-        }
-
-        return new AudioClip("crossing bell", samples);
+        });
     }
 
     private static AudioClip BuildStationAmbience()
@@ -207,31 +191,58 @@ public sealed class RunSoundClips
             .ToArray();
         var soften = OnePoleFilter.LowPass(1200);
         var air = new Noise(89);
-        var samples = Samples(Seconds + 0.5);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = (double)i / Rate;
-            var s = 0f;
-            foreach (var v in voices)
-            {
-                var syllable = Math.Max(0, Math.Sin(2 * Math.PI * ((v.Rate * t) + v.Offset)));
-                s += Oscillator.Sample(Waveform.Saw, v.Pitch * t) * (float)(syllable * syllable);
-            }
-
-            samples[i] = (soften.Process(s / voices.Length) * 0.5f) + (air.Next() * 0.02f);
-        }
 
         // The three-note chime of an announcement, once per loop.
-        foreach (var (at, midi) in new[] { (1.0, 76), (1.35, 72), (1.7, 79) })
+        (double At, int Midi)[] chime = [(1.0, 76), (1.35, 72), (1.7, 79)];
+        return ClipSynthesis.Loop("station", Count(Seconds + 0.5), Count(Seconds), (blockStart, block) =>
         {
-            var hz = MusicNote.MidiToHz(midi);
-            for (var i = 0; i < Rate; i++)
+            for (var i = 0; i < block.Length; i++)
             {
-                var t = (double)i / Rate;
-                samples[(int)(at * Rate) + i] += (float)Math.Sin(2 * Math.PI * hz * t) * (float)Math.Exp(-t * 4) * 0.12f;
+                var t = (double)(blockStart + i) / Rate;
+                var s = 0f;
+                foreach (var v in voices)
+                {
+                    var syllable = Math.Max(0, Math.Sin(2 * Math.PI * ((v.Rate * t) + v.Offset)));
+                    s += Oscillator.Sample(Waveform.Saw, v.Pitch * t) * (float)(syllable * syllable);
+                }
+
+                block[i] = (soften.Process(s / voices.Length) * 0.5f) + (air.Next() * 0.02f);
             }
+
+            foreach (var (at, midi) in chime)
+            {
+                var hz = MusicNote.MidiToHz(midi);
+                var from = (int)(at * Rate);
+                var end = Math.Min(from + Rate, blockStart + block.Length);
+                for (var sample = Math.Max(from, blockStart); sample < end; sample++)
+                {
+                    var t = (double)(sample - from) / Rate;
+                    block[sample - blockStart] += (float)Math.Sin(2 * Math.PI * hz * t) * (float)Math.Exp(-t * 4) * 0.12f;
+                }
+            }
+        });
+    }
+
+    /// <summary>One note of a loop; a note that runs past the loop's end wraps to its start, so the loop carries its own tails.</summary>
+    private readonly record struct LoopNote(double Start, double Gate, double Hz, Waveform Waveform, float Amplitude, Envelope Envelope)
+    {
+        public void AddInto(Span<float> block, int blockStart, int loopLength)
+        {
+            var from = (int)(Start * Rate);
+            var count = (int)((Gate + Envelope.ReleaseSeconds) * Rate);
+            AddRange(block, blockStart, from, Math.Min(from + count, loopLength), from);
+            AddRange(block, blockStart, 0, from + count - loopLength, from - loopLength);
         }
 
-        return new AudioClip("station", Loop(samples, (int)(Seconds * Rate)));
+        // Adds the note's samples that land on [first, end) of the loop; sample k of the note lands on k + offset.
+        private void AddRange(Span<float> block, int blockStart, int first, int end, int offset)
+        {
+            end = Math.Min(end, blockStart + block.Length);
+            for (var at = Math.Max(first, blockStart); at < end; at++)
+            {
+                var t = (double)(at - offset) / Rate;
+                block[at - blockStart] += Oscillator.Sample(Waveform, Hz * t) * Amplitude * Envelope.Level(t, Gate);
+            }
+        }
     }
 }

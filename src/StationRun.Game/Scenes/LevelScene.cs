@@ -27,6 +27,11 @@ public static class LevelScene
         var sun = Sun(world);
         var sound = Sound(world);
 
+        // The level's music and the engine's load sound from the first frame: made while the level builds,
+        // they are ready by then instead of starting a quarter of a second late.
+        RunSoundClips.Shared.Music.Prepare();
+        RunSoundClips.Shared.EngineLoad.Prepare();
+
         var levelRoot = world.CreateObject("Levels");
         var levels = levelRoot.AddComponent<LevelManager>();
         var minutes = new List<float>();

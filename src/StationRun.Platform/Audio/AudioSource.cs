@@ -96,13 +96,13 @@ public sealed class AudioSource : Component
 
     public bool IsPaused => _paused && _main.Active;
 
-    /// <summary>Position of the main clip in seconds; setting it seeks (clamped to the clip). Hides the frame clock, which a source never reads.</summary>
+    /// <summary>Position of the main clip in seconds; setting it seeks (clamped to the clip; not while the clip is still being made). Hides the frame clock, which a source never reads.</summary>
     public new float Time
     {
         get => _main.Active ? (float)(_main.Position / AudioClip.SampleRate) : 0f;
         set
         {
-            if (!_main.Active || !float.IsFinite(value))
+            if (!_main.Active || _main.Waiting || !float.IsFinite(value))
             {
                 return;
             }
@@ -222,7 +222,7 @@ public sealed class AudioSource : Component
                 return i;
             }
 
-            var remaining = shot.Clip!.SampleCount - shot.Position;
+            var remaining = shot.Remaining;
             if (remaining < bestRemaining)
             {
                 bestRemaining = remaining;

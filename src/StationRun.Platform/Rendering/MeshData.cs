@@ -44,6 +44,18 @@ public sealed class MeshData
         Released = true;
     }
 
+    /// <summary>
+    /// Makes room at once for a mesh of <paramref name="vertices"/> vertices and <paramref name="indices"/>
+    /// indices, so a builder that knows its size fills lists allocated once instead of doubling them.
+    /// </summary>
+    public void EnsureCapacity(int vertices, int indices)
+    {
+        Grow(Positions, vertices);
+        Grow(Normals, vertices);
+        Grow(Colors, vertices);
+        Grow(Indices, indices);
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
         Positions.Add(position);
@@ -89,6 +101,15 @@ public sealed class MeshData
     {
         Version++;
         Released = false;
+    }
+
+    // Setting the capacity allocates exactly what is asked; growing a list past its capacity doubles it.
+    private static void Grow<T>(List<T> list, int capacity)
+    {
+        if (list.Capacity < capacity)
+        {
+            list.Capacity = capacity;
+        }
     }
 
     private static void Release<T>(List<T> list)

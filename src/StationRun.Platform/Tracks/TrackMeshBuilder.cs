@@ -32,6 +32,8 @@ public sealed class TrackMeshBuilder
     private readonly List<MeshData> _meshes = [];
     private readonly List<Vector3> _between = [];
     private MeshData _current = new();
+    private int _doneVertices;
+    private int _expectedVertices;
 
     private TrackMeshBuilder(TrackStyle style, bool far = false)
     {
@@ -44,8 +46,7 @@ public sealed class TrackMeshBuilder
     public static IReadOnlyList<MeshData> BuildRails(TrackSpline track, TrackStyle? style = null)
     {
         var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard);
-        builder.AddSleepers(track);
-        builder.AddRails(track);
+        builder.AddSleepersAndRails(track);
         return builder._meshes;
     }
 
@@ -58,8 +59,7 @@ public sealed class TrackMeshBuilder
     public static IReadOnlyList<MeshData> BuildFarRails(TrackSpline track, TrackStyle? style = null)
     {
         var builder = new TrackMeshBuilder(style ?? TrackStyle.Standard, far: true);
-        builder.AddSleepers(track);
-        builder.AddRails(track);
+        builder.AddSleepersAndRails(track);
         return builder._meshes;
     }
 
@@ -102,11 +102,49 @@ public sealed class TrackMeshBuilder
             return;
         }
 
+        _doneVertices += _current.VertexCount;
         _current = new MeshData();
         _meshes.Add(_current);
+        MakeRoom();
     }
 
-    private void AddRails(TrackSpline track)
+    /// <summary>
+    /// Readies the meshes for the vertices the track is expected to add, so that each mesh's lists are
+    /// allocated once at their size: grown by doubling, a level's track lists left as much again in
+    /// large-object garbage, all of it standing while the level builds.
+    /// </summary>
+    private void Expect(int vertices)
+    {
+        _expectedVertices = _doneVertices + _current.VertexCount + vertices;
+        MakeRoom();
+    }
+
+    private void MakeRoom()
+    {
+        var vertices = Math.Clamp(_expectedVertices - _doneVertices, _current.VertexCount, MaxVertices);
+        _current.EnsureCapacity(vertices, vertices * 3 / 2);
+    }
+
+    /// <summary>
+    /// About how many vertices <paramref name="strips"/> strips along each piece add once cut at the
+    /// squares' edges: four for each square a piece's footprint (<paramref name="halfWidth"/> each side
+    /// of the track) touches, since a quad cut in two leaves two quads or a triangle and a pentagon.
+    /// </summary>
+    private static int PieceVertices(List<(Frame A, Frame B)> pieces, int strips, float halfWidth)
+    {
+        var vertices = 0;
+        foreach (var (a, b) in pieces)
+        {
+            var min = Vector3.Min(Vector3.Min(a.At(-halfWidth, 0f, 0f), a.At(halfWidth, 0f, 0f)), Vector3.Min(b.At(-halfWidth, 0f, 0f), b.At(halfWidth, 0f, 0f)));
+            var max = Vector3.Max(Vector3.Max(a.At(-halfWidth, 0f, 0f), a.At(halfWidth, 0f, 0f)), Vector3.Max(b.At(-halfWidth, 0f, 0f), b.At(halfWidth, 0f, 0f)));
+            var squares = (GroundPlan.Cell(max.X) - GroundPlan.Cell(min.X) + 1) * (GroundPlan.Cell(max.Z) - GroundPlan.Cell(min.Z) + 1);
+            vertices += strips * 4 * squares;
+        }
+
+        return vertices;
+    }
+
+    private void AddSleepersAndRails(TrackSpline track)
     {
         var st = _style;
         var centre = (st.Gauge + st.RailHeadWidth) / 2f;
@@ -116,12 +154,19 @@ public sealed class TrackMeshBuilder
         var headBottom = -st.RailHeight * 0.3f;
         var footTop = -st.RailHeight * 0.85f;
         var bottom = -st.RailHeight;
-        Sweep(track, (a, b) => AddRailSection(a, b, centre, head, web, foot, headBottom, footTop, bottom));
+        var pieces = Pieces(track);
+        Expect((SleeperCount(track) * SleeperFaces * 4) + PieceVertices(pieces, 2 * (_far ? 3 : 8), centre + foot));
+        AddSleepers(track);
+        foreach (var (a, b) in pieces)
+        {
+            AddRailSection(a, b, centre, head, web, foot, headBottom, footTop, bottom);
+        }
     }
 
-    /// <summary>Hands <paramref name="piece"/> the track in the longest pieces that stay within their tolerance of it.</summary>
-    private void Sweep(TrackSpline track, Action<Frame, Frame> piece)
+    /// <summary>The track in the longest pieces that stay within their tolerance of it.</summary>
+    private List<(Frame A, Frame B)> Pieces(TrackSpline track)
     {
+        var pieces = new List<(Frame A, Frame B)>();
         var sections = Sections(track, _style.Step);
         var start = FrameAt(track, 0f);
         var end = start;
@@ -136,13 +181,14 @@ public sealed class TrackMeshBuilder
                 continue;
             }
 
-            piece(start, end);
+            pieces.Add((start, end));
             start = end;
             end = next;
             _between.Clear();
         }
 
-        piece(start, end);
+        pieces.Add((start, end));
+        return pieces;
     }
 
     // A piece of rail runs on from its start for as long as the track it replaces stays within a few
@@ -198,16 +244,20 @@ public sealed class TrackMeshBuilder
         }
     }
 
+    private int SleeperFaces => _far ? 3 : 5;
+
+    private int SleeperCount(TrackSpline track) => Math.Max(1, (int)MathF.Floor(track.Length / _style.SleeperSpacing));
+
     private void AddSleepers(TrackSpline track)
     {
         var st = _style;
-        var count = Math.Max(1, (int)MathF.Floor(track.Length / st.SleeperSpacing));
+        var count = SleeperCount(track);
         var top = -st.RailHeight;
         for (var i = 0; i < count; i++)
         {
             var f = FrameAt(track, (i + 0.5f) * track.Length / count);
             var shade = 0.9f + (0.2f * Hash(i));
-            Reserve((_far ? 3 : 5) * 4);
+            Reserve(SleeperFaces * 4);
             OrientedBlock(f, st.SleeperLength / 2f, st.SleeperWidth / 2f, top, top - st.SleeperDepth, st.Sleeper.Scaled(shade));
         }
     }
@@ -215,15 +265,28 @@ public sealed class TrackMeshBuilder
     private void AddBallast(TrackSpline track)
     {
         var sections = Sections(track, _style.Step * 2f);
+        var pieces = new List<(Frame A, Frame B)>(sections);
         for (var i = 0; i < sections; i++)
         {
-            var a = FrameAt(track, track.Length * i / sections);
-            var b = FrameAt(track, track.Length * (i + 1) / sections);
-            AddBallastSection(a, b, _style.Ballast.Scaled(0.92f + (0.16f * Hash(i))));
+            pieces.Add((FrameAt(track, track.Length * i / sections), FrameAt(track, track.Length * (i + 1) / sections)));
+        }
+
+        Expect(PieceVertices(pieces, 3, _style.BallastBottomWidth / 2f));
+        for (var i = 0; i < sections; i++)
+        {
+            AddBallastSection(pieces[i].A, pieces[i].B, _style.Ballast.Scaled(0.92f + (0.16f * Hash(i))));
         }
     }
 
-    private void AddFarBallast(TrackSpline track) => Sweep(track, (a, b) => AddBallastSection(a, b, _style.Ballast));
+    private void AddFarBallast(TrackSpline track)
+    {
+        var pieces = Pieces(track);
+        Expect(PieceVertices(pieces, 3, _style.BallastBottomWidth / 2f));
+        foreach (var (a, b) in pieces)
+        {
+            AddBallastSection(a, b, _style.Ballast);
+        }
+    }
 
     private void AddBallastSection(Frame a, Frame b, Color colour)
     {

@@ -18,8 +18,21 @@ public sealed class UploadCollectorTests
         }
 
         Assert.Equal(2, collector.Collections);
-        collector.FrameUploaded();
+        collector.FrameUploaded(0);
         Assert.Equal(3, collector.Collections);
+    }
+
+    [Fact]
+    public void AFrameWhoseLastUploadsGaveBackLittleIsStillCollectedWhenItsStagingWasLarge()
+    {
+        var collector = new UploadCollector();
+        collector.Releasing(Mesh(UploadCollector.CollectAfterBytes));
+        collector.Releasing(Mesh(UploadCollector.CollectAtEndBytes / 4));
+        Assert.Equal(1, collector.Collections);
+
+        collector.FrameUploaded(UploadCollector.CollectAtEndBytes);
+
+        Assert.Equal(2, collector.Collections);
     }
 
     [Fact]
@@ -33,7 +46,7 @@ public sealed class UploadCollectorTests
         {
             collector.Releasing(Mesh(UploadCollector.CollectAtEndBytes / 2));
             collector.Releasing(kept);
-            collector.FrameUploaded();
+            collector.FrameUploaded(UploadCollector.CollectAtEndBytes / 4);
         }
 
         Assert.Equal(0, collector.Collections);

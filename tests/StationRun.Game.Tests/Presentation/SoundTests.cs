@@ -170,6 +170,74 @@ public sealed class SoundTests : IDisposable
         Assert.True(_clips.Radio.Count >= 3);
     }
 
+    /// <summary>
+    /// The radio holds a tune only while it plays it: none before the first press, the one playing after
+    /// it, and the last one let go when the next station comes on. The tune starts soon after the press.
+    /// </summary>
+    [Fact]
+    public void TheRadioMakesEachTuneWhenItsStationComesOnAndLetsTheLastOneGo()
+    {
+        var clips = new GameSoundClips();
+        _sound.radiosounds = [.. clips.Radio];
+        _t.Frames(1);
+        Assert.DoesNotContain(clips.Radio, c => c.IsHeld);
+
+        _sound.RadioSounds();
+        Assert.Equal([true, false, false], clips.Radio.Select(c => c.IsHeld));
+        Assert.True(SpinWait.SpinUntil(() => { _t.Frames(1); return _sound.source1!.Time > 0f; }, TimeSpan.FromSeconds(10)));
+
+        _sound.RadioSounds();
+        Assert.Equal([false, true, false], clips.Radio.Select(c => c.IsHeld));
+    }
+
+    public static TheoryData<string, int, double[]> Fingerprints => new()
+    {
+        { "click", 2205, [0.35701, 0.23913, 0.11030, 0.01134] },
+        { "horn", 110250, [0.16398, 0.16905, 0.16923, 0.14755] },
+        { "blink", 2646, [0.21189, 0.14422, 0.07096, 0.01101] },
+        { "door", 70560, [0.12783, 0.11650, 0.06528, 0.17545] },
+        { "walkie-talkie", 97020, [0.07902, 0.09329, 0.09362, 0.15187] },
+        { "brake", 97020, [0.13927, 0.12842, 0.12364, 0.05030] },
+        { "passengers", 132300, [0.05203, 0.05999, 0.06861, 0.05193] },
+        { "engine", 88200, [0.16726, 0.16713, 0.16578, 0.16550] },
+        { "radio: morning line", 756000, [0.10351, 0.10353, 0.10351, 0.10353] },
+        { "radio: night express", 716625, [0.14415, 0.13418, 0.14415, 0.13418] },
+        { "radio: country halt", 481090, [0.11572, 0.10641, 0.11572, 0.10641] },
+        { "rain", 176400, [0.07416, 0.08159, 0.08100, 0.08121] },
+        { "level music", 882000, [0.08991, 0.08928, 0.08932, 0.08914] },
+        { "engine load", 88200, [0.19572, 0.19415, 0.19571, 0.19458] },
+        { "rail joint", 7056, [0.34466, 0.15835, 0.02044, 0.00004] },
+        { "crossing bell", 44100, [0.14349, 0.03756, 0.15338, 0.04055] },
+        { "station", 264600, [0.04923, 0.04925, 0.03821, 0.04026] },
+    };
+
+    /// <summary>
+    /// Each clip's length and the loudness of each quarter, as the clips sounded when each was synthesised
+    /// whole: a note, a block or a loop's crossfade that went astray would change them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Fingerprints))]
+    public void EveryClipSoundsAsItWasComposed(string name, int sampleCount, double[] quarterRms)
+    {
+        var runClips = RunSoundClips.Shared;
+        AudioClip[] all = [_clips.Click, _clips.Horn, _clips.Blink, _clips.Door, _clips.WalkieTalkie, _clips.Brake, _clips.Passengers, _clips.Engine, .. _clips.Radio,
+            runClips.Rain, runClips.Music, runClips.EngineLoad, runClips.Clatter, runClips.CrossingBell, runClips.StationAmbience];
+        var pcm = all.Single(c => c.Name == name).Pcm;
+
+        Assert.Equal(sampleCount, pcm.Length);
+        for (var q = 0; q < 4; q++)
+        {
+            var quarter = pcm[(pcm.Length * q / 4)..(pcm.Length * (q + 1) / 4)];
+            var sum = 0.0;
+            foreach (var s in quarter)
+            {
+                sum += (double)s * AudioClip.PcmScale * s * AudioClip.PcmScale;
+            }
+
+            Assert.Equal(quarterRms[q], Math.Sqrt(sum / quarter.Length), tolerance: 1e-4);
+        }
+    }
+
     private void Play(string effect)
     {
         switch (effect)

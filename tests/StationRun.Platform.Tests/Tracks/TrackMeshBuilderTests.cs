@@ -102,6 +102,39 @@ public sealed class TrackMeshBuilderTests
         Assert.All(nearAreas, square => Assert.Equal(square.Value, farAreas[square.Key], (square.Value * 0.01f) + 0.25f));
     }
 
+    public static TheoryData<string> Builders => ["rails", "far rails", "ballast", "far ballast"];
+
+    /// <summary>
+    /// A level's track is most of its mesh bytes: lists grown by doubling would leave as much again in
+    /// garbage while the level builds, and up to half their room unused after it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Builders))]
+    public void TrackListsAreAllocatedOnceAtAboutTheirSize(string form)
+    {
+        var fx = new TrackFixture();
+        // Long enough for the rails to take several meshes, crossing the squares' edges at every angle.
+        var track = fx.Circle(700f, 48, new Vector3(7f, 0f, 5f));
+        Func<TrackSpline, TrackStyle?, IReadOnlyList<MeshData>> build = form switch
+        {
+            "rails" => TrackMeshBuilder.BuildRails,
+            "far rails" => TrackMeshBuilder.BuildFarRails,
+            "ballast" => TrackMeshBuilder.BuildBallast,
+            _ => TrackMeshBuilder.BuildFarBallast,
+        };
+        build(track, null);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var meshes = build(track, null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(meshes.Count > (form.EndsWith("rails", StringComparison.Ordinal) ? 1 : 0), $"{meshes.Count} meshes");
+        var used = meshes.Sum(m => (m.VertexCount * 28L) + (m.Indices.Count * 4L));
+        var held = meshes.Sum(m => (m.Positions.Capacity * 24L) + (m.Colors.Capacity * 4L) + (m.Indices.Capacity * 4L));
+        Assert.True(held < used * 1.15, $"{held} bytes of lists for {used} of content");
+        Assert.True(allocated < held * 1.5, $"{allocated} bytes allocated for {held} bytes of lists");
+    }
+
     /// <summary>The area of a mesh's triangles in each square of the ground plan, checking that none reaches into a second square.</summary>
     private static Dictionary<(int X, int Z), float> AreaBySquare(IReadOnlyList<MeshData> meshes)
     {

@@ -18,12 +18,15 @@ public static class MenuSound
         music.Loop = true;
         music.Volume = MusicVolume;
         music.IsMusic = true;
+
+        // Started when the source comes on, after the build: a source plays nothing before then. The music
+        // setting's switching it back on starts the tune again the same way.
+        music.PlayOnAwake = true;
         var effects = go.AddComponent<AudioSource>();
         var manager = go.AddComponent<SoundManager>();
         manager.source1 = music;
         manager.source2 = effects;
         manager.buttonclick = clips.Click;
-        music.Play();
         return manager;
     }
 }
