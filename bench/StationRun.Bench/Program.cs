@@ -10,7 +10,7 @@ namespace StationRun.Bench;
 /// `-- bdn [filter]` runs the BenchmarkDotNet suites instead; `-- levels [--no-aids]` only the level
 /// frames, with or without the driving aids; `-- scenes` only each scene's build; `-- walk` only what the renderer reads of the level-10 scene; `-- meshes` the meshes a level lays and their bytes; `-- window [LEVEL:MODE ...] [--pref KEY=VALUE ...]` drives levels in the game's
 /// window (level 10 in city and desert mode and level 1 in desert mode unless named), each run with the stored
-/// settings given, and times its cold starts; `-- cold [LEVEL] [--pref KEY=VALUE ...]` only the cold starts.
+/// settings given, and times its cold starts; `-- cold [LEVEL] [--pref KEY=VALUE ...]` only the cold starts; `-- memory [--pref KEY=VALUE ...]` the peak memory from launch through the menus into level 10.
 /// </summary>
 public static class Program
 {
@@ -56,6 +56,12 @@ public static class Program
         {
             var (levels, prefs) = WindowArgs(args[1..]);
             WindowBenchmark.ColdStartsOnly(levels.Count > 0 ? int.Parse(levels[0], System.Globalization.CultureInfo.InvariantCulture) : 10, prefs);
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == "memory")
+        {
+            PlayerMemoryBenchmark.Run(WindowArgs(args[1..]).Prefs);
             return 0;
         }
 

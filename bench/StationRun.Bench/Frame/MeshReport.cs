@@ -14,8 +14,8 @@ public static class MeshReport
     /// <summary>Position, normal and colour as the lists hold them: three floats, three floats, four bytes.</summary>
     private const int ListBytesPerVertex = 12 + 12 + 4;
 
-    /// <summary>The position as floats, the normal and the colour as four bytes each, as the upload hands them over.</summary>
-    private const int UploadBytesPerVertex = 12 + 4 + 4;
+    /// <summary>The position as three 16-bit grid steps and a pad, the normal and the colour as four bytes each, as the upload hands them over.</summary>
+    private const int UploadBytesPerVertex = 8 + 4 + 4;
 
     public static void Run()
     {

@@ -63,7 +63,7 @@ public static partial class WindowBenchmark
     private static void Level(string folder, string script, int level, int mode, IReadOnlyList<string> prefs)
     {
         Console.WriteLine($"Level {level}, {(mode == 1 ? "city" : "desert")} mode, in the window, 1280x720 (frames after the first second, ms; per minute of driving)");
-        Console.WriteLine("run   frames     p50     p95     p99   worst  peak MB  bytes/min  gen0  gen1  gen2");
+        Console.WriteLine("run   frames     p50     p95     p99   worst peak MiB  bytes/min  gen0  gen1  gen2");
         for (var run = 1; run <= Runs; run++)
         {
             var csv = Path.Combine(folder, $"level{level}-{mode}-{run}.csv");

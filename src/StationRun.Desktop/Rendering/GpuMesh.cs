@@ -6,25 +6,21 @@ namespace StationRun.Desktop.Rendering;
 
 /// <summary>
 /// Triangles living on the graphics card. The CPU copies are released after upload: the renderer
-/// draws through the vertex array alone.
+/// draws through the vertex array alone, posing the vertices by <see cref="StepsToLocal"/> first.
 /// </summary>
 public sealed unsafe class GpuMesh
 {
-    // The attribute slots Raylib binds its shaders' vertex inputs to.
-    private const uint PositionLocation = 0;
-    private const uint NormalLocation = 2;
-    private const uint ColorLocation = 3;
-
-    private const int GlByte = 0x1400;
-    private const int GlUnsignedByte = 0x1401;
-    private const int GlFloat = 0x1406;
-
     private static int _nextId;
-    private VertexBuffers _buffers;
+    private readonly VertexStore _store;
+    private readonly int _firstVertex;
+    private readonly int _firstIndex;
 
-    private GpuMesh(VertexBuffers buffers, bool indexed, int elementCount, Vector3 center, float radius, float featureSize, Vector3 anchor)
+    private GpuMesh(VertexStore store, int firstVertex, int firstIndex, bool indexed, int elementCount, Vector3 center, float radius, float featureSize, Vector3 anchor, Matrix4x4 stepsToLocal)
     {
-        _buffers = buffers;
+        StepsToLocal = stepsToLocal;
+        _store = store;
+        _firstVertex = firstVertex;
+        _firstIndex = firstIndex;
         Indexed = indexed;
         ElementCount = elementCount;
         BoundsCenter = center;
@@ -38,6 +34,9 @@ public sealed unsafe class GpuMesh
     public int Id { get; }
 
     public bool Indexed { get; }
+
+    /// <summary>Turns the vertices' grid steps into the mesh's own space: the first factor of every pose it is drawn with.</summary>
+    public Matrix4x4 StepsToLocal { get; }
 
     public int ElementCount { get; }
 
@@ -55,68 +54,63 @@ public sealed unsafe class GpuMesh
     /// </summary>
     public Vector3 Anchor { get; }
 
+    /// <summary>A mesh with a store of its own.</summary>
+    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor) =>
+        Upload(new VertexStore(positions.Length / 3, indices.Length), 0, 0, positions, normals, colors, indices, center, radius, featureSize, anchor);
+
     /// <summary>
-    /// Uploads positions and normals (xyz floats) and colours (RGBA bytes) as a vertex array of its own,
-    /// with normals packed into four signed bytes. Raylib's own upload would also give every vertex a
-    /// texture-coordinate buffer no shader reads; under a software rasteriser every buffer lives in the
-    /// process's memory, so the packed layout holds a level's vertices in 20 bytes instead of 36.
+    /// Uploads positions and normals (xyz floats) and colours (RGBA bytes) into a range of
+    /// <paramref name="store"/>: positions as 16-bit steps of the mesh's <see cref="PositionGrid"/>, normals
+    /// and colours as four bytes each. Under a software rasteriser every buffer lives in the process's
+    /// memory; float positions and Raylib's own layout, with a texture-coordinate buffer no shader reads,
+    /// would take 36 bytes a vertex.
     /// </summary>
-    public static GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor)
+    public static GpuMesh Upload(VertexStore store, int firstVertex, int firstIndex, ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 center, float radius, float featureSize, Vector3 anchor)
     {
         var vertexCount = positions.Length / 3;
-        var buffers = new VertexBuffers { VertexArray = Rlgl.LoadVertexArray() };
-        Rlgl.EnableVertexArray(buffers.VertexArray);
-        fixed (float* vertices = positions)
-        {
-            buffers.Positions = Rlgl.LoadVertexBuffer(vertices, positions.Length * sizeof(float), false);
-        }
-
-        Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(PositionLocation);
-
-        var packed = (sbyte*)NativeMemory.Alloc((nuint)Math.Max(vertexCount * 4, 4));
+        var grid = PositionGrid.Over(positions);
+        var bytes = vertexCount * VertexStore.Stride;
+        var packed = (byte*)NativeMemory.Alloc((nuint)Math.Max(bytes, 1));
         try
         {
-            PackedNormals.Pack(normals, new Span<sbyte>(packed, vertexCount * 4));
-            buffers.Normals = Rlgl.LoadVertexBuffer(packed, vertexCount * 4, false);
+            var vertices = new Span<byte>(packed, bytes);
+            Interleave(positions, normals, colors, grid, vertices);
+            store.Write(firstVertex, vertices, firstIndex, indices);
         }
         finally
         {
             NativeMemory.Free(packed);
         }
 
-        Rlgl.SetVertexAttribute(NormalLocation, 3, GlByte, true, 4, 0);
-        Rlgl.EnableVertexAttribute(NormalLocation);
-
-        fixed (byte* colorData = colors)
-        {
-            buffers.Colors = Rlgl.LoadVertexBuffer(colorData, colors.Length, false);
-        }
-
-        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(ColorLocation);
-
-        if (!indices.IsEmpty)
-        {
-            fixed (ushort* indexData = indices)
-            {
-                buffers.Indices = Rlgl.LoadVertexBufferElement(indexData, indices.Length * sizeof(ushort), false);
-            }
-        }
-
-        Rlgl.DisableVertexArray();
         var elementCount = indices.IsEmpty ? vertexCount : indices.Length;
-        return new GpuMesh(buffers, !indices.IsEmpty, elementCount, center, radius, featureSize, anchor);
+        return new GpuMesh(store, firstVertex, firstIndex, !indices.IsEmpty, elementCount, center, radius, featureSize, anchor, grid.ToLocal);
+    }
+
+    /// <summary>Packs each vertex's grid steps, normal and colour side by side, as the vertex array reads them.</summary>
+    public static void Interleave(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, in PositionGrid grid, Span<byte> vertices)
+    {
+        var vertexCount = positions.Length / 3;
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var vertex = vertices.Slice(i * VertexStore.Stride, VertexStore.Stride);
+            var steps = MemoryMarshal.Cast<byte, ushort>(vertex[..VertexStore.NormalOffset]);
+            steps[0] = grid.ToSteps(positions[i * 3], 0);
+            steps[1] = grid.ToSteps(positions[(i * 3) + 1], 1);
+            steps[2] = grid.ToSteps(positions[(i * 3) + 2], 2);
+            steps[3] = 0;
+            PackedNormals.Pack(normals.Slice(i * 3, 3), MemoryMarshal.Cast<byte, sbyte>(vertex.Slice(VertexStore.NormalOffset, 4)));
+            colors.Slice(i * 4, 4).CopyTo(vertex[VertexStore.ColorOffset..]);
+        }
     }
 
     /// <summary>Draws <paramref name="count"/> instances of the buffer, starting at instance <paramref name="first"/>.</summary>
     public void DrawInstances(InstanceBuffer instances, int first, int count)
     {
-        Rlgl.EnableVertexArray(_buffers.VertexArray);
+        _store.Bind(_firstVertex);
         instances.Bind(first);
         if (Indexed)
         {
-            Rlgl.DrawVertexArrayElementsInstanced(0, ElementCount, null, count);
+            Rlgl.DrawVertexArrayElementsInstanced(_firstIndex, ElementCount, null, count);
         }
         else
         {
@@ -124,29 +118,6 @@ public sealed unsafe class GpuMesh
         }
     }
 
-    public void Unload()
-    {
-        if (_buffers.VertexArray != 0)
-        {
-            Rlgl.UnloadVertexArray(_buffers.VertexArray);
-            Rlgl.UnloadVertexBuffer(_buffers.Positions);
-            Rlgl.UnloadVertexBuffer(_buffers.Normals);
-            Rlgl.UnloadVertexBuffer(_buffers.Colors);
-            if (_buffers.Indices != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_buffers.Indices);
-            }
-
-            _buffers = default;
-        }
-    }
-
-    private struct VertexBuffers
-    {
-        public uint VertexArray;
-        public uint Positions;
-        public uint Normals;
-        public uint Colors;
-        public uint Indices;
-    }
+    /// <summary>Releases the store the mesh draws from, and with it every piece that shares it.</summary>
+    public void Unload() => _store.Unload();
 }

@@ -35,7 +35,8 @@ public sealed unsafe class InstanceBuffer : IDisposable
 
     /// <summary>
     /// Appends an item and returns its instance number in this pass. The normal matrix, which only
-    /// lit passes read, costs an inverse on the CPU, far cheaper than one per vertex on the rasteriser.
+    /// lit passes read, costs an inverse on the CPU, far cheaper than one per vertex on the rasteriser;
+    /// it is the pose's alone, since the normals were never put on the grid.
     /// </summary>
     public int Add(in DrawItem item, bool withNormals)
     {
@@ -45,7 +46,8 @@ public sealed unsafe class InstanceBuffer : IDisposable
         }
 
         // The rows of the column-vector model matrix: GLSL takes dot(row, position) for each coordinate.
-        ref readonly var m = ref item.Model;
+        // The vertices hold grid steps, which the mesh turns into its own space before the item's pose.
+        var m = item.Mesh.StepsToLocal * item.Model;
         var s = _staging.AsSpan(Count * FloatsPerInstance, FloatsPerInstance);
         s[0] = m.M11;
         s[1] = m.M21;
@@ -64,7 +66,7 @@ public sealed unsafe class InstanceBuffer : IDisposable
         s[14] = item.Color.Z;
         s[15] = item.Color.W;
         s[16] = item.Emissive ? 1f : 0f;
-        if (withNormals && Matrix4x4.Invert(m, out var inverse))
+        if (withNormals && Matrix4x4.Invert(item.Model, out var inverse))
         {
             // Normals turn by the inverse transpose of the column-vector matrix: the rows of the plain inverse.
             s[17] = inverse.M11;

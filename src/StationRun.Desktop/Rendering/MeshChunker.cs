@@ -110,21 +110,48 @@ public static class MeshChunker
         var pieces = new GpuMesh[groups.Count];
         var used = new List<long>();
         var joined = new List<long>();
+        // The pieces share one store, sized first: grown piece by piece it would be copied again and again.
+        var (vertexTotal, indexTotal) = (0, 0);
+        foreach (var (_, _, members) in groups)
+        {
+            Join(joined, members, sorted, starts, counts);
+            var (vertices, indices) = Layout(Corners(valid, vertexBase, CollectionsMarshal.AsSpan(joined), staging, used), joined.Count * 3);
+            vertexTotal += vertices;
+            indexTotal += indices;
+        }
+
+        var store = new VertexStore(vertexTotal, indexTotal);
+        var (firstVertex, firstIndex) = (0, 0);
         for (var n = 0; n < groups.Count; n++)
         {
             var (corner, side, members) = groups[n];
             var anchor = new Vector3((corner.X + (side / 2f)) * ChunkSize, 0f, (corner.Z + (side / 2f)) * ChunkSize);
-            joined.Clear();
-            foreach (var m in members)
-            {
-                joined.AddRange(sorted.Slice(starts[m], counts[m]));
-            }
-
-            pieces[n] = UploadPiece(valid, vertexBase, CollectionsMarshal.AsSpan(joined), staging, used, anchor);
+            Join(joined, members, sorted, starts, counts);
+            pieces[n] = UploadPiece(valid, vertexBase, CollectionsMarshal.AsSpan(joined), staging, used, anchor, store, firstVertex, firstIndex);
+            var (vertices, indices) = Layout(used.Count, joined.Count * 3);
+            firstVertex += vertices;
+            firstIndex += indices;
         }
 
         return pieces;
     }
+
+    /// <summary>The triangles of a piece's squares, one after the other.</summary>
+    private static void Join(List<long> joined, List<int> members, ReadOnlySpan<long> sorted, int[] starts, List<int> counts)
+    {
+        joined.Clear();
+        foreach (var m in members)
+        {
+            joined.AddRange(sorted.Slice(starts[m], counts[m]));
+        }
+    }
+
+    /// <summary>
+    /// The vertices and indices a piece takes: indexed while its vertices fit Raylib's 16-bit indices, else
+    /// as plain triangles.
+    /// </summary>
+    private static (int Vertices, int Indices) Layout(int usedVertices, int cornerCount) =>
+        usedVertices <= MaxIndexedVertices ? (usedVertices, cornerCount) : (cornerCount, 0);
 
     private static bool IsValid(MeshData data)
     {
@@ -180,13 +207,16 @@ public static class MeshChunker
 
     private static int FloorDiv(int a, int b) => (int)Math.Floor(a / (double)b);
 
+    /// <summary>
+    /// Numbers the distinct vertices of a piece's triangles into <paramref name="used"/> and each triangle
+    /// corner by them into the staging's corners; returns how many there are.
+    /// </summary>
     /// <remarks>The remap table comes in all −1 and is left so, for the next piece.</remarks>
-    private static GpuMesh UploadPiece(List<MeshSource> sources, int[] vertexBase, ReadOnlySpan<long> triangles, MeshStaging staging, List<long> used, Vector3 anchor)
+    private static int Corners(List<MeshSource> sources, int[] vertexBase, ReadOnlySpan<long> triangles, MeshStaging staging, List<long> used)
     {
         var remap = staging.Remap(vertexBase[^1]);
         used.Clear();
-        var cornerCount = triangles.Length * 3;
-        var corners = staging.Corners(cornerCount);
+        var corners = staging.Corners(triangles.Length * 3);
         for (var k = 0; k < triangles.Length; k++)
         {
             var s = (int)(triangles[k] >> 32);
@@ -206,13 +236,24 @@ public static class MeshChunker
             }
         }
 
-        // Raylib's index buffers are 16-bit; a bigger piece goes up as plain triangles instead.
-        var indexed = used.Count <= MaxIndexedVertices;
-        var count = indexed ? used.Count : cornerCount;
+        foreach (var vertex in used)
+        {
+            remap[vertexBase[(int)(vertex >> 32)] + (int)(uint)vertex] = -1;
+        }
+
+        return used.Count;
+    }
+
+    private static GpuMesh UploadPiece(List<MeshSource> sources, int[] vertexBase, ReadOnlySpan<long> triangles, MeshStaging staging, List<long> used, Vector3 anchor, VertexStore store, int firstVertex, int firstIndex)
+    {
+        var cornerCount = triangles.Length * 3;
+        Corners(sources, vertexBase, triangles, staging, used);
+        var corners = staging.Corners(cornerCount);
+        var (count, indexCount) = Layout(used.Count, cornerCount);
+        var indexed = indexCount > 0;
         var positions = staging.Positions(count * 3);
         var normals = staging.Normals(count * 3);
         var colors = staging.Colors(count * 4);
-        var indexCount = indexed ? cornerCount : 0;
         var outIndices = staging.Indices(indexCount);
         var turns = sources.Select(s => NormalTurn(s.Pose)).ToArray();
         var placed = sources.Select(s => s.Pose.IsIdentity).ToArray();
@@ -244,13 +285,8 @@ public static class MeshChunker
             outIndices[i] = (ushort)corners[i];
         }
 
-        foreach (var vertex in used)
-        {
-            remap[vertexBase[(int)(vertex >> 32)] + (int)(uint)vertex] = -1;
-        }
-
         var (center, radius) = Bounds(positions);
-        return GpuMesh.Upload(positions, normals, colors, outIndices, center, radius, FeatureSize(positions, indexed ? corners : [], cornerCount), anchor);
+        return GpuMesh.Upload(store, firstVertex, firstIndex, positions, normals, colors, outIndices, center, radius, FeatureSize(positions, indexed ? corners : [], cornerCount), anchor);
     }
 
     /// <summary>Normals turn by the inverse transpose of the pose, so a stretched mesh keeps them square to its faces.</summary>

@@ -48,6 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private bool _shadowsUnavailable;
     private long _frame;
+    private int _shadersSceneLoad = -1;
     private float _pixelsPerUnit;
     private Vector3 _eyeForward;
     private Vector3 _eye;
@@ -68,6 +69,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls and triangles of the last frame's shadow, surface and see-through passes.</summary>
     public RenderCounts Counts => _counts;
+
+    /// <summary>The surface programs held now; a scene keeps only those it draws with.</summary>
+    internal SurfaceShaders Shaders => _shaders;
 
     public void Render(GameWorld world, int width, int height)
     {
@@ -105,6 +109,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _phases?.Mark(FramePhase.Gather);
         var shadows = settings.QualityLevel >= RenderSettings.QualityHigh && _gatherer.HasSun && _gatherer.SunCastsShadows
             && EnsureShadowMap() is { } map;
+        if (world.Scenes.LoadCount != _shadersSceneLoad)
+        {
+            _shadersSceneLoad = world.Scenes.LoadCount;
+            _shaders.PrepareScene(SunLit(shadows), shadows);
+        }
+
         if (shadows)
         {
             _shadowMap!.Fit(_gatherer.SunDirection, eye, camera.Transform.Forward, camera.FarClip);
@@ -360,8 +370,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private LitShader BindSurfaceShader(RenderSettings settings, in Matrix4x4 viewProjection, Vector3 eye, bool shadows, bool lamps)
     {
-        // By night the sun gives nothing, and its arithmetic would still run at every vertex.
-        var lit = _shaders.Lit(sun: shadows || _gatherer.SunColor != Vector3.Zero, shadows, lamps);
+        var lit = _shaders.Lit(SunLit(shadows), shadows, lamps);
         lit.Program.Bind();
         ShaderProgram.SetMatrix(lit.ViewProjection, viewProjection);
         ShaderProgram.SetVector3(lit.SunDirection, _gatherer.SunDirection);
@@ -384,6 +393,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         return lit;
     }
+
+    /// <summary>By night the sun gives nothing, and its arithmetic would still run at every vertex.</summary>
+    private bool SunLit(bool shadows) => shadows || _gatherer.SunColor != Vector3.Zero;
 
     private void SetLamps(LitShader lit, int mask)
     {

@@ -11,8 +11,13 @@ namespace StationRun.Desktop.Rendering;
 /// </summary>
 public sealed class UploadCollector
 {
-    /// <summary>List bytes given back in one frame after which the heap is collected on the spot.</summary>
-    public const long CollectAfterBytes = 8L << 20;
+    /// <summary>
+    /// List bytes given back in one frame after which the heap is collected on the spot. Small, since every
+    /// megabyte given back and not yet collected stands beside its upload at the process's peak; the
+    /// lists live in the large-object heap, which a collection sweeps without copying, so a level's
+    /// dozen collections cost its first frame little.
+    /// </summary>
+    public const long CollectAfterBytes = 2L << 20;
 
     /// <summary>List bytes given back in a frame that earn a collection once its uploads are done.</summary>
     public const long CollectAtEndBytes = 1L << 20;

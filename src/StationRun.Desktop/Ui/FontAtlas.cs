@@ -63,6 +63,7 @@ public sealed unsafe class FontAtlas : IDisposable
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            TrimEmptyRows(ref atlas, recs, codepoints.Length);
 
             // Mipmaps keep small text from shimmering when the large atlas is drawn far below its size.
             // Made here rather than by the driver: a software rasteriser spends a tenth of a second on
@@ -171,6 +172,30 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Cuts away the empty rows below the glyphs: the atlas comes as a square of a power of two, of which
+    /// the shipped fonts fill 550 to 622 rows in 1024, and every texture byte is held by the process under a
+    /// software driver. Enough empty rows stay below the last glyphs that the mip levels small text reads
+    /// are the ones the square gave, and the height stays a multiple of 64 so those levels halve exactly.
+    /// </summary>
+    private static void TrimEmptyRows(ref Image atlas, Rectangle* recs, int count)
+    {
+        const int EmptyRowsKept = 32;
+        const int HeightStep = 64;
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        var needed = (int)MathF.Ceiling(bottom) + GlyphPadding + EmptyRowsKept;
+        var height = (needed + HeightStep - 1) / HeightStep * HeightStep;
+        if (height < atlas.Height)
+        {
+            Raylib.ImageCrop(ref atlas, new Rectangle(0f, 0f, atlas.Width, height));
+        }
     }
 
     /// <summary>

@@ -9,37 +9,35 @@ namespace StationRun.Desktop.Ui;
 /// quad: an icon is dozens of slices of rings, dots and strokes, and under software OpenGL the slices,
 /// not the pixels, are what a small icon costs. An icon is stamped with the fraction of a pixel its
 /// rectangle stands off the pixel grid and shown on whole pixels, so its pixels are the ones it would
-/// have drawn itself. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass, so that
+/// have drawn itself. A stamp holds only the icon's coverage, so one stamp serves the icon in every
+/// colour it is drawn in, a button's focus or pressed shade included. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass, so that
 /// drawing into the atlas never waits for the scene. Until its stamp is ready an icon draws itself.
 /// </summary>
 internal sealed class IconStamps(StampAtlas atlas) : StampCache<IconStamps.Key, IconStamp>(atlas)
 {
     /// <summary>
-    /// The stamp of an icon drawn at <paramref name="rect"/> in <paramref name="color"/> this frame, if it
-    /// has one; either way the sighting counts toward its stamp.
+    /// The stamp of an icon drawn at <paramref name="rect"/> this frame, if it has one; either way the
+    /// sighting counts toward its stamp.
     /// </summary>
-    public IconStamp? Find(UiIcon icon, UiRect rect, Color color)
+    public IconStamp? Find(UiIcon icon, UiRect rect)
     {
-        var entry = EntryOf(KeyOf(icon, rect, color));
+        var entry = EntryOf(KeyOf(icon, rect));
         entry.Seen(Frame, same: true);
         return Current(entry);
     }
 
-    /// <summary>Shows a stamp at the rectangle it was found for, in the icon's own opacity.</summary>
+    /// <summary>Shows a stamp at the rectangle it was found for, in the icon's colour.</summary>
     public void Draw(IconStamp stamp, UiRect rect, Color color)
     {
         var origin = new Vector2(MathF.Floor(rect.X) - stamp.Pad, MathF.Floor(rect.Y) - stamp.Pad);
-        Atlas.Draw(stamp.Source, origin, color.A);
+        Atlas.Draw(stamp.Source, origin, color);
     }
 
     /// <summary>Stamps the icons that were drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
     public void Prepare() => StampSteady();
 
-    /// <summary>The colour without its opacity, packed, which the stamp is drawn in; the opacity is applied when it is shown.</summary>
-    private static uint Rgb(Color color) => (uint)((color.R << 16) | (color.G << 8) | color.B);
-
-    private static Key KeyOf(UiIcon icon, UiRect rect, Color color) =>
-        new(icon, rect.X - MathF.Floor(rect.X), rect.Y - MathF.Floor(rect.Y), rect.Width, rect.Height, Rgb(color));
+    private static Key KeyOf(UiIcon icon, UiRect rect) =>
+        new(icon, rect.X - MathF.Floor(rect.X), rect.Y - MathF.Floor(rect.Y), rect.Width, rect.Height);
 
     /// <summary>Room around the icon's rectangle for strokes and dots that stand out of it.</summary>
     private static int PadFor(in Key key) => (int)MathF.Ceiling(MathF.Min(key.Width, key.Height) * 0.15f) + 2;
@@ -55,8 +53,7 @@ internal sealed class IconStamps(StampAtlas atlas) : StampCache<IconStamps.Key, 
         }
 
         Atlas.BeginStamp(source);
-        var color = new Color((byte)(key.Rgb >> 16), (byte)(key.Rgb >> 8), (byte)key.Rgb, (byte)255);
-        IconPainter.Draw(key.Icon, new UiRect(pad + key.FractionX, pad + key.FractionY, key.Width, key.Height), color);
+        IconPainter.Draw(key.Icon, new UiRect(pad + key.FractionX, pad + key.FractionY, key.Width, key.Height), Color.White);
         Atlas.EndStamp(source);
         entry.Generation = Atlas.Generation;
         entry.Source = source;
@@ -64,5 +61,5 @@ internal sealed class IconStamps(StampAtlas atlas) : StampCache<IconStamps.Key, 
         return true;
     }
 
-    internal readonly record struct Key(UiIcon Icon, float FractionX, float FractionY, float Width, float Height, uint Rgb);
+    internal readonly record struct Key(UiIcon Icon, float FractionX, float FractionY, float Width, float Height);
 }

@@ -8,10 +8,11 @@ namespace StationRun.Desktop.Ui;
 /// Keeps each polyline drawn once into a texture of its own and shows that texture while the line, its
 /// rectangle and its style stay the same: a map's route of hundreds of points then costs one quad a frame
 /// instead of hundreds of strokes and joints. The texture sits on whole pixels and is stroked exactly as
-/// the line would be on screen, so the pixels match; the line's own opacity is applied when the texture
-/// is shown, so where its strokes overlap they do not darken twice.
+/// the line would be on screen, so the pixels match. The texture keeps only the strokes' coverage, one
+/// byte a pixel, and the line's colour and opacity are the tint it is shown with, so where its strokes
+/// overlap they do not darken twice.
 /// </summary>
-internal sealed class PolylineCache : IDisposable
+internal sealed unsafe class PolylineCache : IDisposable
 {
     /// <summary>Frames a line may go undrawn (hidden, or gone with its scene) before its texture is released.</summary>
     private const int KeepUnseenFrames = 120;
@@ -27,7 +28,7 @@ internal sealed class PolylineCache : IDisposable
             return;
         }
 
-        var key = new Key(line.Points, line.Points.Count, rect, MathF.Max(1f, line.Width * scale), line.Closed, Rgb(color));
+        var key = new Key(line.Points, line.Points.Count, rect, MathF.Max(1f, line.Width * scale), line.Closed);
         if (!_entries.TryGetValue(line, out var entry) || entry.Key != key)
         {
             if (entry.Texture.Id != 0)
@@ -35,14 +36,13 @@ internal sealed class PolylineCache : IDisposable
                 Raylib.UnloadTexture(entry.Texture);
             }
 
-            entry = Render(line, key, color);
+            entry = Render(line, key);
         }
 
         entry.LastDrawn = _frame;
         _entries[line] = entry;
         var texture = entry.Texture;
-        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
-        Raylib.DrawTextureRec(texture, source, entry.Origin, new Color((byte)255, (byte)255, (byte)255, color.A));
+        Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), entry.Origin, color);
     }
 
     /// <summary>Ends a frame of drawing: lines not drawn for a while give their textures back.</summary>
@@ -81,10 +81,7 @@ internal sealed class PolylineCache : IDisposable
         _entries.Clear();
     }
 
-    /// <summary>The colour without its opacity, packed: Raylib's colour has no equality of its own, and comparing it would box it every frame.</summary>
-    private static uint Rgb(Color color) => (uint)((color.R << 16) | (color.G << 8) | color.B);
-
-    private static Entry Render(Polyline line, in Key key, Color color)
+    private static Entry Render(Polyline line, in Key key)
     {
         // Whole pixels around the points and the half-width strokes and joints that stand out of them: a
         // short branch of a map then shows a few hundred pixels a frame, not the whole map's rectangle.
@@ -94,22 +91,21 @@ internal sealed class PolylineCache : IDisposable
         var top = MathF.Floor(min.Y - margin);
         var width = (int)MathF.Ceiling(max.X + margin - left);
         var height = (int)MathF.Ceiling(max.Y + margin - top);
-        Rlgl.DrawRenderBatchActive();
-        var texture = Raylib.LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
-        Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        (width, height) = (Math.Max(width, 1), Math.Max(height, 1));
+        using var target = new CoverageTarget();
+        target.Begin(width, height);
         var local = new UiRect(key.Rect.X - left, key.Rect.Y - top, key.Rect.Width, key.Rect.Height);
-        PolylinePainter.Stroke(line, local, key.Width, color with { A = 255 });
-        Raylib.EndTextureMode();
+        PolylinePainter.Stroke(line, local, key.Width, Color.White);
 
         // Shown from a plain copy: a draw that samples a texture still attached as a render target made
         // the software renderer finish everything drawn before it, mid-frame, each time the interface
         // handed its batch over.
-        var image = Raylib.LoadImageFromTexture(texture.Texture);
-        var copy = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadRenderTexture(texture);
-        return new Entry(key, copy, new Vector2(left, top));
+        var pixels = new byte[width * height];
+        target.End(width, height, pixels);
+        fixed (byte* data = pixels)
+        {
+            return new Entry(key, CoverageTexture.Load(width, height, data), new Vector2(left, top));
+        }
     }
 
     /// <summary>The window-pixel box of the line's points, laid out in its rectangle as the strokes are.</summary>
@@ -127,7 +123,7 @@ internal sealed class PolylineCache : IDisposable
         return (min, max);
     }
 
-    private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed, uint Rgb);
+    private readonly record struct Key(IReadOnlyList<Vector2> Points, int Count, UiRect Rect, float Width, bool Closed);
 
     private record struct Entry(Key Key, Texture2D Texture, Vector2 Origin)
     {

@@ -5,12 +5,14 @@ namespace StationRun.Desktop.Ui;
 
 /// <summary>
 /// One texture holding many small pictures drawn once (stamps), each shown as a single quad on whole
-/// pixels. A stamp is drawn into a scratch target and copied over, since a texture drawn into and then
-/// read in the same frame would make the software rasteriser finish everything queued first. Stamps sit
-/// on shelves; a full atlas starts over with a new <see cref="Generation"/>, and a stamp of an older
-/// generation is gone and must be made again. Its corner holds a block of white that the untextured
-/// shapes can be drawn through (<see cref="ServeShapes"/>), so that panels and stamps share one texture
-/// and the interface is not cut into a draw at every change between them.
+/// pixels. Every stamp is a picture in one colour, so the atlas keeps only its coverage, one byte a
+/// pixel, and the colour is the tint it is shown with. A stamp is drawn into a scratch target and copied
+/// over, since a texture drawn into and then read in the same frame would make the software rasteriser
+/// finish everything queued first. Stamps sit on shelves; a full atlas starts over with a new
+/// <see cref="Generation"/>, and a stamp of an older generation is gone and must be made again. Its corner
+/// holds a block of white that the untextured shapes can be drawn through (<see cref="ServeShapes"/>), so
+/// that panels and stamps share one texture and the interface is not cut into a draw at every change
+/// between them.
 /// </summary>
 internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
 {
@@ -18,7 +20,7 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
     private const int WhiteBlock = 4;
 
     private Texture2D _texture;
-    private RenderTexture2D _scratch;
+    private readonly CoverageTarget _scratch = new();
     private byte[] _pixels = [];
     private int _shelfX = WhiteBlock;
     private int _shelfY;
@@ -74,68 +76,28 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
         return this;
     }
 
-    /// <summary>Starts drawing a stamp: what is drawn until <see cref="EndStamp"/> lands in its rectangle, from its top-left corner.</summary>
-    public void BeginStamp(Rectangle source)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var (w, h) = ((int)source.Width, (int)source.Height);
-        if (_scratch.Id == 0 || _scratch.Texture.Width < w || _scratch.Texture.Height < h)
-        {
-            if (_scratch.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_scratch);
-            }
+    /// <summary>Starts drawing a stamp in white: what is drawn until <see cref="EndStamp"/> lands in its rectangle, from its top-left corner.</summary>
+    public void BeginStamp(Rectangle source) => _scratch.Begin((int)source.Width, (int)source.Height);
 
-            _scratch = Raylib.LoadRenderTexture(Math.Max(w, 128), Math.Max(h, 128));
+    /// <summary>Copies the drawn stamp's coverage onto the atlas.</summary>
+    public void EndStamp(Rectangle source)
+    {
+        var (w, h) = ((int)source.Width, (int)source.Height);
+        if (_pixels.Length < w * h)
+        {
+            _pixels = new byte[w * h];
         }
 
-        Raylib.BeginTextureMode(_scratch);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
-    }
-
-    /// <summary>
-    /// Copies the drawn stamp onto the atlas, turned right way up (a render target's rows run bottom to
-    /// top). With <paramref name="colour"/> every pixel takes that colour and keeps only its drawn opacity.
-    /// </summary>
-    public void EndStamp(Rectangle source, Color? colour = null)
-    {
-        Raylib.EndTextureMode();
+        _scratch.End(w, h, _pixels);
         EnsureTexture();
-
-        var (w, h) = ((int)source.Width, (int)source.Height);
-        var image = Raylib.LoadImageFromTexture(_scratch.Texture);
-        var rowBytes = w * 4;
-        if (_pixels.Length < rowBytes * h)
-        {
-            _pixels = new byte[rowBytes * h];
-        }
-
-        var scratchRow = image.Width * 4;
-        var data = (byte*)image.Data;
         fixed (byte* pixels = _pixels)
         {
-            for (var y = 0; y < h; y++)
-            {
-                Buffer.MemoryCopy(data + ((image.Height - 1 - y) * scratchRow), pixels + (y * rowBytes), rowBytes, rowBytes);
-            }
-
-            if (colour is { } c)
-            {
-                for (var i = 0; i < rowBytes * h; i += 4)
-                {
-                    (pixels[i], pixels[i + 1], pixels[i + 2]) = (c.R, c.G, c.B);
-                }
-            }
-
             Raylib.UpdateTextureRec(_texture, source, pixels);
         }
-
-        Raylib.UnloadImage(image);
     }
 
-    /// <summary>Shows a stamp with its corner at a whole-pixel <paramref name="origin"/>, at the given opacity.</summary>
-    public void Draw(Rectangle source, Vector2 origin, byte alpha) =>
-        Raylib.DrawTextureRec(_texture, source, origin, new Color((byte)255, (byte)255, (byte)255, alpha));
+    /// <summary>Shows a stamp with its corner at a whole-pixel <paramref name="origin"/>, in <paramref name="colour"/>.</summary>
+    public void Draw(Rectangle source, Vector2 origin, Color colour) => Raylib.DrawTextureRec(_texture, source, origin, colour);
 
     public void Dispose()
     {
@@ -151,12 +113,8 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
             Raylib.UnloadTexture(_texture);
         }
 
-        if (_scratch.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_scratch);
-        }
-
-        (_texture, _scratch) = (default, default);
+        _scratch.Dispose();
+        _texture = default;
     }
 
     private void EnsureTexture()
@@ -167,10 +125,9 @@ internal sealed unsafe class StampAtlas(int width, int height) : IDisposable
         }
 
         // Left unfilled: only the white block and stamps just written over are ever read.
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var white = stackalloc byte[WhiteBlock * WhiteBlock * 4];
-        new Span<byte>(white, WhiteBlock * WhiteBlock * 4).Fill(255);
+        _texture = CoverageTexture.Load(width, height, null);
+        var white = stackalloc byte[WhiteBlock * WhiteBlock];
+        new Span<byte>(white, WhiteBlock * WhiteBlock).Fill(255);
         Raylib.UpdateTextureRec(_texture, new Rectangle(0f, 0f, WhiteBlock, WhiteBlock), white);
     }
 }

@@ -18,9 +18,6 @@ internal sealed class TextStamp : StampSighting
 
     public float Scale { get; private set; }
 
-    /// <summary>The colour the label is drawn in; its opacity is applied when the stamp is shown.</summary>
-    public Color Colour { get; private set; }
-
     /// <summary>The label's room on the atlas, kept for its next text while it fits.</summary>
     public Rectangle Slot { get; set; }
 
@@ -30,12 +27,11 @@ internal sealed class TextStamp : StampSighting
     /// <summary>The whole-pixel window position of the slot's corner.</summary>
     public Vector2 Origin { get; set; }
 
-    public bool Matches(ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale, Color colour) =>
-        chars.SequenceEqual(Chars) && style == Style && rect == Rect && scale == Scale
-        && colour.R == Colour.R && colour.G == Colour.G && colour.B == Colour.B;
+    public bool Matches(ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale) =>
+        chars.SequenceEqual(Chars) && style == Style && rect == Rect && scale == Scale;
 
     /// <summary>Takes the label as drawn now; its stamp, if any, no longer shows it.</summary>
-    public void Take(ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale, Color colour)
+    public void Take(ReadOnlySpan<char> chars, in TextStyle style, UiRect rect, float scale)
     {
         if (_chars.Length < chars.Length)
         {
@@ -44,6 +40,6 @@ internal sealed class TextStamp : StampSighting
 
         chars.CopyTo(_chars);
         _length = chars.Length;
-        (Style, Rect, Scale, Colour, Generation) = (style, rect, scale, colour, 0);
+        (Style, Rect, Scale, Generation) = (style, rect, scale, 0);
     }
 }

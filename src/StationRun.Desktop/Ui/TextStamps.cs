@@ -8,39 +8,34 @@ namespace StationRun.Desktop.Ui;
 /// Keeps the labels that stay the same drawn once into an atlas and shows each as a single quad instead of
 /// a quad a letter: the letters' many small textured quads are most of what the interface's text costs a
 /// software rasteriser. A label is stamped where it would draw, from the same whole-pixel line origins,
-/// with its letters' coverage kept as opacity and its colour exact, so it shows as it would have drawn
-/// itself (at most one step of 255 apart, where that coverage is rounded to a byte). A readout that
+/// with its letters' coverage kept and its colour given back as the tint it is shown with, so it shows as
+/// it would have drawn itself (at most one step of 255 apart, where that coverage is rounded to a byte),
+/// and a label that only changes colour keeps its stamp. A readout that
 /// changes every frame never settles and keeps drawing itself; one that changes now and then reuses its
 /// room on the atlas. Stamping happens in <see cref="Prepare"/>, before the frame's 3D pass.
 /// </summary>
 internal sealed class TextStamps(StampAtlas atlas) : StampCache<Text, TextStamp>(atlas, ReferenceEqualityComparer.Instance)
 {
-    // OpenGL's blend factors and equation: coverage adds up as opacity does, whatever the colour channels do.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private TextPainter? _painter;
     private Font _regular;
     private Font _bold;
 
     /// <summary>The stamp showing this label as drawn now, if it has one; either way the sighting counts toward its stamp.</summary>
-    public TextStamp? Find(Text text, UiRect rect, float scale, Color colour)
+    public TextStamp? Find(Text text, UiRect rect, float scale)
     {
         var entry = EntryOf(text);
         var style = TextStyle.Of(text);
-        var same = entry.Matches(text.Chars, style, rect, scale, colour);
+        var same = entry.Matches(text.Chars, style, rect, scale);
         if (!same)
         {
-            entry.Take(text.Chars, style, rect, scale, colour);
+            entry.Take(text.Chars, style, rect, scale);
         }
 
         entry.Seen(Frame, same);
         return Current(entry);
     }
 
-    public void Draw(TextStamp stamp, byte alpha) => Atlas.Draw(stamp.Slot, stamp.Origin, alpha);
+    public void Draw(TextStamp stamp, Color colour) => Atlas.Draw(stamp.Slot, stamp.Origin, colour);
 
     /// <summary>Stamps the labels drawn alike for long enough. Call outside BeginDrawing/EndDrawing, before the 3D pass.</summary>
     public void Prepare(TextPainter painter, Font regular, Font bold)
@@ -76,11 +71,8 @@ internal sealed class TextStamps(StampAtlas atlas) : StampCache<Text, TextStamp>
         }
 
         Atlas.BeginStamp(entry.Slot);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         painter.DrawLaidOut(font, new Vector2(-left, -top), Color.White);
-        Raylib.EndBlendMode();
-        Atlas.EndStamp(entry.Slot, entry.Colour);
+        Atlas.EndStamp(entry.Slot);
         entry.Origin = new Vector2(left, top);
         entry.Generation = Atlas.Generation;
         return true;

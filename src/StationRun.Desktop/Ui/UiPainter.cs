@@ -17,7 +17,12 @@ public sealed class UiPainter : IDisposable
     /// <summary>How far a held button's widgets shrink, on top of whatever scale its handlers set.</summary>
     private const float PressedScale = 0.95f;
 
-    /// <summary>Room for a screen's steady icons and labels, 4 MB; what does not fit draws itself.</summary>
+    /// <summary>
+    /// Room for a screen's steady icons and labels, one byte a pixel. Stamped from a fresh start, the
+    /// busiest screens at 1280×720 (the level selection under its advert, the pause menu over the level)
+    /// reach about 930 of its 1024 rows, so a smaller atlas would start those over again and again; what
+    /// does not fit draws itself.
+    /// </summary>
     private const int StampAtlasSize = 1024;
 
     private static readonly Color FocusColor = new(255, 214, 92, 255);
@@ -123,7 +128,7 @@ public sealed class UiPainter : IDisposable
         var color = UiColors.ToRaylib(image.Color, item.Tint);
         if (image.Icon != UiIcon.None)
         {
-            if (stamped && _icons.Find(image.Icon, rect, color) is { } stamp)
+            if (stamped && _icons.Find(image.Icon, rect) is { } stamp)
             {
                 _icons.Draw(stamp, rect, color);
             }
@@ -161,9 +166,9 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        if (stamped && _texts.Find(text, rect, scale, color) is { } stamp)
+        if (stamped && _texts.Find(text, rect, scale) is { } stamp)
         {
-            _texts.Draw(stamp, color.A);
+            _texts.Draw(stamp, color);
         }
         else
         {

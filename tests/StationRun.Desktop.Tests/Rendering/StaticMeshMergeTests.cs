@@ -117,6 +117,44 @@ public sealed class StaticMeshMergeTests(VirtualDisplay display, SharedWindow wi
         Assert.Equal(4, renderer.DrawnCount);
     }
 
+    [SkippableFact]
+    public void AMergedPieceFarOutDrawsTheSamePixelsAsTheBoxDrawnAsAShape()
+    {
+        display.RequireWindow();
+
+        // Far from the origin, where a piece's grid starts thousands of units out; the shape's own grid spans one unit.
+        var place = new Vector3(3000.3f, 0.4f, -2000.7f);
+        byte[] Drawn(Action<GameWorld> addBox)
+        {
+            var world = new GameWorld();
+            var camera = world.CreateObject("Camera");
+            camera.AddComponent<Camera>();
+            camera.Transform.Position = place + new Vector3(1.3f, 1.1f, -3f);
+            camera.Transform.LookAt(place);
+            world.CreateObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(-0.4f, -1f, 0.5f));
+            addBox(world);
+            world.Step(Stepping.Frame);
+            using var renderer = new SceneRenderer(world.Log);
+            return ScreenPixels.Of(() => renderer.Render(world, SharedWindow.Width, SharedWindow.Height));
+        }
+
+        Assert.True(window.Open(), "no window");
+        var sky = Drawn(_ => { });
+        var shape = Drawn(w => w.CreateObject("Box").AddComponent<Renderable>().Transform.Position = place);
+        var piece = Drawn(w => AddBoxes(w, w.CreateObject("Level"), "Box", isStatic: true, Color.White, place));
+
+        var box = 0;
+        var differ = 0;
+        for (var i = 0; i < shape.Length; i++)
+        {
+            box += Math.Abs(shape[i] - sky[i]) > 24 ? 1 : 0;
+            differ += Math.Abs(shape[i] - piece[i]) > 24 ? 1 : 0;
+        }
+
+        Assert.True(box > 5000, $"the box covers only {box} pixel channels");
+        Assert.True(differ < box / 100, $"{differ} of the box's {box} pixel channels differ between the merged piece and the shape");
+    }
+
     private static GameObject AddBoxes(GameWorld world, GameObject parent, string name, bool isStatic, Color color, params Vector3[] centres)
     {
         var mesh = new MeshData();

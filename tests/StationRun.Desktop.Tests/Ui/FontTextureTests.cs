@@ -5,7 +5,7 @@ using StationRun.Platform.Diagnostics;
 
 namespace StationRun.Desktop.Tests.Ui;
 
-/// <summary>The fonts' one-channel atlas must still read as white glyphs with their coverage as alpha.</summary>
+/// <summary>The fonts' one-channel, trimmed atlas must still read as white glyphs with their coverage as alpha, and hold them all.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class FontTextureTests(VirtualDisplay display, SharedWindow window)
 {
@@ -57,6 +57,20 @@ public sealed class FontTextureTests(VirtualDisplay display, SharedWindow window
         Assert.True(tinted > 1000, $"{tinted} tinted pixels");
         Assert.True(beneath > 1000, $"{beneath} background pixels");
         Assert.Equal(0, other);
+    }
+
+    [SkippableFact]
+    public unsafe void TheTrimmedAtlasStillHoldsEveryGlyphWithItsPadding()
+    {
+        display.RequireWindow();
+        Assert.True(window.Open(), "no window");
+        using var fonts = FontLibrary.Load(new Log(), FontLibrary.Rasterise());
+
+        foreach (var font in new[] { fonts.Regular, fonts.Bold })
+        {
+            var lowest = Enumerable.Range(0, font.GlyphCount).Max(i => font.Recs[i].Y + font.Recs[i].Height);
+            Assert.InRange(font.Texture.Height, lowest + FontAtlas.GlyphPadding, font.Texture.Width - 1);
+        }
     }
 
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) < 8 && Math.Abs(a.G - b.G) < 8 && Math.Abs(a.B - b.B) < 8;

@@ -5,7 +5,7 @@ using StationRun.Platform.UI;
 
 namespace StationRun.Desktop.Tests.Ui;
 
-/// <summary>An icon shown from its stamp must be the icon it would have drawn, and a changed icon must not show a stale stamp.</summary>
+/// <summary>An icon shown from its stamp must be the icon it would have drawn, in whatever colour, and a changed icon must not show a stale stamp.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
 {
@@ -31,10 +31,14 @@ public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
         var color = Amber with { A = alpha };
 
         var direct = ScreenPixels.Of(() => IconPainter.Draw(icon, rect, color));
-        var stamp = Steady(stamps, icon, rect, color);
+        var stamp = Steady(stamps, icon, rect);
         var shown = ScreenPixels.Of(() => stamps.Draw(stamp, rect, color));
+        var recoloured = color with { R = 40, B = 220 };
+        var directRecoloured = ScreenPixels.Of(() => IconPainter.Draw(icon, rect, recoloured));
+        var shownRecoloured = ScreenPixels.Of(() => stamps.Draw(stamp, rect, recoloured));
 
         Assert.True(direct.AsSpan().SequenceEqual(shown), $"{direct.Zip(shown).Count(p => p.First != p.Second)} bytes differ");
+        Assert.True(directRecoloured.AsSpan().SequenceEqual(shownRecoloured), $"recoloured: {directRecoloured.Zip(shownRecoloured).Count(p => p.First != p.Second)} bytes differ");
     }
 
     [SkippableFact]
@@ -49,30 +53,29 @@ public sealed class IconStampsTests(VirtualDisplay display, SharedWindow window)
 
         for (var frame = 1; frame < IconStamps.SteadyFrames; frame++)
         {
-            Assert.Null(stamps.Find(icon, rect, Amber));
+            Assert.Null(stamps.Find(icon, rect));
             stamps.EndFrame();
             stamps.Prepare();
         }
 
-        var stamp = Steady(stamps, icon, rect, Amber);
-        Assert.Same(stamp, stamps.Find(icon, rect with { X = rect.X + 200f, Y = rect.Y + 3f }, Amber));
-        Assert.Null(stamps.Find(icon, rect, Amber with { G = 90 }));
-        Assert.Null(stamps.Find(icon, rect with { Width = 64f, Height = 64f }, Amber));
-        Assert.Null(stamps.Find(icon, rect with { X = 40.75f }, Amber));
-        Assert.Null(stamps.Find(new UiIcon(nameof(GameIcons.Door)), rect, Amber));
+        var stamp = Steady(stamps, icon, rect);
+        Assert.Same(stamp, stamps.Find(icon, rect with { X = rect.X + 200f, Y = rect.Y + 3f }));
+        Assert.Null(stamps.Find(icon, rect with { Width = 64f, Height = 64f }));
+        Assert.Null(stamps.Find(icon, rect with { X = 40.75f }));
+        Assert.Null(stamps.Find(new UiIcon(nameof(GameIcons.Door)), rect));
     }
 
     /// <summary>Draws the icon alike for as many frames as a stamp asks, and returns the stamp.</summary>
-    private static IconStamp Steady(IconStamps stamps, UiIcon icon, UiRect rect, Color color)
+    private static IconStamp Steady(IconStamps stamps, UiIcon icon, UiRect rect)
     {
         IconStamp? stamp = null;
         for (var frame = 0; frame <= IconStamps.SteadyFrames && stamp is null; frame++)
         {
-            stamp = stamps.Find(icon, rect, color);
+            stamp = stamps.Find(icon, rect);
             stamps.EndFrame();
             stamps.Prepare();
         }
 
-        return stamp ?? stamps.Find(icon, rect, color) ?? throw new Xunit.Sdk.XunitException("the steady icon got no stamp");
+        return stamp ?? stamps.Find(icon, rect) ?? throw new Xunit.Sdk.XunitException("the steady icon got no stamp");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StationRun.Desktop.Ui;
 using StationRun.Game.Scenes.UiKit;
 using StationRun.Platform.Core;
 using StationRun.Platform.UI;
@@ -6,10 +7,26 @@ using Color = StationRun.Platform.Rendering.Color;
 
 namespace StationRun.Desktop.Tests.Ui;
 
-/// <summary>A line kept drawn in a texture must still show where it is, and follow when its points are replaced.</summary>
+/// <summary>A line kept drawn in a texture must show the pixels it would have drawn, where it is, and follow when its points are replaced.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class PolylineCacheTests(VirtualDisplay display)
+public sealed class PolylineCacheTests(VirtualDisplay display, SharedWindow window)
 {
+    [SkippableFact]
+    public void CachedLineShowsThePixelsOfTheLineStrokedDirectly()
+    {
+        display.RequireWindow();
+        Assert.True(window.Open(), "no window");
+        using var cache = new PolylineCache();
+        var line = new Polyline { Width = 3.5f, Points = [new(0.05f, 0.9f), new(0.3f, 0.2f), new(0.55f, 0.75f), new(0.95f, 0.1f)] };
+        var rect = new UiRect(20.4f, 30.7f, 400f, 260f);
+        var colour = new Raylib_cs.Color(246, 182, 50, 255);
+
+        var direct = ScreenPixels.Of(() => PolylinePainter.Draw(line, rect, 1.5f, colour));
+        var cached = ScreenPixels.Of(() => cache.Draw(line, rect, 1.5f, colour));
+
+        Assert.True(direct.AsSpan().SequenceEqual(cached), $"{direct.Zip(cached).Count(p => p.First != p.Second)} bytes differ");
+    }
+
     [SkippableFact]
     public void CachedLineShowsItsPointsAndIsRedrawnWhenTheyAreReplaced()
     {

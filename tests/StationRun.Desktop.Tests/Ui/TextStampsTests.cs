@@ -5,7 +5,7 @@ using StationRun.Platform.UI;
 
 namespace StationRun.Desktop.Tests.Ui;
 
-/// <summary>A label shown from its stamp must look as it would have drawn itself, and a changed label must never show its old stamp.</summary>
+/// <summary>A label shown from its stamp must look as it would have drawn itself, in whatever colour, and a changed label must never show its old stamp.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
 {
@@ -33,13 +33,16 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
         var colour = Ink with { A = alpha };
         var font = bold ? fonts.Bold : fonts.Regular;
 
-        var direct = ScreenPixels.Of(() => painter.Draw(font, label, rect, scale, colour));
-        var stamp = Steady(stamps, painter, fonts, label, rect, scale, colour);
-        var shown = ScreenPixels.Of(() => stamps.Draw(stamp, colour.A));
+        var stamp = Steady(stamps, painter, fonts, label, rect, scale);
+        foreach (var ink in new[] { colour, colour with { R = 30, G = 90 } })
+        {
+            var direct = ScreenPixels.Of(() => painter.Draw(font, label, rect, scale, ink));
+            var shown = ScreenPixels.Of(() => stamps.Draw(stamp, ink));
 
-        var worst = direct.Zip(shown).Max(p => Math.Abs(p.First - p.Second));
-        Assert.True(worst <= 2, $"{direct.Zip(shown).Count(p => p.First != p.Second)} bytes differ, by up to {worst}");
-        Assert.Contains(direct, b => b > 200);
+            var worst = direct.Zip(shown).Max(p => Math.Abs(p.First - p.Second));
+            Assert.True(worst <= 2, $"in {ink}: {direct.Zip(shown).Count(p => p.First != p.Second)} bytes differ, by up to {worst}");
+            Assert.Contains(direct, b => b > 200);
+        }
     }
 
     [SkippableFact]
@@ -54,23 +57,22 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
         var label = new Text { Value = "208 s" };
         var rect = new UiRect(40f, 40f, 120f, 30f);
 
-        var stamp = Steady(stamps, painter, fonts, label, rect, 1f, Ink);
+        var stamp = Steady(stamps, painter, fonts, label, rect, 1f);
 
-        Assert.Same(stamp, stamps.Find(label, rect, 1f, Ink));
+        Assert.Same(stamp, stamps.Find(label, rect, 1f));
         label.SetChars("207 s");
-        Assert.Null(stamps.Find(label, rect, 1f, Ink));
-        Assert.Same(stamp, Steady(stamps, painter, fonts, label, rect, 1f, Ink));
-        Assert.Null(stamps.Find(label, rect with { X = 41f }, 1f, Ink));
-        Assert.Null(stamps.Find(label, rect with { X = 41f }, 1.25f, Ink));
-        Assert.Null(stamps.Find(label, rect with { X = 41f }, 1.25f, Ink with { R = 10 }));
+        Assert.Null(stamps.Find(label, rect, 1f));
+        Assert.Same(stamp, Steady(stamps, painter, fonts, label, rect, 1f));
+        Assert.Null(stamps.Find(label, rect with { X = 41f }, 1f));
+        Assert.Null(stamps.Find(label, rect with { X = 41f }, 1.25f));
     }
 
     /// <summary>Draws the label alike for as many frames as a stamp asks, and returns its stamp.</summary>
-    private static TextStamp Steady(TextStamps stamps, TextPainter painter, FontLibrary fonts, Text label, UiRect rect, float scale, Color colour)
+    private static TextStamp Steady(TextStamps stamps, TextPainter painter, FontLibrary fonts, Text label, UiRect rect, float scale)
     {
         for (var frame = 0; frame <= TextStamps.SteadyFrames; frame++)
         {
-            if (stamps.Find(label, rect, scale, colour) is { } stamp)
+            if (stamps.Find(label, rect, scale) is { } stamp)
             {
                 return stamp;
             }
@@ -79,6 +81,6 @@ public sealed class TextStampsTests(VirtualDisplay display, SharedWindow window)
             stamps.Prepare(painter, fonts.Regular, fonts.Bold);
         }
 
-        return stamps.Find(label, rect, scale, colour) ?? throw new Xunit.Sdk.XunitException("the steady label got no stamp");
+        return stamps.Find(label, rect, scale) ?? throw new Xunit.Sdk.XunitException("the steady label got no stamp");
     }
 }
