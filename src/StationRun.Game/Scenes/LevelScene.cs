@@ -27,10 +27,19 @@ public static class LevelScene
         var sun = Sun(world);
         var sound = Sound(world);
 
-        // The level's music and the engine's load sound from the first frame: made while the level builds,
-        // they are ready by then instead of starting a quarter of a second late.
-        RunSoundClips.Shared.Music.Prepare();
-        RunSoundClips.Shared.EngineLoad.Prepare();
+        // The level's music and the engine's load sound from the first frame, every level drives to a
+        // station first, and the desert's rain comes within the first minute: made while the level builds,
+        // they are ready by then, instead of starting a quarter of a second late or being synthesised in
+        // the middle of the drive.
+        var runClips = RunSoundClips.Shared;
+        var keeper = sound.GameObject.AddComponent<ClipKeeper>();
+        keeper.Keep(runClips.Music);
+        keeper.Keep(runClips.EngineLoad);
+        keeper.Keep(runClips.StationAmbience);
+        if (world.Prefs.GetInt(PrefKeys.ModeNo) != SkyBx_change.CityMode)
+        {
+            keeper.Keep(runClips.Rain);
+        }
 
         var levelRoot = world.CreateObject("Levels");
         var levels = levelRoot.AddComponent<LevelManager>();

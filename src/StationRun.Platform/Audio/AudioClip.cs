@@ -84,14 +84,15 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip OnDemand(string name, Func<AudioClip> make) => new(name, make);
 
-    /// <summary>
-    /// Starts making a clip made on demand now, so it is ready when a source first plays it (a level's music
-    /// made while the level builds). It is kept until a source has played it and stopped, then let go as usual.
-    /// </summary>
-    public void Prepare()
+    // A clip made on demand is not synthesised just to be named in a log line.
+    public override string ToString() => IsReady ? $"{Name} ({Length:0.###} s)" : Name;
+
+    /// <summary>A source starts playing the clip: one made on demand starts synthesising, unless it is still there from before.</summary>
+    internal void Hold()
     {
         lock (_gate)
         {
+            _holders++;
             if (_make is null || _samples is not null || _pending is not null)
             {
                 return;
@@ -105,20 +106,6 @@ public sealed class AudioClip
 
             _pending = Task.Run(_make);
         }
-    }
-
-    // A clip made on demand is not synthesised just to be named in a log line.
-    public override string ToString() => IsReady ? $"{Name} ({Length:0.###} s)" : Name;
-
-    /// <summary>A source starts playing the clip: one made on demand starts synthesising, unless it is still there from before.</summary>
-    internal void Hold()
-    {
-        lock (_gate)
-        {
-            _holders++;
-        }
-
-        Prepare();
     }
 
     /// <summary>A source stops playing the clip; one made on demand lets its samples go with the last.</summary>

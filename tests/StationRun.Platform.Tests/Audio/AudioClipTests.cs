@@ -75,21 +75,25 @@ public class AudioClipTests
         Assert.Equal(2, made);
     }
 
+    /// <summary>A kept clip is made ahead of its first play, stays through plays and pauses, and goes with the keeper's object.</summary>
     [Fact]
-    public void APreparedClipIsReadyAtItsFirstPlayAndLetGoOnceThatEnds()
+    public void AKeptClipIsReadyAtItsFirstPlayAndLetGoWithItsKeeper()
     {
         var clip = AudioClip.OnDemand("music", () => AudioFixture.Ramp(0.1));
-        clip.Prepare();
+        var f = new AudioFixture();
+        f.Object.AddComponent<ClipKeeper>().Keep(clip);
         Assert.True(clip.IsHeld);
         Assert.True(SpinWait.SpinUntil(() => clip.IsReady, TimeSpan.FromSeconds(10)));
 
-        var f = new AudioFixture();
         f.Source.Clip = clip;
         f.Source.Play();
         f.Run(0.05);
         Assert.Equal(0.05f, f.Source.Time, 3);
         f.Run(0.1);
+        Assert.True(clip.IsHeld);
 
+        f.World.Destroy(f.Object);
+        f.Run(0.01);
         Assert.False(clip.IsHeld);
     }
 
