@@ -23,9 +23,6 @@ public sealed class DesktopHost : IDisposable
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
-    /// <summary>Frames after a scene loads by which the mesh cache has let the old scene's uploads go: unseen for its keeping time, then up to two sweeps.</summary>
-    private const int OldSceneReleasedFrames = MeshCache.KeepUnseenFrames + 120;
-
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
     private readonly SceneTarget _sceneTarget;
@@ -40,7 +37,6 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameTimeLog _frameTimes;
     private readonly StartupTimeline _startup;
     private bool _sceneJustBuilt = true;
-    private int _framesToOldSceneReleased;
     private bool _startupLogged;
 
     // The first scene's build is still under way on a worker: what reaches into the world waits for it.
@@ -255,7 +251,6 @@ public sealed class DesktopHost : IDisposable
     {
         _frameTimes.SceneLoaded(Stopwatch.GetTimestamp());
         _sceneJustBuilt = true;
-        _framesToOldSceneReleased = OldSceneReleasedFrames;
     }
 
     /// <summary>
@@ -271,18 +266,6 @@ public sealed class DesktopHost : IDisposable
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeHeap.Trim();
             _sceneJustBuilt = false;
-        }
-    }
-
-    /// <summary>
-    /// Gives the C heap back its free pages again once the old scene's uploads are gone, which the mesh
-    /// cache lets go only after they have gone unseen for a while.
-    /// </summary>
-    private void TrimAfterOldSceneReleased()
-    {
-        if (_framesToOldSceneReleased > 0 && --_framesToOldSceneReleased == 0)
-        {
-            NativeHeap.Trim();
         }
     }
 
@@ -321,7 +304,6 @@ public sealed class DesktopHost : IDisposable
             _audio.Pump();
             _phases.Mark(FramePhase.Audio);
             CollectBuildGarbage();
-            TrimAfterOldSceneReleased();
             _ui.Prepare();
 
             Raylib.BeginDrawing();

@@ -110,11 +110,15 @@ public sealed class MeshCache : IDisposable
         _pending.Clear();
     }
 
-    /// <summary>Releases the uploads of meshes that have not been drawn for a while, or whose scene is gone if they can be had only once, and the staging of this frame's uploads.</summary>
+    /// <summary>
+    /// Releases the uploads of meshes that have not been drawn for a while, or whose scene is gone if they
+    /// can be had only once, and the staging of this frame's uploads. Under a software rasteriser the
+    /// released buffers lie in the C heap, which keeps freed pages unless asked to hand them back.
+    /// </summary>
     public void Sweep(long frame, int sceneLoad)
     {
-        // Called once the frame's meshes are gathered, so its uploads are done: the staging goes with
-        // the build garbage collected after the frame.
+        // Called once the frame's meshes are gathered, so its uploads are done: the collector counts the
+        // staging it lets go.
         _collector.FrameUploaded(_staging.Release());
 
         if (frame % SweepInterval != 0)
@@ -136,8 +140,12 @@ public sealed class MeshCache : IDisposable
             _uploads.Remove(data);
         }
 
+        var released = _stale.Count > 0;
         _stale.Clear();
-        SweepStatic(frame, sceneLoad);
+        if (SweepStatic(frame, sceneLoad) || released)
+        {
+            NativeHeap.Trim();
+        }
     }
 
     public void Dispose()
@@ -161,8 +169,8 @@ public sealed class MeshCache : IDisposable
         }
     }
 
-    /// <summary>A set's lists are gone, so it stays while its scene does, and goes once that scene is gone and it is unseen.</summary>
-    private void SweepStatic(long frame, int sceneLoad)
+    /// <summary>A set's lists are gone, so it stays while its scene does, and goes once that scene is gone and it is unseen; true when one went.</summary>
+    private bool SweepStatic(long frame, int sceneLoad)
     {
         var removed = false;
         for (var i = _sets.Count - 1; i >= 0; i--)
@@ -183,6 +191,8 @@ public sealed class MeshCache : IDisposable
                 _setOf.Remove(renderable);
             }
         }
+
+        return removed;
     }
 
     /// <summary>Gives back an uploaded mesh's lists, counted toward the collection of a burst of uploads.</summary>
