@@ -1,5 +1,5 @@
 #!/bin/bash
-# One window bench drive (to station 1, doors open, six seconds more) with the process's memory watched:
+# The window bench's drive (bench/StationRun.Bench/Window/drive.txt) with the process's memory watched:
 # VmRSS and VmHWM every half second into OUT/rss.txt, /proc/PID/smaps fifteen seconds in (OUT/smaps.txt).
 # Run it under a display, e.g.
 #   xvfb-run -a -s "-screen 0 1920x1080x24" bench/mem-drive.sh OUT 10 1 --width 1280 --height 720
@@ -15,18 +15,8 @@ here=$(cd "$(dirname "$0")/.." && pwd)
 BIN=${BIN:-$here/src/StationRun.Desktop/bin/Release/net10.0/linux-x64/publish/StationRun.dll}
 mkdir -p "$out"
 rm -rf "$out/d"
-cat > "$out/drive.txt" <<'DRIVE'
-wait 0.5
-press GameControl.objectiveok
-set GameControl.trainSlider 15
-until "Trigger Enter in========= : Station 1 zone" 60
-set GameControl.trainSlider 0
-until "vehicle no : " 30
-press GameControl.BusDoor
-wait 6
-DRIVE
 dotnet "$BIN" --data-dir "$out/d" --scene 4 --pref "levelno=$level" --pref "ModeNo=$mode" --pref desktop.controlMode=Buttons \
-  --script "$out/drive.txt" --frame-times "$out/ft.csv" "$@" > "$out/log.txt" 2>&1 &
+  --script "$here/bench/StationRun.Bench/Window/drive.txt" --frame-times "$out/ft.csv" "$@" > "$out/log.txt" 2>&1 &
 pid=$!
 tick=0
 : > "$out/rss.txt"

@@ -19,16 +19,8 @@ public static partial class WindowBenchmark
     /// <summary>How the desktop's start-up line begins (<c>StartupTimeline.LineStart</c>).</summary>
     private const string StartupLineStart = "Start-up (ms after the process started):";
 
-    private static readonly string Drive = """
-        wait 0.5
-        press GameControl.objectiveok
-        set GameControl.trainSlider 15
-        until "Trigger Enter in========= : Station 1 zone" 60
-        set GameControl.trainSlider 0
-        until "vehicle no : " 30
-        press GameControl.BusDoor
-        wait 6
-        """;
+    /// <summary>The drive every run takes, a script beside the benchmark that bench/mem-drive.sh takes too.</summary>
+    private static readonly string Drive = Path.Combine(AppContext.BaseDirectory, "Window", "drive.txt");
 
     /// <param name="drives">Level and mode (1 city, by night; 2 desert, by day) of each drive.</param>
     /// <param name="prefs">--pref arguments given to every run, such as a 3D resolution.</param>
@@ -38,11 +30,9 @@ public static partial class WindowBenchmark
         var folder = Directory.CreateTempSubdirectory("stationrun-bench-");
         try
         {
-            var script = Path.Combine(folder.FullName, "drive.txt");
-            File.WriteAllText(script, Drive);
             foreach (var (level, mode) in drives)
             {
-                Level(folder.FullName, script, level, mode, prefs);
+                Level(folder.FullName, Drive, level, mode, prefs);
             }
 
             ColdStarts(folder.FullName, drives[0].Level, prefs);
